@@ -1,0 +1,21 @@
+namespace Overrun.Engine.Audio;
+
+/// <summary>A sound made in code: mono float samples in [-1, 1] at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    public float Length => Samples.Length / (float)SampleRate;
+}

@@ -1,0 +1,133 @@
+using Overrun.Engine.Input;
+using Overrun.Engine.Logging;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Randomness;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.Scheduling;
+using Overrun.Engine.Settings;
+using Overrun.Engine.Time;
+
+namespace Overrun.Engine.Core;
+
+/// <summary>
+/// One running game: it owns the clock, random source, settings store, log, physics world, input, scenes and
+/// per-instance services. Nothing is static, so many instances can run side by side in one process.
+/// The host calls <see cref="Tick"/> once a frame; the order of a frame is written out there and nowhere else.
+/// </summary>
+public sealed class GameInstance : IDisposable
+{
+    private readonly List<IFrameSystem> _systems = new();
+
+    public GameInstance(GameInstanceOptions? options = null)
+    {
+        options ??= new GameInstanceOptions();
+        Log = new GameLog();
+        Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
+        Random = new GameRandom(options.Seed);
+        Settings = new SettingsStore(options.SettingsPath, Log);
+        Scheduler = new Scheduler(Clock);
+        Physics = new PhysicsWorld();
+        Scenes = new SceneManager(this);
+    }
+
+    public GameLog Log { get; }
+
+    public GameClock Clock { get; }
+
+    public GameRandom Random { get; }
+
+    public SettingsStore Settings { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Per-instance objects such as the game's state record; they outlive scene loads.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Draws each frame; null when headless.</summary>
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Fills <see cref="Input"/> before each frame; null leaves it as it is.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>The scene being played, or null before the first load.</summary>
+    public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>Adds an engine system (audio, UI, animation) that runs at fixed places in the frame.</summary>
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? FindSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. input; start hooks of behaviours that became ready;
+    /// 2. fixed steps owed by the scaled time: physics-step hooks, the physics world step, contact and trigger hooks;
+    /// 3. frame hooks (with the scaled frame time; they run at time scale 0 too);
+    /// 4. scheduled calls and timed routines that are due;
+    /// 5. late frame hooks;
+    /// 6. drawing: 3D view, overlay hooks, screen UI;
+    /// 7. end of frame: removals, scene loads, one save of the settings store if anything was written.
+    /// </summary>
+    /// <param name="frameSeconds">Real seconds since the last frame; capped by <see cref="GameClock.MaxFrameTime"/>.</param>
+    public void Tick(float frameSeconds)
+    {
+        Clock.BeginFrame(frameSeconds);
+        Input.BeginFrame();
+        InputSource?.Poll(Input, Clock.FrameCount);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeFrame(this);
+
+        Scene? scene = Scenes.Active;
+        scene?.RunPendingStarts();
+
+        int steps = Clock.TakeFixedSteps();
+        for (int s = 0; s < steps; s++)
+        {
+            Clock.InFixedStep = true;
+            scene?.RunPendingStarts();
+            scene?.RunPhysicsStepHooks();
+            Physics.Step(Clock.FixedDeltaTime);
+            Physics.DeliverEvents();
+            Clock.InFixedStep = false;
+        }
+
+        scene?.RunFrameHooks();
+        Scheduler.RunDue();
+        scene?.RunLateFrameHooks();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterLateFrame(this);
+
+        Renderer?.Render(this);
+
+        scene?.ProcessRemovals();
+        Scenes.EndOfFrame();
+        Settings.SaveIfDirty();
+    }
+
+    /// <summary>Runs the overlay hooks; the renderer calls this between the 3D view and the screen UI.</summary>
+    public void RunOverlayHooks(IOverlayCanvas canvas) => Scenes.Active?.RunOverlayHooks(canvas);
+
+    internal void OnSceneUnloaded()
+    {
+        Scheduler.Clear();
+        Clock.InFixedStep = false;
+    }
+
+    /// <summary>Saves the settings store; the host calls this when the game closes.</summary>
+    public void Shutdown() => Settings.SaveIfDirty();
+
+    public void Dispose()
+    {
+        Shutdown();
+        Physics.Dispose();
+    }
+}

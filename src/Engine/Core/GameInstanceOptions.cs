@@ -1,0 +1,14 @@
+namespace Overrun.Engine.Core;
+
+/// <summary>What a new game instance is made with.</summary>
+public sealed record GameInstanceOptions
+{
+    /// <summary>Seed of the random source; the same seed and inputs give the same headless run.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The settings store file, or null for a store kept in memory only.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Length of a physics step, seconds.</summary>
+    public float FixedDeltaTime { get; init; } = 0.02f;
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Overrun.Engine.Core;
+
+/// <summary>
+/// The objects of one loaded scene and the behaviour lists the frame loop walks.
+/// Objects added during a frame join the lists at once but get no hook before their start hook has run.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _frame = new();
+    private readonly List<Behaviour> _lateFrame = new();
+    private readonly List<Behaviour> _physicsStep = new();
+    private readonly List<Behaviour> _overlay = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<SceneObject> _removals = new();
+    private bool _listsDirty;
+
+    internal Scene(GameInstance game, int buildIndex, string name)
+    {
+        Game = game;
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public GameInstance Game { get; }
+
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    /// <summary>Every object of the scene, roots and children, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>True once the scene has been unloaded.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Creates a root object in the scene.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.SetParent(parent, keepWorld: false);
+        Add(obj);
+        return obj;
+    }
+
+    /// <summary>Brings a detached object tree (built with components already on it) into the scene.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Scene == this) return root;
+        if (root.Scene is not null) throw new InvalidOperationException($"'{root.Name}' already belongs to another scene.");
+        AdoptTree(root);
+        return root;
+    }
+
+    /// <summary>The first object with that name, or null. Meant for start hooks, not for every frame.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Name == name && !_objects[i].IsDestroyPending) return _objects[i];
+        return null;
+    }
+
+    /// <summary>The first object with that tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].Tag == tag && !_objects[i].IsDestroyPending) return _objects[i];
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the scene, active or not.</summary>
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++) _objects[i].GetComponents(into);
+    }
+
+    /// <summary>Copies a template into the scene at a world position and rotation.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        SceneObject copy = TemplateCloner.Clone(template.Root);
+        copy.LocalPosition = position;
+        copy.LocalRotation = rotation;
+        if (parent is not null) copy.SetParent(parent, keepWorld: true);
+        AdoptTree(copy);
+        return copy;
+    }
+
+    internal void AdoptTree(SceneObject root)
+    {
+        root.ComputeActiveWithoutNotify();
+        var added = new List<SceneObject>();
+        CollectTree(root, added);
+        foreach (var obj in added)
+        {
+            obj.Scene = this;
+            _objects.Add(obj);
+        }
+        foreach (var obj in added)
+            foreach (var c in obj.ComponentList) OnComponentAdded(c);
+    }
+
+    private static void CollectTree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var c in obj.ChildList) CollectTree(c, into);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.OnAttached();
+        if (component is not Behaviour b) return;
+        b.Hooks = HookTable.For(b.GetType());
+        if ((b.Hooks & HookMask.Frame) != 0) _frame.Add(b);
+        if ((b.Hooks & HookMask.LateFrame) != 0) _lateFrame.Add(b);
+        if ((b.Hooks & HookMask.PhysicsStep) != 0) _physicsStep.Add(b);
+        if ((b.Hooks & HookMask.Overlay) != 0) _overlay.Add(b);
+        if (component.Owner.ActiveInHierarchy) Wake(b);
+    }
+
+    internal void OnActivated(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+        }
+        QueueStart(b);
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.Started || b.StartQueued || !b.Awoken) return;
+        b.StartQueued = true;
+        _startQueue.Add(b);
+    }
+
+    /// <summary>Runs the start hooks of behaviours that became ready; ones made during these starts run in the same call.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // queued again when it becomes ready
+                b.Started = true;
+                b.Start();
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    internal void RunFrameHooks() => Run(_frame, HookMask.Frame);
+
+    internal void RunLateFrameHooks() => Run(_lateFrame, HookMask.LateFrame);
+
+    internal void RunPhysicsStepHooks() => Run(_physicsStep, HookMask.PhysicsStep);
+
+    internal void RunOverlayHooks(Rendering.IOverlayCanvas canvas)
+    {
+        int count = _overlay.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _overlay[i];
+            if (b.Started && b.IsActiveAndEnabled) b.OnOverlay(canvas);
+        }
+    }
+
+    private static void Run(List<Behaviour> list, HookMask hook)
+    {
+        // Count taken first: behaviours created by a hook wait for their start hook anyway.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case HookMask.Frame: b.OnFrame(); break;
+                case HookMask.LateFrame: b.OnLateFrame(); break;
+                case HookMask.PhysicsStep: b.OnPhysicsStep(); break;
+            }
+        }
+    }
+
+    internal void QueueRemoval(SceneObject obj) => _removals.Add(obj);
+
+    internal bool HasPendingRemovals => _removals.Count > 0;
+
+    /// <summary>End of frame: removes every object destroyed during the frame, with its children.</summary>
+    internal void ProcessRemovals()
+    {
+        if (_removals.Count == 0) return;
+        for (int i = 0; i < _removals.Count; i++)
+        {
+            var obj = _removals[i];
+            if (obj.IsDestroyed) continue;
+            obj.DetachFromParentInternal();
+            RemoveTree(obj);
+        }
+        _removals.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_listsDirty) CompactHookLists();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        RemoveTreeComponents(obj);
+    }
+
+    private void RemoveTreeComponents(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].OnRemoved();
+            if (comps[i] is Behaviour) _listsDirty = true;
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) RemoveTreeComponents(children[i]);
+        obj.Scene = null;
+    }
+
+    private void CompactHookLists()
+    {
+        _frame.RemoveAll(static b => b.IsDestroyed);
+        _lateFrame.RemoveAll(static b => b.IsDestroyed);
+        _physicsStep.RemoveAll(static b => b.IsDestroyed);
+        _overlay.RemoveAll(static b => b.IsDestroyed);
+        _startQueue.RemoveAll(static b => b.IsDestroyed);
+        _listsDirty = false;
+    }
+
+    /// <summary>Removes every object at once; used when another scene replaces this one.</summary>
+    internal void Unload()
+    {
+        foreach (var obj in _objects)
+            foreach (var c in obj.ComponentList) c.OnRemoved();
+        foreach (var obj in _objects)
+        {
+            obj.MarkDestroyed();
+            obj.Scene = null;
+        }
+        _objects.Clear();
+        _frame.Clear();
+        _lateFrame.Clear();
+        _physicsStep.Clear();
+        _overlay.Clear();
+        _startQueue.Clear();
+        _removals.Clear();
+        IsUnloaded = true;
+    }
+}

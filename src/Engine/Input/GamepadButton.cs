@@ -1,0 +1,14 @@
+namespace Overrun.Engine.Input;
+
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    LeftShoulder,
+    RightShoulder,
+    Start,
+    Select,
+    Count,
+}

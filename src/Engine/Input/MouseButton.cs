@@ -1,0 +1,9 @@
+namespace Overrun.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+    Count,
+}

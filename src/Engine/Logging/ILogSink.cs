@@ -1,0 +1,7 @@
+namespace Overrun.Engine.Logging;
+
+/// <summary>Receives finished log lines. Called on the main thread.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

@@ -1,0 +1,9 @@
+namespace Overrun.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,28 @@
+using Overrun.Engine.Core;
+
+namespace Overrun.Engine.Rendering;
+
+public enum LightKind
+{
+    /// <summary>The sun: parallel light along the object's forward.</summary>
+    Directional,
+
+    /// <summary>A lamp at the object's position that fades out at <see cref="Light.Range"/>.</summary>
+    Point,
+}
+
+/// <summary>A light; it shines while its object is active.</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind { get; set; } = LightKind.Directional;
+
+    public Color4 Color { get; set; } = Color4.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Reach of a point light, scene units.</summary>
+    public float Range { get; set; } = 20f;
+
+    /// <summary>Ambient light this light adds while it shines.</summary>
+    public Color4 Ambient { get; set; } = new(0f, 0f, 0f, 0f);
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using Overrun.Engine.Core;
+
+namespace Overrun.Engine.Scheduling;
+
+/// <summary>
+/// Scheduled calls and timed routines, counted in scaled game time and run once a frame after the frame hooks.
+/// Both die with their object; while the object is inactive they wait.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly Time.GameClock _clock;
+    private readonly List<ScheduledCall> _calls = new();
+    private readonly List<ScheduledCall> _dueCalls = new();
+    private readonly List<Routine> _routines = new();
+    private long _order;
+
+    internal Scheduler(Time.GameClock clock) => _clock = clock;
+
+    public int PendingCalls => _calls.Count;
+
+    public int RunningRoutines => _routines.Count;
+
+    internal void Schedule(Behaviour owner, Action operation, float delaySeconds)
+    {
+        if (!(delaySeconds > 0f)) delaySeconds = 0f;
+        _calls.Add(new ScheduledCall(owner, operation, _clock.Time + delaySeconds, _order++));
+    }
+
+    /// <summary>Cancels every scheduled call of <paramref name="owner"/>.</summary>
+    public void CancelCalls(Behaviour owner)
+    {
+        for (int i = _calls.Count - 1; i >= 0; i--)
+            if (_calls[i].Owner == owner) _calls.RemoveAt(i);
+    }
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        // The first step runs at once, as the caller expects.
+        if (Advance(routine)) _routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>Runs every scheduled call that is due and resumes every routine whose wait is over.</summary>
+    internal void RunDue()
+    {
+        double now = _clock.Time;
+        for (int i = _calls.Count - 1; i >= 0; i--)
+        {
+            var call = _calls[i];
+            if (call.Owner.IsDestroyed) { _calls.RemoveAt(i); continue; }
+            if (call.DueAt <= now && call.Owner.Owner.ActiveInHierarchy)
+            {
+                _dueCalls.Add(call);
+                _calls.RemoveAt(i);
+            }
+        }
+        if (_dueCalls.Count > 1) _dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        for (int i = 0; i < _dueCalls.Count; i++)
+        {
+            var call = _dueCalls[i];
+            if (!call.Owner.IsDestroyed) call.Operation();
+        }
+        _dueCalls.Clear();
+
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.Owner.IsDestroyed) { r.IsDone = true; continue; }
+            if (!r.Owner.Owner.ActiveInHierarchy) continue;
+            if (r.WaitingFor is not null)
+            {
+                if (!r.WaitingFor.IsDone) continue;
+                r.WaitingFor = null;
+            }
+            else if (r.ResumeAt > now || _clock.FrameCount < r.ResumeFrame)
+            {
+                continue;
+            }
+            if (!Advance(r)) r.IsDone = true;
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Steps the routine once and records what it waits for; false when it has ended.</summary>
+    private bool Advance(Routine r)
+    {
+        if (r.IsDone || !r.Body.MoveNext())
+        {
+            r.IsDone = true;
+            return false;
+        }
+        switch (r.Body.Current)
+        {
+            case WaitSeconds w:
+                r.ResumeAt = _clock.Time + w.Seconds;
+                break;
+            case IWaitable waitable:
+                r.WaitingFor = waitable;
+                break;
+            default:
+                r.ResumeAt = _clock.Time; // null or anything else: the next frame
+                break;
+        }
+        r.ResumeFrame = _clock.FrameCount + 1;
+        return true;
+    }
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        foreach (var r in _routines) r.IsDone = true;
+        _routines.Clear();
+    }
+}

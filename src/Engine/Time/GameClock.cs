@@ -1,0 +1,73 @@
+namespace Overrun.Engine.Time;
+
+/// <summary>
+/// The game instance's clock. Frame time comes from the host; the fixed physics step is carved out of
+/// an accumulator of scaled time. All values are seconds.
+/// </summary>
+public sealed class GameClock
+{
+    private float _timeScale = 1f;
+    private float _accumulator;
+
+    /// <summary>Length of one physics step in seconds. Default 0.02.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Longest frame the clock accepts; a longer frame (a stall, a breakpoint) counts as this long.</summary>
+    public float MaxFrameTime { get; set; } = 0.25f;
+
+    /// <summary>Most physics steps one frame may run; the rest of the backlog is dropped so a slow frame cannot snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Multiplier on game time. 0 stops every scaled timer; frame hooks still run.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds of the current frame; inside physics-step, contact and trigger hooks it is the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of the current frame, whatever hook is running.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Unscaled (real) seconds of the current frame, after the cap.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the game instance started; scheduled calls and routines count this.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the game instance started.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun since the game instance started.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True while physics-step, contact and trigger hooks run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float realSeconds)
+    {
+        if (!(realSeconds > 0f)) realSeconds = 0f;
+        if (realSeconds > MaxFrameTime) realSeconds = MaxFrameTime;
+        UnscaledDeltaTime = realSeconds;
+        FrameDeltaTime = realSeconds * _timeScale;
+        UnscaledTime += realSeconds;
+        Time += FrameDeltaTime;
+        _accumulator += FrameDeltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>How many fixed steps this frame owes; drops any backlog beyond the per-frame cap.</summary>
+    internal int TakeFixedSteps()
+    {
+        int steps = 0;
+        while (_accumulator >= FixedDeltaTime && steps < MaxStepsPerFrame)
+        {
+            _accumulator -= FixedDeltaTime;
+            steps++;
+        }
+        if (_accumulator >= FixedDeltaTime) _accumulator %= FixedDeltaTime;
+        return steps;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Overrun.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

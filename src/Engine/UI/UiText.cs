@@ -1,0 +1,20 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+
+namespace Overrun.Engine.UI;
+
+/// <summary>A text label drawn inside its object's <see cref="UiElement"/>.</summary>
+public sealed class UiText : Component
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Reference pixels.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public Color4 Color { get; set; } = Color4.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>A dark outline keeps the text readable over the 3D view.</summary>
+    public bool Shadow { get; set; } = true;
+}
