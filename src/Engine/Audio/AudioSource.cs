@@ -6,7 +6,7 @@ namespace Overrun.Engine.Audio;
 /// A positional sound emitter on a scene object. Setting a new clip cuts off the one playing.
 /// The audio system turns distance from the listener into volume and direction into pan.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IRegisteredComponent
 {
     private AudioClip? _clip;
 
@@ -70,5 +70,31 @@ public sealed class AudioSource : Component
     protected internal override void OnActiveChanged(bool active)
     {
         if (!active) Stop();
+    }
+
+    // Voice state, kept by the audio system: the device voice, and what it was last told to play.
+    internal int Voice = -1;
+    internal int VoicePlayCount;
+    internal AudioClip? VoiceClip;
+    internal bool VoiceLoop;
+    internal IAudioDevice? VoiceDevice;
+    int IRegisteredComponent.RegistryIndex { get; set; } = -1;
+
+    protected internal override void OnAttached() => AudioSystem.Sources(Game).Add(this);
+
+    protected internal override void OnRemoved()
+    {
+        Stop();
+        AudioSystem.Sources(Game).Remove(this);
+        if (Voice >= 0) Game.FindSystem<AudioSystem>()?.Release(this);
+    }
+
+    protected internal override void OnCloned()
+    {
+        ((IRegisteredComponent)this).RegistryIndex = -1;
+        Voice = -1;
+        VoiceClip = null;
+        VoiceDevice = null;
+        VoicePlayCount = 0;
     }
 }

@@ -22,6 +22,7 @@ public sealed class GameInstance : IDisposable
     {
         options ??= new GameInstanceOptions();
         Log = new GameLog();
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
         Settings = new SettingsStore(options.SettingsPath, Log);
@@ -57,6 +58,9 @@ public sealed class GameInstance : IDisposable
     /// <summary>Fills <see cref="Input"/> before each frame; null leaves it as it is.</summary>
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Times the fixed steps of each frame; null when nobody measures.</summary>
+    public IFrameProfiler? Profiler { get; set; }
+
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? ActiveScene => Scenes.Active;
 
@@ -90,16 +94,25 @@ public sealed class GameInstance : IDisposable
         Scene? scene = Scenes.Active;
         scene?.RunPendingStarts();
 
+        Profiler?.FixedStepsBegin();
         int steps = Clock.TakeFixedSteps();
         for (int s = 0; s < steps; s++)
         {
             Clock.InFixedStep = true;
-            scene?.RunPendingStarts();
-            scene?.RunPhysicsStepHooks();
-            Physics.Step(Clock.FixedDeltaTime);
-            Physics.DeliverEvents();
-            Clock.InFixedStep = false;
+            try
+            {
+                scene?.RunPendingStarts();
+                scene?.RunPhysicsStepHooks();
+                Physics.Step(Clock.FixedDeltaTime);
+                Physics.DeliverEvents();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
         }
+
+        Profiler?.FixedStepsEnd();
 
         scene?.RunFrameHooks();
         Scheduler.RunDue();

@@ -1,3 +1,5 @@
+using Overrun.Engine.Logging;
+
 namespace Overrun.Engine.Core;
 
 /// <summary>What a new game instance is made with.</summary>
@@ -8,6 +10,9 @@ public sealed record GameInstanceOptions
 
     /// <summary>The settings store file, or null for a store kept in memory only.</summary>
     public string? SettingsPath { get; init; }
+
+    /// <summary>Sinks the log writes to from the start, so lines written while the instance is made (a broken settings file) are not lost.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     /// <summary>Length of a physics step, seconds.</summary>
     public float FixedDeltaTime { get; init; } = 0.02f;

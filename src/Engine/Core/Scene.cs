@@ -98,8 +98,13 @@ public sealed class Scene
             obj.Scene = this;
             _objects.Add(obj);
         }
-        foreach (var obj in added)
-            foreach (var c in obj.ComponentList) OnComponentAdded(c);
+        // By index over the components present now: an awake hook that adds a component registers it itself.
+        for (int i = 0; i < added.Count; i++)
+        {
+            var comps = added[i].ComponentList;
+            int count = comps.Count;
+            for (int j = 0; j < count; j++) OnComponentAdded(comps[j]);
+        }
     }
 
     private static void CollectTree(SceneObject obj, List<SceneObject> into)

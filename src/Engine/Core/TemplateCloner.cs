@@ -5,7 +5,8 @@ namespace Overrun.Engine.Core;
 
 /// <summary>
 /// Deep-copies a template's object tree. Components are copied field by field; fields that point at an object
-/// or a component inside the tree (also inside arrays and lists of them) are re-pointed at the copy's counterpart.
+/// or a component inside the tree (also inside arrays, nested arrays and lists of them, and handlers bound to them)
+/// are re-pointed at the copy's counterpart. Everything else (meshes, materials, sounds, other templates) is shared.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -53,34 +54,56 @@ internal static class TemplateCloner
         foreach (FieldInfo f in FieldsOf(copy.GetType()))
         {
             object? value = f.GetValue(copy);
-            switch (value)
-            {
-                case null:
-                    break;
-                case SceneObject or Component:
-                    if (map.TryGetValue(value, out var mapped)) f.SetValue(copy, mapped);
-                    break;
-                case Array array:
-                    // Arrays and lists are per-copy state: copy them always, re-pointing the elements.
-                    {
-                        var fresh = (Array)array.Clone();
-                        for (int i = 0; i < fresh.Length; i++)
-                        {
-                            object? e = fresh.GetValue(i);
-                            if (e is not null && !e.GetType().IsValueType && map.TryGetValue(e, out var m)) fresh.SetValue(m, i);
-                        }
-                        f.SetValue(copy, fresh);
-                    }
-                    break;
-                case System.Collections.IList list when value.GetType().IsGenericType:
-                    {
-                        var fresh = (System.Collections.IList)Activator.CreateInstance(value.GetType())!;
-                        foreach (object? e in list) fresh.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
-                        f.SetValue(copy, fresh);
-                    }
-                    break;
-            }
+            if (value is null) continue;
+            object mapped = Map(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
         }
+    }
+
+    /// <summary>The copy's counterpart of <paramref name="value"/>: an object of the tree maps to its copy; arrays and lists are per-copy state and always copied.</summary>
+    private static object Map(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                {
+                    var fresh = (Array)array.Clone();
+                    if (array.GetType().GetElementType()!.IsValueType) return fresh;
+                    for (int i = 0; i < fresh.Length; i++)
+                    {
+                        object? e = fresh.GetValue(i);
+                        if (e is not null) fresh.SetValue(Map(e, map), i);
+                    }
+                    return fresh;
+                }
+            case System.Collections.IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var fresh = (System.Collections.IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (object? e in list) fresh.Add(e is null ? null : Map(e, map));
+                    return fresh;
+                }
+            case Delegate d:
+                return MapDelegate(d, map);
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>A handler bound to a behaviour of the tree (a button's click) is bound to the copy's behaviour instead.</summary>
+    private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate[] parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            object? target = parts[i].Target;
+            if (target is null || !map.TryGetValue(target, out var copyTarget)) continue;
+            parts[i] = Delegate.CreateDelegate(parts[i].GetType(), copyTarget, parts[i].Method);
+            changed = true;
+        }
+        return changed ? Delegate.Combine(parts)! : d;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>

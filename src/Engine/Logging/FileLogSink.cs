@@ -1,9 +1,9 @@
 namespace Overrun.Engine.Logging;
 
-/// <summary>Appends lines to a log file; a file that cannot be opened leaves the game running without it.</summary>
+/// <summary>Writes lines to a log file, replaced at each launch; a file that cannot be opened or written leaves the game running without it.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
 
     public FileLogSink(string path)
     {
@@ -14,7 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _writer = null;
         }
@@ -23,7 +23,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The file written to, or null if it could not be opened.</summary>
     public string? FilePath { get; }
 
-    public void Write(LogLevel level, string line) => _writer?.WriteLine(line);
+    public void Write(LogLevel level, string line)
+    {
+        if (_writer is null) return;
+        try
+        {
+            _writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not take the game down with it.
+            var broken = _writer;
+            _writer = null;
+            try { broken.Dispose(); } catch (IOException) { }
+        }
+    }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
 }

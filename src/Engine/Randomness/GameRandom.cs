@@ -39,7 +39,9 @@ public sealed class GameRandom
     public float Range(float min, float max)
     {
         if (_script.Count > 0) return (float)_script.Dequeue();
-        return min + (max - min) * Value01();
+        float v = min + (max - min) * Value01();
+        // Rounding must not step outside the range.
+        return min <= max ? Math.Clamp(v, min, max) : v;
     }
 
     /// <summary>A real number in [0, 1].</summary>

@@ -9,6 +9,7 @@ public sealed class Camera : Component
     public const uint AllLayers = 0xFFFFFFFF;
 
     private readonly float[] _layerCullDistances = new float[32];
+    private RenderWorld? _world;
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -28,6 +29,12 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Distance where fog starts, scene units.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance where fog hides everything in <see cref="Background"/>; 0 means the far plane.</summary>
+    public float FogEnd { get; set; }
+
     /// <summary>Per-layer culling distance in scene units; 0 means the far plane.</summary>
     public ReadOnlySpan<float> LayerCullDistances => _layerCullDistances;
 
@@ -37,6 +44,9 @@ public sealed class Camera : Component
         for (int i = 0; i < 32; i++) _layerCullDistances[i] = i < distances.Length && distances[i] > 0f ? distances[i] : 0f;
     }
 
+    /// <summary>Where fog is complete: <see cref="FogEnd"/>, or the far plane when that is 0.</summary>
+    public float FogEndDistance => FogEnd > 0f ? FogEnd : FarPlane;
+
     public bool SeesLayer(int layer) => (CullingMask & (1u << layer)) != 0;
 
     /// <summary>How far objects on <paramref name="layer"/> are drawn.</summary>
@@ -45,4 +55,18 @@ public sealed class Camera : Component
         float d = _layerCullDistances[layer];
         return d > 0f && d < FarPlane ? d : FarPlane;
     }
+
+    protected internal override void OnAttached()
+    {
+        _world = RenderWorld.Of(Game);
+        _world.Add(this);
+    }
+
+    protected internal override void OnRemoved()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    protected internal override void OnCloned() => _world = null;
 }

@@ -14,6 +14,8 @@ public enum LightKind
 /// <summary>A light; it shines while its object is active.</summary>
 public sealed class Light : Component
 {
+    private RenderWorld? _world;
+
     public LightKind Kind { get; set; } = LightKind.Directional;
 
     public Color4 Color { get; set; } = Color4.White;
@@ -25,4 +27,18 @@ public sealed class Light : Component
 
     /// <summary>Ambient light this light adds while it shines.</summary>
     public Color4 Ambient { get; set; } = new(0f, 0f, 0f, 0f);
+
+    protected internal override void OnAttached()
+    {
+        _world = RenderWorld.Of(Game);
+        _world.Add(this);
+    }
+
+    protected internal override void OnRemoved()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    protected internal override void OnCloned() => _world = null;
 }

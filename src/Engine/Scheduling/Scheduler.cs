@@ -23,6 +23,7 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour owner, Action operation, float delaySeconds)
     {
+        ArgumentNullException.ThrowIfNull(operation);
         if (!(delaySeconds > 0f)) delaySeconds = 0f;
         _calls.Add(new ScheduledCall(owner, operation, _clock.Time + delaySeconds, _order++));
     }
@@ -36,6 +37,7 @@ public sealed class Scheduler
 
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(owner, body);
         // The first step runs at once, as the caller expects.
         if (Advance(routine)) _routines.Add(routine);

@@ -5,6 +5,18 @@ public static class DataFolder
 {
     public const string AppName = "Overrun";
 
+    /// <summary>The settings store's file inside the data folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>The log file inside the data folder; rewritten at each launch.</summary>
+    public const string LogFileName = "overrun.log";
+
+    /// <summary>The optional configuration file inside the data folder.</summary>
+    public const string ConfigFileName = "config.json";
+
+    /// <summary>The data folder of the current user, from the process environment.</summary>
+    public static string ForCurrentUser() => Resolve(Environment.GetEnvironmentVariable);
+
     public static string Resolve(Func<string, string?> environment)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())

@@ -11,6 +11,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private bool _readOnlyBecauseUnmovable;
+    private bool _saveFailing;
 
     /// <param name="filePath">The store file, or null for a store that is never written to disk.</param>
     public SettingsStore(string? filePath, GameLog log)
@@ -77,22 +78,28 @@ public sealed class SettingsStore
             SettingsFile.WriteAtomically(FilePath, SettingsFile.Format(_values));
             IsDirty = false;
             SaveCount++;
+            if (_saveFailing) _log.Info($"settings: saved {FilePath} again");
+            _saveFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            _log.Error($"settings: could not save {FilePath}: {e.Message}");
+            // Retried at every later save; said once, not once a frame.
+            if (!_saveFailing) _log.Error($"settings: could not save {FilePath}: {e.Message}");
+            _saveFailing = true;
         }
     }
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        if (FilePath is null) return;
+        SettingsFile.DeleteLeftoverTemps(FilePath);
+        if (!File.Exists(FilePath)) return;
         string text;
         try
         {
             text = File.ReadAllText(FilePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             SetAside($"could not be read ({e.Message})");
             return;
@@ -124,5 +131,4 @@ public sealed class SettingsStore
             _readOnlyBecauseUnmovable = true;
         }
     }
-
 }

@@ -6,24 +6,45 @@ namespace Overrun.Engine.Time;
 /// </summary>
 public sealed class GameClock
 {
+    /// <summary>The largest time scale accepted; more would only feed the step cap.</summary>
+    public const float MaxTimeScale = 100f;
+
     private float _timeScale = 1f;
     private float _accumulator;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maxFrameTime = 0.25f;
+    private int _maxStepsPerFrame = 8;
 
-    /// <summary>Length of one physics step in seconds. Default 0.02.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Length of one physics step in seconds, above 0. Default 0.02.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = Positive(value, nameof(FixedDeltaTime));
+    }
 
-    /// <summary>Longest frame the clock accepts; a longer frame (a stall, a breakpoint) counts as this long.</summary>
-    public float MaxFrameTime { get; set; } = 0.25f;
+    /// <summary>Longest frame the clock accepts, seconds; a longer frame (a stall, a breakpoint) counts as this long.</summary>
+    public float MaxFrameTime
+    {
+        get => _maxFrameTime;
+        set => _maxFrameTime = Positive(value, nameof(MaxFrameTime));
+    }
 
-    /// <summary>Most physics steps one frame may run; the rest of the backlog is dropped so a slow frame cannot snowball.</summary>
-    public int MaxStepsPerFrame { get; set; } = 8;
+    /// <summary>Most physics steps one frame may run (at least 1); the rest of the backlog is dropped so a slow frame cannot snowball.</summary>
+    public int MaxStepsPerFrame
+    {
+        get => _maxStepsPerFrame;
+        set => _maxStepsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(MaxStepsPerFrame), value, "At least one step a frame.");
+    }
 
-    /// <summary>Multiplier on game time. 0 stops every scaled timer; frame hooks still run.</summary>
+    /// <summary>Multiplier on game time, 0 to <see cref="MaxTimeScale"/>. 0 stops every scaled timer; frame hooks still run.</summary>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => _timeScale = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxTimeScale);
     }
+
+    private static float Positive(float value, string name) =>
+        value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "A length of time above 0 seconds.");
 
     /// <summary>Scaled seconds of the current frame; inside physics-step, contact and trigger hooks it is the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;

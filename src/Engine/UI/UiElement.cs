@@ -1,21 +1,28 @@
 using System.Numerics;
 using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
 
 namespace Overrun.Engine.UI;
 
 /// <summary>
 /// A screen rectangle on a scene object. Sizes and offsets are in reference pixels of a 720-pixel-high screen and
 /// scale with the window height; the object's local scale scales the element about its centre, children included.
-/// Children of a UI element are laid out inside it. An element draws only while its object is active.
+/// Children of a UI element (the nearest ones with an element of their own, at any depth) are laid out inside it.
+/// An element draws and takes clicks only while its object is active.
 /// </summary>
-public sealed class UiElement : Component
+public sealed class UiElement : Component, IRegisteredComponent
 {
     /// <summary>The screen height that sizes are written for.</summary>
     public const float ReferenceHeight = 720f;
 
     public UiAnchor Anchor { get; set; } = UiAnchor.Center;
 
-    /// <summary>Offset of the element's centre from the anchor point (for <see cref="UiAnchor.Stretch"/>: inset on every side), reference pixels, +Y down.</summary>
+    /// <summary>
+    /// Where the element sits from its anchor, reference pixels, +X right and +Y down. The element's own matching
+    /// point goes there: its top-left corner for <see cref="UiAnchor.TopLeft"/>, its bottom centre for
+    /// <see cref="UiAnchor.Bottom"/>, its centre for <see cref="UiAnchor.Center"/>, so an offset is a margin from the edge.
+    /// For <see cref="UiAnchor.Stretch"/> it is the inset on every side (X left and right, Y top and bottom).
+    /// </summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>Width and height, reference pixels (ignored for <see cref="UiAnchor.Stretch"/>).</summary>
@@ -23,4 +30,30 @@ public sealed class UiElement : Component
 
     /// <summary>Order among siblings: higher draws later and is hit first.</summary>
     public int Order { get; set; }
+
+    /// <summary>Whether a visible image or button here stops clicks from reaching what lies below it.</summary>
+    public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>
+    public RectF ScreenRect { get; internal set; }
+
+    /// <summary>Screen pixels per reference pixel at the last layout: window height / 720 times the local scales down to here.</summary>
+    public Vector2 PixelScale { get; internal set; }
+
+    /// <summary>True if the last layout pass found the element on screen (its object active).</summary>
+    public bool IsLaidOut => LaidOutPass != 0 && !IsDestroyed && Owner.Scene is not null && LaidOutPass == UiLayout.Of(Game).Pass;
+
+    internal long LaidOutPass;
+    internal long Sequence;
+    int IRegisteredComponent.RegistryIndex { get; set; } = -1;
+
+    protected internal override void OnAttached() => UiLayout.Of(Game).Register(this);
+
+    protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
+
+    protected internal override void OnCloned()
+    {
+        ((IRegisteredComponent)this).RegistryIndex = -1;
+        LaidOutPass = 0;
+    }
 }

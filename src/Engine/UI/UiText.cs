@@ -15,6 +15,9 @@ public sealed class UiText : Component
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
-    /// <summary>A dark outline keeps the text readable over the 3D view.</summary>
+    /// <summary>The bold face, for big HUD numbers and button labels.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>A dark drop shadow keeps the text readable over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
 }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Overrun.Engine.Audio;
+using Overrun.Engine.Core;
+using Overrun.Engine.Desktop.Audio;
+using Overrun.Engine.Desktop.Diagnostics;
+using Overrun.Engine.Desktop.Input;
+using Overrun.Engine.Desktop.Rendering;
+using Overrun.Engine.Desktop.Ui;
+
+namespace Overrun.Engine.Desktop.Hosting;
+
+/// <summary>
+/// Runs a game instance in a native window until the player closes it: F11 or Alt+Enter toggles borderless
+/// fullscreen, F3 the debug panel, F12 saves a screenshot. Escape belongs to the game (pause), never closes.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Frame time used when rendering a fixed number of frames for a screenshot, so the picture repeats.</summary>
+    public const float ScreenshotFrameSeconds = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly FrameTimings _timings = new();
+    private readonly DebugOverlay _debug = new();
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public FrameTimings Timings => _timings;
+
+    /// <summary>Opens the window, runs frames until it closes, saves the settings store. Returns the process exit code.</summary>
+    public int Run(GameInstance game)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            game.Log.Error("the window could not be opened");
+            game.Shutdown();
+            return 1;
+        }
+
+        var renderer = new RaylibRenderer();
+        var input = new RaylibInputSource();
+        var profiler = new StopwatchProfiler();
+        var ui = new UiPainter(_options.AssetsFolder, game.Log);
+        RaylibAudioDevice? audio = null;
+        AudioSystem? audioSystem = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            Image icon = WindowIcon.Create();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (!renderer.ShaderReady) game.Log.Error("the lit shader did not compile; drawing unlit");
+
+            // The sound device needs the window's context; without one it stays silent and says so once.
+            audio = new RaylibAudioDevice(game.Log);
+            audioSystem = game.FindSystem<AudioSystem>();
+            if (audioSystem is null) game.AddSystem(audioSystem = new AudioSystem(audio));
+            else audioSystem.UseDevice(audio);
+            renderer.ScreenPainter = ui;
+
+            game.Renderer = renderer;
+            game.InputSource = input;
+            game.Profiler = profiler;
+            return Loop(game, renderer);
+        }
+        finally
+        {
+            game.Shutdown();
+            game.Renderer = null;
+            game.InputSource = null;
+            game.Profiler = null;
+            audioSystem?.UseDevice(new NullAudioDevice());
+            audio?.Dispose();
+            ui.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameInstance game, RaylibRenderer renderer)
+    {
+        int screenshotFrames = _options.ScreenshotAfterFrames;
+        bool screenshotRun = screenshotFrames > 0;
+        int frames = 0;
+        long last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose())
+        {
+            HandleWindowKeys();
+            game.Screen.Width = Raylib.GetScreenWidth();
+            game.Screen.Height = Raylib.GetScreenHeight();
+            float dt = screenshotRun ? ScreenshotFrameSeconds : Raylib.GetFrameTime();
+
+            long tickStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            game.Tick(dt);
+            double tick = Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
+            _debug.Draw(game, _timings, renderer.Stats);
+            frames++;
+
+            if (screenshotRun && frames >= screenshotFrames)
+            {
+                string path = _options.ScreenshotPath ?? Path.Combine(Environment.CurrentDirectory, "screenshot.png");
+                bool ok = ScreenshotWriter.Write(path, game.Log);
+                Raylib.EndDrawing();
+                return ok ? 0 : 1;
+            }
+            if (!screenshotRun && Raylib.IsKeyPressed(KeyboardKey.F12))
+                ScreenshotWriter.Write(ScreenshotWriter.NextPath(ScreenshotFolder()), game.Log);
+
+            long presentStart = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            _timings.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds, tick, FixedStepSeconds(game), renderer.Stats.RenderSeconds,
+                Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds);
+            last = now;
+        }
+        return 0;
+    }
+
+    private static double FixedStepSeconds(GameInstance game) => game.Profiler is StopwatchProfiler p ? p.FixedStepSeconds : 0;
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+    }
+
+    private string ScreenshotFolder()
+    {
+        if (!string.IsNullOrWhiteSpace(_options.ScreenshotFolder)) return _options.ScreenshotFolder!;
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return Path.Combine(string.IsNullOrEmpty(pictures) ? Environment.CurrentDirectory : pictures, "Overrun");
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using Overrun.Engine.Rendering;
+using Material = Overrun.Engine.Rendering.Material;
+
+namespace Overrun.Engine.Desktop.Rendering;
+
+/// <summary>The compiled lit shader and its uniform locations; setters take System.Numerics values.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _viewProjection, _model, _normalMatrix, _palette, _paletteFx, _ambient;
+    private readonly int _sunCount, _sunDir, _sunColor, _pointCount, _pointPosRange, _pointColor, _cameraPos, _fogColor, _fogRange;
+    private readonly Vector4[] _paletteValues = new Vector4[16];
+    private readonly Vector2[] _paletteFxValues = new Vector2[16];
+
+    public LitShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _viewProjection = Loc("u_viewProjection");
+        _model = Loc("u_model");
+        _normalMatrix = Loc("u_normalMatrix");
+        _palette = Loc("u_palette");
+        _paletteFx = Loc("u_paletteFx");
+        _ambient = Loc("u_ambient");
+        _sunCount = Loc("u_sunCount");
+        _sunDir = Loc("u_sunDir");
+        _sunColor = Loc("u_sunColor");
+        _pointCount = Loc("u_pointCount");
+        _pointPosRange = Loc("u_pointPosRange");
+        _pointColor = Loc("u_pointColor");
+        _cameraPos = Loc("u_cameraPos");
+        _fogColor = Loc("u_fogColor");
+        _fogRange = Loc("u_fogRange");
+    }
+
+    /// <summary>False when the driver refused the shader; raylib then falls back to its default one.</summary>
+    public bool IsValid { get; }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public void Begin() => Rlgl.EnableShader(_shader.Id);
+
+    public void End() => Rlgl.DisableShader();
+
+    public void SetFrame(in Matrix4x4 viewProjection, Vector3 cameraPosition, FrameLights lights, Color4 fogColor, float fogStart, float fogEnd)
+    {
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(_cameraPos, cameraPosition);
+        SetVec3(_fogColor, new Vector3(fogColor.R, fogColor.G, fogColor.B));
+        var fog = new Vector2(fogStart, fogEnd);
+        Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
+        SetVec3(_ambient, lights.Ambient);
+        int suns = lights.SunCount, points = lights.PointCount;
+        Rlgl.SetUniform(_sunCount, &suns, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_pointCount, &points, (int)ShaderUniformDataType.Int, 1);
+        fixed (Vector3* d = lights.SunDirections, c = lights.SunColors, pc = lights.PointColors)
+        fixed (Vector4* pr = lights.PointPositionRanges)
+        {
+            if (suns > 0)
+            {
+                Rlgl.SetUniform(_sunDir, d, (int)ShaderUniformDataType.Vec3, suns);
+                Rlgl.SetUniform(_sunColor, c, (int)ShaderUniformDataType.Vec3, suns);
+            }
+            if (points > 0)
+            {
+                Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, points);
+                Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, points);
+            }
+        }
+    }
+
+    /// <summary>World matrix of the next draw (identity for batches, which are already in world space).</summary>
+    public void SetModel(in Matrix4x4 model)
+    {
+        Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(model));
+        Matrix4x4 normal = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
+        Rlgl.SetUniformMatrix(_normalMatrix, Matrix4x4.Transpose(normal));
+    }
+
+    /// <summary>Palette of one material, for a single mesh (slot 0).</summary>
+    public void SetMaterial(Material material)
+    {
+        Color4 c = material.Color;
+        var colour = new Vector4(c.R, c.G, c.B, c.A);
+        var fx = new Vector2(material.Emission, material.Unlit ? 1f : 0f);
+        Rlgl.SetUniform(_palette, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_paletteFx, &fx, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
+    /// <summary>Palette of a batch: the current colour of each of its materials.</summary>
+    public void SetPalette(Material[] materials)
+    {
+        int n = Math.Min(materials.Length, _paletteValues.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var m = materials[i];
+            Color4 c = m.Color;
+            _paletteValues[i] = new Vector4(c.R, c.G, c.B, c.A);
+            _paletteFxValues[i] = new Vector2(m.Emission, m.Unlit ? 1f : 0f);
+        }
+        if (n == 0) return;
+        fixed (Vector4* p = _paletteValues)
+        fixed (Vector2* f = _paletteFxValues)
+        {
+            Rlgl.SetUniform(_palette, p, (int)ShaderUniformDataType.Vec4, n);
+            Rlgl.SetUniform(_paletteFx, f, (int)ShaderUniformDataType.Vec2, n);
+        }
+    }
+
+    private static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose()
+    {
+        if (_shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,94 @@
+using Overrun.Engine.Core;
+
+namespace Overrun.Engine.Animation;
+
+/// <summary>
+/// Plays animation clips by name on the parts below its object ("run1", "attack1"). Poses are written after the
+/// late frame hooks, on scaled time, so a paused game holds still.
+/// </summary>
+public sealed class ClipPlayer : Component, IRegisteredComponent
+{
+    private Dictionary<string, AnimationClip> _clips = new();
+    private ClipPlayback _playback = new();
+    private List<string>? _missingReported;
+    private AnimationClip? _pendingStart;
+
+    /// <summary>Seconds to blend from the current pose into a newly started clip.</summary>
+    public float BlendTime { get; set; } = 0.12f;
+
+    /// <summary>Playback rate; 1 is the clip's own speed.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>True while a clip runs: always for a looping clip, until its end for one that does not loop.</summary>
+    public bool IsPlaying => _playback.IsPlaying || _pendingStart is not null;
+
+    public AnimationClip? CurrentClip => _pendingStart ?? _playback.Clip;
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float Time => _playback.Time;
+
+    int IRegisteredComponent.RegistryIndex { get; set; } = -1;
+
+    public ClipPlayer Add(AnimationClip clip)
+    {
+        _clips[clip.Name] = clip;
+        return this;
+    }
+
+    public bool HasClip(string name) => _clips.ContainsKey(name);
+
+    /// <summary>
+    /// Starts the clip called <paramref name="name"/> from its beginning; asking again for the clip that is already
+    /// playing lets it run on. An unknown name leaves things as they are and is written to the log once.
+    /// </summary>
+    public void Play(string name)
+    {
+        if (!_clips.TryGetValue(name, out var clip))
+        {
+            ReportMissing(name);
+            return;
+        }
+        _pendingStart = null;
+        if (_playback.IsPlaying && ReferenceEquals(_playback.Clip, clip)) return;
+        _playback.Start(clip, Owner, BlendTime);
+    }
+
+    public void Stop()
+    {
+        _pendingStart = null;
+        _playback.Stop();
+    }
+
+    internal void Step(float seconds)
+    {
+        if (_pendingStart is not null)
+        {
+            _playback.Start(_pendingStart, Owner, 0f);
+            _pendingStart = null;
+        }
+        _playback.Step(Owner, seconds * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f));
+    }
+
+    protected internal override void OnAttached() => ComponentRegistry<ClipPlayer>.Of(Game).Add(this);
+
+    protected internal override void OnRemoved() => ComponentRegistry<ClipPlayer>.Of(Game).Remove(this);
+
+    protected internal override void OnCloned()
+    {
+        // Each copy plays on its own parts, with its own time.
+        ((IRegisteredComponent)this).RegistryIndex = -1;
+        _clips = new Dictionary<string, AnimationClip>(_clips);
+        var playing = _playback.IsPlaying ? _playback.Clip : null;
+        _playback = new ClipPlayback();
+        _missingReported = null;
+        _pendingStart = playing;
+    }
+
+    private void ReportMissing(string name)
+    {
+        _missingReported ??= new List<string>();
+        if (_missingReported.Contains(name)) return;
+        _missingReported.Add(name);
+        if (!IsDestroyed && Owner.Scene is not null) Game.Log.Warning($"Clip player on '{Owner.Name}' has no clip \"{name}\".");
+    }
+}

@@ -1,0 +1,9 @@
+namespace Overrun.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

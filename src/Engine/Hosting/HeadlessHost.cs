@@ -1,0 +1,64 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+
+namespace Overrun.Engine.Hosting;
+
+/// <summary>
+/// Runs a game instance without a window: every frame lasts <see cref="FrameSeconds"/>, input comes from a script,
+/// nothing is drawn. The same seed and script give the same run. Used by tests, benchmarks, bots and --headless.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <param name="frameSeconds">Real seconds each frame lasts; 1/60 by default.</param>
+    /// <param name="input">Fills the input state before each frame; null leaves every key released.</param>
+    public HeadlessHost(GameInstance game, float frameSeconds = 1f / 60f, IInputSource? input = null)
+    {
+        if (!(frameSeconds > 0f) || !float.IsFinite(frameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts more than 0 seconds.");
+        Game = game;
+        FrameSeconds = frameSeconds;
+        if (input is not null) game.InputSource = input;
+    }
+
+    public GameInstance Game { get; }
+
+    public float FrameSeconds { get; }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Game.Tick(FrameSeconds);
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/>; true if it came to hold.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        if (condition()) return true;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Game.Tick(FrameSeconds);
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, then shuts the game down (saving the settings store). Returns the exit code.</summary>
+    public int Run(int frames)
+    {
+        try
+        {
+            Step(frames);
+        }
+        finally
+        {
+            Game.Shutdown();
+        }
+        return 0;
+    }
+
+    /// <summary>Frames of <see cref="FrameSeconds"/> needed to cover <paramref name="seconds"/>.</summary>
+    public int FramesFor(float seconds) => seconds <= 0f ? 0 : (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Overrun.Engine.Physics.Internal;
+
+namespace Overrun.Engine.Physics;
+
+/// <summary>
+/// A kinematic upright capsule moved by displacements: it slides along walls and floors, stands on the ground
+/// under a constant fall, and never passes through solid colliders, however long the move. Rigid bodies meet it
+/// as a solid body (it pushes them, they do not push it) and report contacts to its behaviours.
+/// Disabled, it has no collider and moves do nothing.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    private const int MaxSlides = 4;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private bool _enabled = true;
+
+    internal int LastMoveVersion = -1;
+
+    public CharacterMover()
+    {
+        Center = new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>Capsule radius, units. Default 0.5.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius == value) return; _radius = MathF.Max(0.01f, value); ShapeChanged(); }
+    }
+
+    /// <summary>Capsule height including the caps, units. Default 2 (with <see cref="Collider.Center"/> at 0, 1, 0 it stands on the object's origin).</summary>
+    public float Height
+    {
+        get => _height;
+        set { if (_height == value) return; _height = MathF.Max(0.02f, value); ShapeChanged(); }
+    }
+
+    /// <summary>Gap kept between the capsule and what it touches, units. Default 0.02.</summary>
+    public float SkinWidth { get; set; } = 0.02f;
+
+    /// <summary>Steepest ground that counts as floor, degrees from level. Default 50.</summary>
+    public float SlopeLimit { get; set; } = 50f;
+
+    /// <summary>Switched off, the mover has no collider and <see cref="Move"/> does nothing.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || Owner.Scene is null) return;
+            if (value) { if (Owner.ActiveInHierarchy) Owner.Game.Physics.ColliderAttached(this); }
+            else Owner.Game.Physics.ColliderDetached(this);
+        }
+    }
+
+    /// <summary>True if the last move touched ground below.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>Sides touched during the last move.</summary>
+    public CollisionFlags Flags { get; private set; }
+
+    /// <summary>World velocity of the last move (distance actually moved over the hook's time step), units per second.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    internal float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
+
+    /// <summary>Moves by <paramref name="displacement"/> (world units), sliding along what it hits; returns the sides touched.</summary>
+    public CollisionFlags Move(Vector3 displacement)
+    {
+        if (!_enabled || Body is null || !JitterMath.IsFinite(displacement)) return CollisionFlags.None;
+        PhysicsWorld world = Body.World;
+        Vector3 start = Owner.Position + Center;
+        Vector3 position = world.Depenetrate(this, start);
+        Vector3 remaining = displacement;
+        Vector3 firstDirection = displacement;
+        CollisionFlags flags = CollisionFlags.None;
+        float minGroundY = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
+
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float length = remaining.Length();
+            if (length < 1e-5f) break;
+            Vector3 direction = remaining / length;
+            if (!world.SweepMover(this, position, direction, length + SkinWidth, out float distance, out Vector3 normal))
+            {
+                position += remaining;
+                break;
+            }
+            float travel = MathF.Max(0f, distance - SkinWidth);
+            position += direction * travel;
+            if (Vector3.Dot(normal, direction) > 0f) normal = -normal;
+            if (normal.Y >= minGroundY) flags |= CollisionFlags.Below;
+            else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
+            else flags |= CollisionFlags.Sides;
+            remaining -= direction * travel;
+            remaining -= normal * Vector3.Dot(remaining, normal);
+            // Never slide back against the move that was asked for (jitter in corners).
+            if (Vector3.Dot(remaining, firstDirection) < 0f) break;
+        }
+
+        position = world.Depenetrate(this, position);
+        float dt = Game.Clock.DeltaTime;
+        Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+        Owner.Position = position - Center;
+        LastMoveVersion = Owner.TransformVersion;
+        Flags = flags;
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        return flags;
+    }
+
+    internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
+    {
+        // The body's origin is the capsule centre and it never turns, so the capsule sits at the origin.
+        into.Add(new CapsuleShape(_radius, 2f * HalfLength));
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        LastMoveVersion = -1;
+    }
+}

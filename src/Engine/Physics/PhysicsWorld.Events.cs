@@ -1,0 +1,218 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics.Internal;
+
+namespace Overrun.Engine.Physics;
+
+// Contacts and triggers: caught inside Jitter's step, handed to behaviours from DeliverEvents.
+public sealed partial class PhysicsWorld
+{
+    // Live Jitter arbiters per body pair: a contact begins when a pair goes from none to one.
+    private readonly Dictionary<long, int> _pairArbiters = new();
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
+    private readonly List<ContactRecord> _contacts = new();
+    private readonly List<TriggerEvent> _triggerEvents = new();
+    private readonly List<long> _keyScratch = new();
+    private readonly List<Behaviour> _receivers = new();
+    private readonly EventOrder _order = new();
+    private Arbiter? _lastBegin;
+    private Arbiter? _lastEnd;
+
+    internal readonly Action<Arbiter> OnBeginCollide;
+    internal readonly Action<Arbiter> OnEndCollide;
+
+    // Jitter raises each begin on both bodies in a row; the second call is the same arbiter.
+    private void HandleBeginCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastBegin)) return;
+        _lastBegin = arbiter;
+        if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2) return;
+        long key = PairKey.Of(b1.Serial, b2.Serial);
+        ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairArbiters, key, out _);
+        count++;
+        if (count != 1) return;
+
+        ref ContactData data = ref arbiter.Handle.Data;
+        ref ContactData.Contact c = ref data.Contact0;
+        if ((data.UsageMask & ContactData.MaskContact1) != 0 && (data.UsageMask & ContactData.MaskContact0) == 0) c = ref data.Contact1;
+        else if ((data.UsageMask & ContactData.MaskContact2) != 0 && (data.UsageMask & ContactData.MaskContact0) == 0) c = ref data.Contact2;
+
+        JVector r1 = c.RelativePosition1;
+        JVector r2 = c.RelativePosition2;
+        JVector v1 = arbiter.Body1.Velocity + JVector.Cross(arbiter.Body1.AngularVelocity, r1);
+        JVector v2 = arbiter.Body2.Velocity + JVector.Cross(arbiter.Body2.AngularVelocity, r2);
+        Vector3 point = JitterMath.ToN(arbiter.Body1.Position + r1);
+
+        Collider? c1 = FirstCollider(b1, data.Key.Key1, data.Key.Key2);
+        Collider? c2 = FirstCollider(b2, data.Key.Key1, data.Key.Key2);
+        if (c1 is null || c2 is null) return;
+        _contacts.Add(new ContactRecord
+        {
+            A = c1,
+            B = c2,
+            BodyA = b1,
+            BodyB = b2,
+            Point = point,
+            Normal = JitterMath.ToN(c.Normal),
+            RelativeVelocity = JitterMath.ToN(v2 - v1),
+            Order = key,
+        });
+    }
+
+    private Collider? FirstCollider(PhysicsBody body, ulong shapeId1, ulong shapeId2)
+    {
+        if (_shapeOwners.TryGetValue(shapeId1, out var c) && c.Body == body) return c;
+        if (_shapeOwners.TryGetValue(shapeId2, out c) && c.Body == body) return c;
+        return body.Colliders.Count > 0 ? body.Colliders[0] : null;
+    }
+
+    private void HandleEndCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, _lastEnd)) return;
+        _lastEnd = arbiter;
+        if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2) return;
+        long key = PairKey.Of(b1.Serial, b2.Serial);
+        ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairArbiters, key);
+        if (Unsafe.IsNullRef(ref count)) return;
+        if (--count <= 0) _pairArbiters.Remove(key);
+    }
+
+    /// <summary>Broad-phase pair test, inside the step: layers, then triggers recorded as overlaps instead of contacts.</summary>
+    internal bool FilterPair(RigidBodyShape a, RigidBodyShape b)
+    {
+        Collider? ca = ColliderOf(a);
+        Collider? cb = ColliderOf(b);
+        if (ca is null || cb is null) return true;
+        if (!GetLayerCollision(ca.Owner.Layer, cb.Owner.Layer)) return false;
+        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+
+        PhysicsBody? ba = ca.Body, bb = cb.Body;
+        if (ba is null || bb is null || ba == bb || (!ba.Moves && !bb.Moves)) return false;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        if (!NarrowPhase.Overlap(a, b, oa, ob, pa, pb)) return false;
+
+        if (cb.Serial < ca.Serial) (ca, cb) = (cb, ca);
+        long key = PairKey.Of(ca.Serial, cb.Serial);
+        ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerPairs, key, out bool existed);
+        if (!existed)
+        {
+            pair.A = ca;
+            pair.B = cb;
+        }
+        pair.LastSeenStep = _stepIndex;
+        return false;
+    }
+
+    // After the step: new overlaps enter; overlaps not seen any more exit, unless both sides sleep or stand still.
+    private void CollectTriggerChanges()
+    {
+        foreach (var entry in _triggerPairs)
+        {
+            ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, entry.Key);
+            if (pair.LastSeenStep == _stepIndex)
+            {
+                if (pair.Entered) continue;
+                pair.Entered = true;
+                _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = true, Order = entry.Key });
+                continue;
+            }
+            PhysicsBody? ba = pair.A.Body, bb = pair.B.Body;
+            if (ba is not null && bb is not null && !ba.Body.IsActive && !bb.Body.IsActive)
+            {
+                pair.LastSeenStep = _stepIndex;
+                continue;
+            }
+            if (pair.Entered) _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = false, Order = entry.Key });
+            _triggerPairs.Remove(entry.Key);
+        }
+    }
+
+    /// <summary>Drops the pair records of a body leaving the world; its overlaps end without exit hooks.</summary>
+    private void ForgetPairsOf(PhysicsBody body)
+    {
+        _keyScratch.Clear();
+        foreach (var entry in _pairArbiters)
+        {
+            if (PairKey.Contains(entry.Key, body.Serial)) _keyScratch.Add(entry.Key);
+        }
+        for (int i = 0; i < _keyScratch.Count; i++) _pairArbiters.Remove(_keyScratch[i]);
+
+        _keyScratch.Clear();
+        foreach (var entry in _triggerPairs)
+        {
+            if (entry.Value.A.Body == body || entry.Value.B.Body == body || entry.Value.A.Body is null || entry.Value.B.Body is null)
+                _keyScratch.Add(entry.Key);
+        }
+        for (int i = 0; i < _keyScratch.Count; i++) _triggerPairs.Remove(_keyScratch[i]);
+        _keyScratch.Clear();
+    }
+
+    /// <summary>Hands the contacts and trigger changes of the last step to the behaviours, in a stable order.</summary>
+    internal void DeliverEvents()
+    {
+        if (_contacts.Count > 1) _contacts.Sort(_order);
+        if (_triggerEvents.Count > 1) _triggerEvents.Sort(_order);
+
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            ContactRecord r = _contacts[i];
+            var forA = new Contact(r.B, r.RelativeVelocity, r.Point, -r.Normal);
+            var forB = new Contact(r.A, -r.RelativeVelocity, r.Point, r.Normal);
+            SendContact(r.A, r.BodyA, forA);
+            SendContact(r.B, r.BodyB, forB);
+        }
+        _contacts.Clear();
+
+        for (int i = 0; i < _triggerEvents.Count; i++)
+        {
+            TriggerEvent e = _triggerEvents[i];
+            SendTrigger(e.A, e.B, e.Enter);
+            SendTrigger(e.B, e.A, e.Enter);
+        }
+        _triggerEvents.Clear();
+    }
+
+    private void SendContact(Collider self, PhysicsBody body, in Contact contact)
+    {
+        if (self.IsDestroyed || !self.Owner.ActiveInHierarchy) return;
+        CollectReceivers(self.Owner, body.Owner);
+        for (int i = 0; i < _receivers.Count; i++) _receivers[i].OnContact(contact);
+        _receivers.Clear();
+    }
+
+    private void SendTrigger(Collider self, Collider other, bool enter)
+    {
+        if (self.IsDestroyed || other.IsDestroyed || !self.Owner.ActiveInHierarchy) return;
+        CollectReceivers(self.Owner, self.Body?.Owner ?? self.Owner);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            if (enter) _receivers[i].OnTriggerEnter(other);
+            else _receivers[i].OnTriggerExit(other);
+        }
+        _receivers.Clear();
+    }
+
+    // The collider's object and, for a child collider, the rigid body's object. Disabled behaviours included.
+    private void CollectReceivers(SceneObject colliderObject, SceneObject bodyObject)
+    {
+        _receivers.Clear();
+        AddAwakeBehaviours(colliderObject);
+        if (bodyObject != colliderObject && !bodyObject.IsDestroyed && bodyObject.ActiveInHierarchy) AddAwakeBehaviours(bodyObject);
+    }
+
+    private void AddAwakeBehaviours(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Awoken: true } b) _receivers.Add(b);
+    }
+}

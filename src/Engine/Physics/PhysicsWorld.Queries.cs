@@ -1,0 +1,128 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Overrun.Engine.Physics.Internal;
+
+namespace Overrun.Engine.Physics;
+
+// Ray casts and the character mover's sweeps. Filters are made once and read the query's state from fields.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _overlapScratch = new();
+    private DynamicTree.RayCastFilterPre _rayFilter = null!;
+    private DynamicTree.SweepCastFilterPre _sweepFilter = null!;
+    private uint _queryMask;
+    private int _queryLayer;
+    private PhysicsBody? _queryIgnore;
+
+    private void InitQueries()
+    {
+        _rayFilter = AcceptRayProxy;
+        _sweepFilter = AcceptSweepProxy;
+    }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> up to <paramref name="maxDistance"/>
+    /// units against solid colliders on the layers in <paramref name="layerMask"/> (bit n = layer n). Triggers are ignored.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, layerMask, null, out hit);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, PhysicsBody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-8f) || !JitterMath.IsFinite(origin) || !(maxDistance > 0f) || float.IsNaN(maxDistance)) return false;
+        Vector3 unit = direction / length;
+        _queryMask = layerMask;
+        _queryIgnore = ignore;
+        bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, 1e7f),
+            _rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        _queryIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
+        hit = new RaycastHit(origin + unit * lambda, JitterMath.ToN(normal), lambda, collider);
+        return true;
+    }
+
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
+        return (_queryMask & (1u << c.Owner.Layer)) != 0;
+    }
+
+    private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
+        return GetLayerCollision(_queryLayer, c.Owner.Layer);
+    }
+
+    /// <summary>Sweeps the mover's capsule from <paramref name="center"/> along a unit direction; distance in units.</summary>
+    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        _queryLayer = mover.Owner.Layer;
+        _queryIgnore = mover.Body;
+        JQuaternion identity = JQuaternion.Identity;
+        bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
+            JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out _, out _, out _, out JVector n, out float lambda);
+        _queryIgnore = null;
+        distance = lambda;
+        normal = JitterMath.ToN(n);
+        if (found && normal.LengthSquared() < 1e-8f)
+        {
+            // Started inside something: treat as blocked head-on.
+            normal = -direction;
+        }
+        else if (normal.LengthSquared() > 0f)
+        {
+            normal = Vector3.Normalize(normal);
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Pushes the mover's capsule at <paramref name="center"/> out of solid shapes until it is a skin width clear of
+    /// them (a sweep that starts touching reports a hit at once); returns the new centre.
+    /// </summary>
+    internal Vector3 Depenetrate(CharacterMover mover, Vector3 center)
+    {
+        float radius = mover.Radius + MathF.Max(0f, mover.SkinWidth);
+        float half = mover.HalfLength;
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        JQuaternion identity = JQuaternion.Identity;
+        _queryLayer = mover.Owner.Layer;
+        _queryIgnore = mover.Body;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            var box = new JBoundingBox(
+                JitterMath.ToJ(center - new Vector3(radius, radius + half, radius)),
+                JitterMath.ToJ(center + new Vector3(radius, radius + half, radius)));
+            _overlapScratch.Clear();
+            Jitter.DynamicTree.Query(_overlapScratch, box);
+            bool moved = false;
+            for (int i = 0; i < _overlapScratch.Count; i++)
+            {
+                if (!AcceptSweepProxy(_overlapScratch[i]) || _overlapScratch[i] is not RigidBodyShape shape) continue;
+                var other = shape.RigidBody;
+                JQuaternion ob = other.Orientation;
+                JVector pb = other.Position;
+                JVector pa = JitterMath.ToJ(center);
+                if (!NarrowPhase.MprEpa(capsule, shape, identity, ob, pa, pb, out JVector pointA, out JVector pointB,
+                        out JVector n, out float penetration, 1e-6f)) continue;
+                if (penetration <= 1e-5f) continue;
+                Vector3 normal = JitterMath.ToN(n);
+                if (normal.LengthSquared() < 1e-8f) continue;
+                normal = Vector3.Normalize(normal);
+                // Jitter's normal points from A (the capsule) to B; push the capsule the other way.
+                center -= normal * (penetration + 1e-4f);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        _overlapScratch.Clear();
+        _queryIgnore = null;
+        return center;
+    }
+}

@@ -1,0 +1,175 @@
+using Jitter2.Collision.Shapes;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics.Internal;
+
+namespace Overrun.Engine.Physics;
+
+// Which Jitter body each collider, rigid body and mover belongs to, kept up as components come and go.
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<SceneObject, PhysicsBody> _byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<Collider> _subtreeScratch = new();
+    private int _nextColliderSerial;
+
+    internal void RegisterShape(RigidBodyShape shape, Collider collider) => _shapeOwners[shape.ShapeId] = collider;
+
+    internal void UnregisterShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.TryGetValue(shape.ShapeId, out var c) ? c : null;
+
+    internal void ColliderAttached(Collider collider)
+    {
+        if (collider.Body is not null || collider.IsDestroyed || !collider.Owner.ActiveInHierarchy) return;
+        if (collider is CharacterMover { Enabled: false }) return;
+        if (collider.Serial == 0) collider.Serial = ++_nextColliderSerial;
+        ResolveOwner(collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover);
+        PhysicsBody body = GetOrCreate(owner, rigid, mover);
+        body.AddCollider(collider);
+    }
+
+    internal void ColliderDetached(Collider collider)
+    {
+        PhysicsBody? body = collider.Body;
+        if (body is null) return;
+        body.RemoveCollider(collider);
+        if (ReferenceEquals(body.Mover, collider))
+        {
+            collider.Body = null;
+            if (body.Colliders.Count > 0) body.SetRole(body.Rigid, null);
+        }
+        if (body.Colliders.Count == 0 && body.Rigid is null && (body.Mover is null || ReferenceEquals(body.Mover, collider)))
+            DestroyBody(body);
+    }
+
+    internal void RebuildCollider(Collider collider) => collider.Body?.RebuildShapes(collider);
+
+    internal void RigidBodyAttached(RigidBody rigid)
+    {
+        if (rigid.Body is not null || rigid.IsDestroyed || !rigid.Owner.ActiveInHierarchy) return;
+        SceneObject owner = rigid.Owner;
+        if (_byOwner.TryGetValue(owner, out PhysicsBody? body))
+        {
+            // An obstacle made dynamic keeps its body and shapes, so a contact under way is not reported twice.
+            body.SetRole(rigid, null);
+            if (rigid.CenterOfMass != System.Numerics.Vector3.Zero)
+            {
+                body.PlaceAtOwner();
+                body.RebuildAllShapes();
+            }
+        }
+        else
+        {
+            body = GetOrCreate(owner, rigid, null);
+        }
+        body.LinearVelocity = rigid.StoredVelocity;
+        body.AngularVelocity = rigid.StoredAngularVelocity;
+
+        // Static colliders below the object now move with it.
+        _subtreeScratch.Clear();
+        CollectColliders(owner, _subtreeScratch);
+        for (int i = 0; i < _subtreeScratch.Count; i++)
+        {
+            Collider c = _subtreeScratch[i];
+            if (c.Body == body || !c.Owner.ActiveInHierarchy) continue;
+            ResolveOwner(c, out SceneObject o, out _, out _);
+            if (o != owner) continue;
+            ColliderDetached(c);
+            body.AddCollider(c);
+        }
+        _subtreeScratch.Clear();
+    }
+
+    internal void RigidBodyDetached(RigidBody rigid)
+    {
+        PhysicsBody? body = rigid.Body;
+        if (body is null) return;
+        DestroyBody(body);
+    }
+
+    internal void RigidKindChanged(RigidBody rigid)
+    {
+        PhysicsBody? body = rigid.Body;
+        if (body is null) return;
+        body.SetRole(rigid, null);
+        body.PlaceAtOwner();
+        body.RebuildAllShapes();
+    }
+
+    private static void ResolveOwner(Collider collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover)
+    {
+        for (SceneObject? o = collider.Owner; o is not null; o = o.Parent)
+        {
+            rigid = o.GetComponent<RigidBody>();
+            if (rigid is not null)
+            {
+                owner = o;
+                mover = null;
+                return;
+            }
+        }
+        owner = collider.Owner;
+        rigid = null;
+        mover = owner.GetComponent<CharacterMover>();
+        if (mover is { Enabled: false }) mover = null;
+    }
+
+    private PhysicsBody GetOrCreate(SceneObject owner, RigidBody? rigid, CharacterMover? mover)
+    {
+        if (_byOwner.TryGetValue(owner, out PhysicsBody? body))
+        {
+            if (body.Rigid != rigid || body.Mover != mover)
+            {
+                body.SetRole(rigid, mover);
+                body.PlaceAtOwner();
+                body.RebuildAllShapes();
+            }
+            return body;
+        }
+        body = new PhysicsBody(this, owner, ++_nextSerial);
+        body.SetRole(rigid, mover);
+        body.PlaceAtOwner();
+        if (rigid is not null)
+        {
+            body.LinearVelocity = rigid.StoredVelocity;
+            body.AngularVelocity = rigid.StoredAngularVelocity;
+        }
+        _byOwner.Add(owner, body);
+        body.ListIndex = _bodies.Count;
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        if (!body.IsAlive) return;
+        if (body.Rigid is not null)
+        {
+            // Kept for when the object comes back.
+            body.Rigid.Velocity = body.LinearVelocity;
+            body.Rigid.AngularVelocity = body.AngularVelocity;
+        }
+        _byOwner.Remove(body.Owner);
+        int index = body.ListIndex;
+        int last = _bodies.Count - 1;
+        if (index >= 0 && index <= last && _bodies[index] == body)
+        {
+            _bodies[index] = _bodies[last];
+            _bodies[index].ListIndex = index;
+            _bodies.RemoveAt(last);
+        }
+        ForgetPairsOf(body);
+        body.Destroy();
+    }
+
+    private static void CollectColliders(SceneObject obj, List<Collider> into)
+    {
+        obj.GetComponents(into);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<RigidBody>() is not null) continue;
+            CollectColliders(children[i], into);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Overrun.Engine.Physics;
+
+/// <summary>A sphere: bullets, pickups, round trigger volumes.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    /// <summary>Radius in local units (scaled by the largest world scale axis). Default 0.5.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set { if (_radius == value) return; _radius = value; ShapeChanged(); }
+    }
+
+    internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
+    {
+        float scale = MathF.Max(worldScale.X, MathF.Max(worldScale.Y, worldScale.Z));
+        AddPrimitive(new SphereShape(MathF.Max(1e-3f, MathF.Abs(_radius * scale))), toBody, into);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Overrun.Engine.Rendering.Batching;
+
+/// <summary>
+/// Keeps the static renderers of a render world merged into batches: per layer, per square area of
+/// <see cref="CellSize"/> on the ground, at most <see cref="MaxVertices"/> vertices and
+/// <see cref="StaticBatch.MaxMaterials"/> materials each. It rebuilds only when a static renderer joins, leaves,
+/// is shown or hidden, or changes mesh, material or layer; one that moves is taken out and drawn on its own.
+/// Transparent materials are never batched.
+/// </summary>
+public sealed class StaticBatchSet
+{
+    /// <summary>The most vertices a batch holds, so that 16-bit indices can draw it.</summary>
+    public const int MaxVertices = 65535;
+
+    private readonly List<StaticBatch> _batches = new();
+    private int _builtStaticVersion = -1;
+
+    public StaticBatchSet(float cellSize = 100f) => CellSize = cellSize > 0f && float.IsFinite(cellSize) ? cellSize : 100f;
+
+    public float CellSize { get; }
+
+    public IReadOnlyList<StaticBatch> Batches => _batches;
+
+    /// <summary>Bumped on every rebuild; backends upload the batches again when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Renderers merged at the last build.</summary>
+    public int MemberCount { get; private set; }
+
+    /// <summary>Checks the static renderers and rebuilds if any changed. True when it rebuilt.</summary>
+    public bool Update(RenderWorld world)
+    {
+        bool dirty = world.StaticVersion != _builtStaticVersion;
+        var renderers = world.RendererList;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsStatic)
+            {
+                if (r.InStaticBatch) dirty = true; // made dynamic after batching
+                continue;
+            }
+            if (r.MovedAfterBatching) continue;
+            StaticSnapshot now = Take(r);
+            if (now == r.Snapshot) continue;
+            if (r.InStaticBatch && now.TransformVersion != r.Snapshot.TransformVersion) r.MovedAfterBatching = true;
+            dirty = true;
+        }
+        if (!dirty) return false;
+        Rebuild(world);
+        return true;
+    }
+
+    private static StaticSnapshot Take(MeshRenderer r)
+    {
+        var owner = r.Owner;
+        bool visible = r.Enabled && !r.IsDestroyed && owner.ActiveInHierarchy;
+        var mesh = r.Mesh;
+        var material = r.Material;
+        return new StaticSnapshot(true, visible, owner.TransformVersion, owner.Layer, mesh, mesh?.Version ?? 0, material, material is not null && material.Color.A < 0.999f);
+    }
+
+    private void Rebuild(RenderWorld world)
+    {
+        _builtStaticVersion = world.StaticVersion;
+        _batches.Clear();
+        Version++;
+        MemberCount = 0;
+
+        var groups = new SortedDictionary<(int Layer, int X, int Z), List<(MeshRenderer R, Matrix4x4 M)>>();
+        foreach (var r in world.RendererList)
+        {
+            r.InStaticBatch = false;
+            if (!r.IsStatic) continue;
+            if (!r.MovedAfterBatching) r.Snapshot = Take(r);
+            if (!r.IsBatchable) continue;
+            StaticSnapshot s = r.Snapshot;
+            if (!s.Visible || s.Transparent || s.Mesh is null || s.Material is null || s.Mesh.Indices.Length == 0) continue;
+            Matrix4x4 m = r.Owner.LocalToWorld;
+            Vector3 c = s.Mesh.Bounds.Transform(m).Center;
+            var key = (s.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+            list.Add((r, m));
+            r.InStaticBatch = true;
+            MemberCount++;
+        }
+
+        var merger = new Merger();
+        foreach (var (key, members) in groups)
+        {
+            foreach (var (r, m) in members)
+            {
+                if (!merger.Fits(r.Mesh, r.Material)) merger.Flush(_batches, key.Layer);
+                merger.Append(r.Mesh, r.Material, m);
+            }
+            merger.Flush(_batches, key.Layer);
+        }
+    }
+
+    /// <summary>Accumulates meshes in world space until a batch is full.</summary>
+    private sealed class Merger
+    {
+        private readonly List<Vector3> _positions = new();
+        private readonly List<Vector3> _normals = new();
+        private readonly List<Color4> _colors = new();
+        private readonly List<byte> _slots = new();
+        private readonly List<int> _indices = new();
+        private readonly List<Material> _materials = new();
+
+        public bool Fits(Mesh mesh, Material material)
+        {
+            if (_positions.Count == 0) return true;
+            if (_positions.Count + mesh.Positions.Length > MaxVertices) return false;
+            return _materials.Contains(material) || _materials.Count < StaticBatch.MaxMaterials;
+        }
+
+        public void Append(Mesh mesh, Material material, in Matrix4x4 m)
+        {
+            int slot = _materials.IndexOf(material);
+            if (slot < 0)
+            {
+                slot = _materials.Count;
+                _materials.Add(material);
+            }
+            bool hasInverse = Matrix4x4.Invert(m, out var inverse);
+            Matrix4x4 normalMatrix = hasInverse ? Matrix4x4.Transpose(inverse) : m;
+            int first = _positions.Count;
+            for (int i = 0; i < mesh.Positions.Length; i++)
+            {
+                _positions.Add(Vector3.Transform(mesh.Positions[i], m));
+                Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
+                float len = n.Length();
+                _normals.Add(len > 1e-12f && float.IsFinite(len) ? n / len : mesh.Normals[i]);
+                _colors.Add(mesh.Colors[i]);
+                _slots.Add((byte)slot);
+            }
+            bool mirrored = m.GetDeterminant() < 0f;
+            var idx = mesh.Indices;
+            int count = mesh.Positions.Length;
+            for (int i = 0; i + 2 < idx.Length; i += 3)
+            {
+                if ((uint)idx[i] >= (uint)count || (uint)idx[i + 1] >= (uint)count || (uint)idx[i + 2] >= (uint)count) continue;
+                _indices.Add(first + idx[i]);
+                // A mirroring transform turns the triangle over; swap two corners to keep the front outside.
+                _indices.Add(first + idx[mirrored ? i + 2 : i + 1]);
+                _indices.Add(first + idx[mirrored ? i + 1 : i + 2]);
+            }
+        }
+
+        public void Flush(List<StaticBatch> into, int layer)
+        {
+            if (_positions.Count == 0) return;
+            into.Add(new StaticBatch(into.Count, layer, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _slots.ToArray(), _indices.ToArray(), _materials.ToArray()));
+            _positions.Clear();
+            _normals.Clear();
+            _colors.Clear();
+            _slots.Clear();
+            _indices.Clear();
+            _materials.Clear();
+        }
+    }
+}

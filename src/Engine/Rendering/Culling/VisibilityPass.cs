@@ -1,0 +1,102 @@
+using System.Numerics;
+using Overrun.Engine.Rendering.Batching;
+
+namespace Overrun.Engine.Rendering.Culling;
+
+/// <summary>
+/// Decides, before anything is drawn, what the camera sees: its culling mask, its per-layer culling distances
+/// (0 = the far plane; measured to the nearest point of the bounds) and its view frustum.
+/// Results go into lists that are reused from frame to frame.
+/// </summary>
+public sealed class VisibilityPass
+{
+    private readonly List<VisibleRenderer> _opaque = new();
+    private readonly List<VisibleRenderer> _transparent = new();
+    private readonly List<StaticBatch> _batches = new();
+
+    /// <summary>Visible renderers with opaque materials, in registration order.</summary>
+    public IReadOnlyList<VisibleRenderer> Opaque => _opaque;
+
+    /// <summary>Visible renderers whose material colour has alpha below 1, farthest first.</summary>
+    public IReadOnlyList<VisibleRenderer> Transparent => _transparent;
+
+    /// <summary>Visible static batches.</summary>
+    public IReadOnlyList<StaticBatch> Batches => _batches;
+
+    /// <summary>Renderers and batches that were candidates this frame (for the debug overlay).</summary>
+    public int Considered { get; private set; }
+
+    private float[] _sortKeys = new float[64];
+    private VisibleRenderer[] _sortItems = new VisibleRenderer[64];
+
+    /// <summary>Culls the renderers of <paramref name="world"/> that are not batched, and <paramref name="batches"/>.</summary>
+    public void Run(in CameraView view, Camera camera, RenderWorld world, IReadOnlyList<StaticBatch> batches)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _batches.Clear();
+        Considered = 0;
+
+        var renderers = world.RendererList;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.InStaticBatch || !r.Enabled || r.IsDestroyed) continue;
+            var owner = r.Owner;
+            if (!owner.ActiveInHierarchy) continue;
+            var mesh = r.Mesh;
+            if (mesh is null || r.Material is null || mesh.Indices.Length == 0) continue;
+            Considered++;
+            int layer = owner.Layer;
+            if (!camera.SeesLayer(layer)) continue;
+            Matrix4x4 m = owner.LocalToWorld;
+            BoundingBox bounds = mesh.Bounds.Transform(m);
+            if (!IsVisible(view, camera, bounds, layer)) continue;
+            float distance = Vector3.Distance(view.Position, bounds.Center);
+            var item = new VisibleRenderer(r, m, distance);
+            if (r.Material.Color.A < 0.999f) _transparent.Add(item);
+            else _opaque.Add(item);
+        }
+
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            Considered++;
+            if (camera.SeesLayer(b.Layer) && IsVisible(view, camera, b.Bounds, b.Layer)) _batches.Add(b);
+        }
+
+        SortTransparentFarFirst();
+    }
+
+    /// <summary>True when an object on <paramref name="layer"/> with <paramref name="worldBounds"/> is in the mask, within the layer's distance and in the frustum.</summary>
+    public static bool IsVisible(in CameraView view, Camera camera, in BoundingBox worldBounds, int layer)
+    {
+        if ((uint)layer > 31 || !camera.SeesLayer(layer)) return false;
+        float limit = camera.DrawDistance(layer);
+        if (limit < camera.FarPlane)
+        {
+            Vector3 nearest = Vector3.Clamp(view.Position, worldBounds.Min, worldBounds.Max);
+            if (Vector3.DistanceSquared(nearest, view.Position) > limit * limit) return false;
+        }
+        return view.Frustum.Intersects(worldBounds);
+    }
+
+    private void SortTransparentFarFirst()
+    {
+        int n = _transparent.Count;
+        if (n < 2) return;
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new float[n * 2];
+            _sortItems = new VisibleRenderer[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _sortKeys[i] = -_transparent[i].Distance;
+            _sortItems[i] = _transparent[i];
+        }
+        Array.Sort(_sortKeys, _sortItems, 0, n);
+        _transparent.Clear();
+        for (int i = 0; i < n; i++) _transparent.Add(_sortItems[i]);
+    }
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Overrun.Engine.Rendering.Culling;
+
+/// <summary>A renderer that passed culling, with the world matrix it is drawn at and its distance from the camera.</summary>
+public readonly record struct VisibleRenderer(MeshRenderer Renderer, Matrix4x4 World, float Distance);

@@ -1,0 +1,76 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+
+namespace Overrun.Engine.UI;
+
+/// <summary>
+/// Delivers pointer and hot-key input to screen buttons before the frame's hooks. A click is a left press and
+/// release over the same button; a hot key clicks on its press. Only buttons of active objects take input, and
+/// the top-most hit wins. Also keeps <see cref="UiButton.IsHovered"/> and <see cref="UiButton.IsHeld"/> current.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly List<UiButton> _flagged = new();
+    private readonly List<UiButton> _clicks = new();
+    private readonly bool[] _keyTaken = new bool[(int)Key.Count];
+    private UiButton? _pressed;
+
+    public void BeforeFrame(GameInstance game)
+    {
+        var layout = UiLayout.Of(game);
+        layout.Update(game.Screen.Width, game.Screen.Height);
+        var input = game.Input;
+
+        for (int i = 0; i < _flagged.Count; i++) _flagged[i].IsHovered = _flagged[i].IsHeld = false;
+        _flagged.Clear();
+        _clicks.Clear();
+
+        var hovered = layout.ButtonAt(input.MousePosition);
+        if (_pressed is not null && !IsLive(_pressed, layout)) _pressed = null;
+        if (input.WasPressed(MouseButton.Left)) _pressed = hovered;
+        if (hovered is not null) Flag(hovered).IsHovered = true;
+        if (_pressed is not null && ReferenceEquals(_pressed, hovered))
+        {
+            if (input.IsDown(MouseButton.Left)) Flag(_pressed).IsHeld = true;
+            if (input.WasReleased(MouseButton.Left)) _clicks.Add(_pressed);
+        }
+        if (!input.IsDown(MouseButton.Left)) _pressed = null;
+
+        Array.Clear(_keyTaken);
+        var order = layout.DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var button = order[i].Owner.GetComponent<UiButton>();
+            if (button is null || !button.Interactable) continue;
+            Key key = button.HotKey;
+            if (key <= Key.None || key >= Key.Count || _keyTaken[(int)key] || !input.IsDown(key)) continue;
+            _keyTaken[(int)key] = true;
+            Flag(button).IsHeld = true;
+            if (input.WasPressed(key)) _clicks.Add(button);
+        }
+
+        // Handlers run after the pass: one may hide panels or load a scene, and a button it hid gets no click.
+        for (int i = 0; i < _clicks.Count; i++)
+        {
+            var button = _clicks[i];
+            if (button.IsDestroyed || !button.Interactable || !button.Owner.ActiveInHierarchy) continue;
+            button.OnClick?.Invoke();
+        }
+        _clicks.Clear();
+    }
+
+    public void AfterLateFrame(GameInstance game) { }
+
+    private UiButton Flag(UiButton button)
+    {
+        if (!_flagged.Contains(button)) _flagged.Add(button);
+        return button;
+    }
+
+    private static bool IsLive(UiButton button, UiLayout layout)
+    {
+        if (button.IsDestroyed || !button.Interactable) return false;
+        var element = button.Owner.GetComponent<UiElement>();
+        return element is not null && element.LaidOutPass == layout.Pass;
+    }
+}

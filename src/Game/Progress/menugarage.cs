@@ -1,0 +1,317 @@
+using System.Numerics;
+using Overrun.Engine.Audio;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics.Vehicles;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
+using Overrun.Game.State;
+using Overrun.Game.Vehicle;
+
+#pragma warning disable CS8981 // the scene knows the behaviour by this name
+
+namespace Overrun.Game.Progress;
+
+/// <summary>
+/// The garage controller: switches between garage and driving mode, keeps the counters and shop labels current,
+/// and carries the shop, offer, pause and garage-view buttons. Sits on the object named "garage".
+/// </summary>
+public sealed partial class menugarage : GameBehaviour
+{
+    public SceneObject? car01;
+    public SceneObject? car01garage;
+    public SceneObject? target;
+    public SceneObject? cargarage;
+    public SceneObject? mobileControl;
+    public SceneObject? wheels0;
+    public SceneObject? wheels1;
+    public SceneObject? wheels2;
+    public SceneObject? wheels0garage;
+    public SceneObject? wheels1garage;
+    public SceneObject? wheels2garage;
+    public Camera? camera;
+    public SceneObject? garage_light;
+    public ObjectTemplate? blackout;
+    public Material? car01mat;
+    public SceneObject? Day_light_for_garage;
+    public SceneObject? Button_turn_cam_left;
+    public SceneObject? Button_turn_cam_right;
+
+    public float EngineTorqueLvl_0;
+    public float EngineTorqueLvl_1;
+    public float EngineTorqueLvl_2;
+    public float EngineTorqueLvl_3;
+    public float MaxSpeedLvl_0;
+    public float MaxSpeedLvl_1;
+    public float MaxSpeedLvl_2;
+    public float MaxSpeedLvl_3;
+
+    public SceneObject? ui_game;
+    public SceneObject? ui_garage;
+    public SceneObject? panel_addcoins;
+    public SceneObject? panel_addcoins_watchvideo;
+    public SceneObject? panel_exchange;
+    public SceneObject? panel_engine_price;
+    public SceneObject? panel_trans_price;
+    public SceneObject? panel_wheel_price;
+
+    public UiText? exchange_text_ok;
+    public UiText? exchange_text_no_money;
+    public UiText? killmeter_text;
+    public UiText? money_text;
+    public UiText? crystal_text;
+    public UiText? money_menu_text;
+    public UiText? crystal_menu_text;
+    public UiText? engine_price_text;
+    public UiText? engine_lvl_text;
+    public UiText? trans_price_text;
+    public UiText? trans_lvl_text;
+    public UiText? wheel_price_text;
+    public UiText? wheel_lvl_text;
+    public UiText? color_price_text;
+
+    public AudioClip? click;
+
+    /// <summary>True in driving mode.</summary>
+    private bool buttongarage = true;
+
+    /// <summary>True while the garage screen is shown; other behaviours read it.</summary>
+    public bool garage;
+
+    /// <summary>The video offer is open.</summary>
+    private bool coins_buy;
+
+    /// <summary>The exchange panel is open.</summary>
+    private bool exchange;
+
+    private bool pause_game;
+
+    /// <summary>A shop press is still undecided.</summary>
+    private bool action_buy_upgrade;
+
+    /// <summary>The next departure from the garage is the first since start: it raises no advert request.</summary>
+    private bool first_no_ads;
+
+    /// <summary>The garage camera is in its first pose.</summary>
+    private bool turn_target_camera_garage;
+
+    private const uint GarageMask = 32800;     // layers 5 and 15
+    private const uint DrivingMask = 67075903; // layers 0-5, 8-14 and 16-25
+
+    private static readonly Vector3 GaragePoseA = new(612.59f, -24.67f, -757.19f);
+    private static readonly Vector3 GaragePoseAEuler = new(3.3f, -37.46f, 0f);
+    private static readonly Vector3 GaragePoseB = new(612f, -25.31f, -758.88f);
+    private static readonly Vector3 GaragePoseBEuler = new(9f, -97.92f, 0f);
+    private static readonly Vector3 GarageCameraPosition = new(630f, -21f, -756f);
+    private static readonly Vector3 DrivingCameraPosition = new(610f, 20f, -851f);
+    private static readonly Vector3 DisplayCarPosition = new(613.54f, -23.94f, -758.03f);
+    private const float DisplayCarLiftedHeight = -23.75f;
+
+    private VehicleController? _vehicle;
+    private camera_manager? _cameraManager;
+    private SmoothFollow? _follow;
+    private readonly CounterLabels _counters = new();
+
+    protected override void Start()
+    {
+        _vehicle = car01?.GetComponent<VehicleController>();
+        _cameraManager = camera?.Owner.GetComponent<camera_manager>();
+        _follow = camera?.Owner.GetComponent<SmoothFollow>();
+        var s = State;
+        var store = Game.Settings;
+
+        turn_target_camera_garage = true;
+        s.coins = LoadOrZero(SettingsKeys.Coins);
+        s.EngineLvl = LoadOrZero(SettingsKeys.EngineLevel);
+        s.TransLvl = LoadOrZero(SettingsKeys.TransLevel);
+        s.WheelLvl = LoadOrZero(SettingsKeys.WheelLevel);
+        s.ColorLvl = LoadOrZero(SettingsKeys.ColorLevel);
+        first_no_ads = true;
+        buttongarage = false;
+        garage = true;
+        camera?.CullingMask = GarageMask;
+        Day_light_for_garage?.SetActive(true);
+        _follow?.rotationDamping = 1f;
+        s.killed_zombies = LoadOrZero(SettingsKeys.KilledZombies);
+        garage_light?.SetActive(false);
+        panel_addcoins?.SetActive(false);
+        panel_exchange?.SetActive(false);
+        panel_addcoins_watchvideo?.SetActive(false);
+        s.nocoins = false;
+        pause_game = false;
+        coins_buy = false;
+        exchange = false;
+        car01garage?.LocalPosition = DisplayCarPosition;
+        SpawnBlackout();
+        camera?.Owner.LocalPosition = GarageCameraPosition;
+        ApplyEngineLevel(s.EngineLvl);
+        ApplyTransLevel(s.TransLvl);
+        ApplyWheelLevel(s.WheelLvl);
+
+        float LoadOrZero(string key) => store.HasKey(key) ? store.GetFloat(key) : 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        var s = State;
+        s.coins = s.crystal1;
+        _counters.Show(this, s.money1, s.crystal1, s.killed_zombies);
+
+        if (turn_target_camera_garage)
+        {
+            target?.LocalPosition = GaragePoseA;
+            target?.EulerAngles = GaragePoseAEuler;
+            Button_turn_cam_left?.SetActive(false);
+            Button_turn_cam_right?.SetActive(true);
+        }
+        else
+        {
+            target?.LocalPosition = GaragePoseB;
+            target?.EulerAngles = GaragePoseBEuler;
+            Button_turn_cam_left?.SetActive(true);
+            Button_turn_cam_right?.SetActive(false);
+        }
+
+        if (buttongarage)
+        {
+            ui_game?.SetActive(true);
+            ui_garage?.SetActive(false);
+        }
+
+        if (!garage)
+        {
+            ui_garage?.SetActive(false);
+            ui_game?.SetActive(true);
+            garage_light?.SetActive(false);
+            return;
+        }
+
+        garage_light?.SetActive(true);
+        ui_garage?.SetActive(true);
+        ui_game?.SetActive(false);
+        pause_game = false;
+        Game.Clock.TimeScale = 1f;
+        if (_cameraManager is not null) _cameraManager.cameraChangeCount = 0;
+        SetDriverInput(false);
+        if (_cameraManager is not null)
+        {
+            _cameraManager.Enabled = true;
+            _cameraManager.target = cargarage;
+        }
+        mobileControl?.SetActive(false);
+
+        ShowShopLabels();
+        ShowOfferPanels();
+    }
+
+    public void button_garage_enter()
+    {
+        Click();
+        buttongarage = false;
+        garage = true;
+        camera?.Owner.LocalPosition = GarageCameraPosition;
+        SpawnBlackout();
+        camera?.CullingMask = GarageMask;
+        _follow?.rotationDamping = 1f;
+        Day_light_for_garage?.SetActive(true);
+    }
+
+    public void button_back()
+    {
+        var s = State;
+        if (s.nocoins || coins_buy) return;
+        Click();
+        SpawnBlackout();
+        camera?.Owner.LocalPosition = DrivingCameraPosition;
+        SetDriverInput(true);
+        if (_cameraManager is not null)
+        {
+            _cameraManager.Enabled = true;
+            _cameraManager.target = car01;
+        }
+        buttongarage = true;
+        garage = false;
+        mobileControl?.SetActive(true);
+        if (first_no_ads) first_no_ads = false;
+        else s.reclam_on_hard = true;
+        camera?.CullingMask = DrivingMask;
+        Day_light_for_garage?.SetActive(false);
+        _follow?.rotationDamping = 3f;
+    }
+
+    public void button_turn_cam_left()
+    {
+        Click();
+        turn_target_camera_garage = true;
+    }
+
+    public void button_turn_cam_right()
+    {
+        Click();
+        turn_target_camera_garage = false;
+    }
+
+    public void button_pause()
+    {
+        Click();
+        State.reclam_on_easy = true;
+        Game.Clock.TimeScale = pause_game ? 1f : 0f;
+        pause_game = !pause_game;
+    }
+
+    /// <summary>An opaque colour whose red, green and blue are three successive uniform draws.</summary>
+    private Color4 RandomColour()
+    {
+        float r = Game.Random.Value;
+        float g = Game.Random.Value;
+        float b = Game.Random.Value;
+        return new Color4(r, g, b, 1f);
+    }
+
+    private void Click() => PlayClip(click);
+
+    private void SpawnBlackout()
+    {
+        if (blackout is not null) Instantiate(blackout, Vector3.Zero, Quaternion.Identity);
+    }
+
+    private void SetDriverInput(bool on)
+    {
+        if (_vehicle is null) return;
+        _vehicle.ControlEnabled = on;
+        _vehicle.MobileInputEnabled = on;
+    }
+
+    private void ApplyEngineLevel(float level)
+    {
+        if (_vehicle is null) return;
+        if (level == 0f) _vehicle.EngineTorque = EngineTorqueLvl_0;
+        else if (level == 1f) _vehicle.EngineTorque = EngineTorqueLvl_1;
+        else if (level == 2f) _vehicle.EngineTorque = EngineTorqueLvl_2;
+        else if (level == 3f) _vehicle.EngineTorque = EngineTorqueLvl_3;
+    }
+
+    private void ApplyTransLevel(float level)
+    {
+        if (_vehicle is null) return;
+        if (level == 0f) _vehicle.MaxSpeed = MaxSpeedLvl_0;
+        else if (level == 1f) _vehicle.MaxSpeed = MaxSpeedLvl_1;
+        else if (level == 2f) _vehicle.MaxSpeed = MaxSpeedLvl_2;
+        else if (level == 3f) _vehicle.MaxSpeed = MaxSpeedLvl_3;
+    }
+
+    private void ApplyWheelLevel(float level)
+    {
+        int n;
+        if (level == 0f) n = 0;
+        else if (level == 1f) n = 1;
+        else if (level == 2f) n = 2;
+        else return;
+        _vehicle?.UseWheelSet(n);
+        wheels0?.SetActive(n == 0);
+        wheels1?.SetActive(n == 1);
+        wheels2?.SetActive(n == 2);
+        wheels0garage?.SetActive(n == 0);
+        wheels1garage?.SetActive(n == 1);
+        wheels2garage?.SetActive(n == 2);
+    }
+}

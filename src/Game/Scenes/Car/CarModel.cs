@@ -1,0 +1,131 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
+using Overrun.Engine.Rendering;
+using Overrun.Game.Content.Materials;
+
+namespace Overrun.Game.Scenes.Car;
+
+/// <summary>The pieces of a built car that the scene wires into behaviours.</summary>
+public sealed class CarParts
+{
+    public required SceneObject Root { get; init; }
+
+    /// <summary>The wheel-model sets of wheel levels 0, 1 and 2.</summary>
+    public required SceneObject[] WheelSets { get; init; }
+
+    /// <summary>Per level, the four wheels front-left, front-right, rear-left, rear-right.</summary>
+    public required SceneObject[][] Wheels { get; init; }
+
+    public VehicleController? Controller { get; init; }
+
+    public SceneObject? CabinAnchor { get; init; }
+
+    public SceneObject? DestroyEffect { get; init; }
+}
+
+/// <summary>
+/// The player's car "car01" and its garage double "car01garage": painted body, glasshouse, bumpers, lights, a siren
+/// bar on the roof and three sets of four wheels, one set per wheel level (level 0 shown at first).
+/// </summary>
+public static class CarModel
+{
+    /// <summary>The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it.</summary>
+    public const float CabinAnchorLead = 15f;
+
+    private static readonly string[] WheelNames = ["wheel_fl", "wheel_fr", "wheel_rl", "wheel_rr"];
+
+    /// <summary>The driven car with its body, colliders, vehicle controller, aim points, cabin anchor and wreck effect.</summary>
+    public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees)
+    {
+        SceneObject car = scene.Create("car01");
+        car.Tag = "car01";
+        car.Layer = Layers.Car;
+        car.LocalPosition = position;
+        car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * (MathF.PI / 180f));
+
+        AddShell(scene, car, meshes, palette, Layers.Car);
+        var (sets, wheels) = AddWheelSets(scene, car, meshes, palette, "", Layers.Car);
+
+        Child(scene, car, "target_zombie", new Vector3(0f, 0.4f, 0f), Layers.Car);
+        Child(scene, car, "target_car", Vector3.Zero, Layers.Car);
+        // The driver's eyes are at (-0.36, 0.66, -0.25); the anchor leads them by the follower's distance.
+        SceneObject cabin = Child(scene, car, "targetcabina", new Vector3(-0.36f, 0.66f, -0.25f + CabinAnchorLead), Layers.Car);
+
+        SceneObject wreck = Child(scene, car, "destroy_effect", Vector3.Zero, Layers.Effects);
+        Part(scene, wreck, "smoke", meshes.WreckSmoke, palette.World, Layers.Effects);
+        Part(scene, wreck, "flames", meshes.WreckFlames, palette.Fire, Layers.Effects);
+        wreck.SetActive(false);
+
+        car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f) });
+        SceneColliders.AddBox(car, new Vector3(1.86f, 0.72f, 4.5f), new Vector3(0f, -0.06f, -0.08f));
+        SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
+        var controller = car.AddComponent(new VehicleController());
+        // TODO(physics): wheel radius, suspension rest length and chassis size once the controller exposes them
+        // (wheel radius CarMeshes.WheelRadius, wheel centres CarMeshes.WheelPosition, ground CarMeshes.RideHeight below the origin).
+        for (int level = 0; level < 3; level++)
+            for (int corner = 0; corner < 4; corner++)
+                controller.WheelSets[level][corner] = wheels[level][corner];
+        controller.UseWheelSet(0);
+        car.AddComponent(new Engine.Audio.AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f });
+
+        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, CabinAnchor = cabin, DestroyEffect = wreck };
+    }
+
+    /// <summary>The display car in the garage: the same look and paint, its own wheel sets, no physics.</summary>
+    public static CarParts BuildDisplayCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees)
+    {
+        SceneObject car = scene.Create("car01garage");
+        car.Layer = Layers.Garage;
+        car.LocalPosition = position;
+        car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * (MathF.PI / 180f));
+        AddShell(scene, car, meshes, palette, Layers.Garage);
+        var (sets, wheels) = AddWheelSets(scene, car, meshes, palette, "garage", Layers.Garage);
+        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels };
+    }
+
+    private static void AddShell(Scene scene, SceneObject car, CarMeshes meshes, GamePalette palette, int layer)
+    {
+        Part(scene, car, "body", meshes.Body, palette.Car01, layer);
+        Part(scene, car, "trim", meshes.Trim, palette.World, layer);
+        Part(scene, car, "glass", meshes.Glass, palette.Glass, layer);
+        Part(scene, car, "lights", meshes.Lights, palette.Glow, layer);
+        Part(scene, car, "siren", meshes.Siren, palette.Siren, layer);
+    }
+
+    private static (SceneObject[] Sets, SceneObject[][] Wheels) AddWheelSets(Scene scene, SceneObject car, CarMeshes meshes, GamePalette palette, string suffix, int layer)
+    {
+        var sets = new SceneObject[3];
+        var wheels = new SceneObject[3][];
+        for (int level = 0; level < 3; level++)
+        {
+            SceneObject set = Child(scene, car, $"wheels{level}{suffix}", Vector3.Zero, layer);
+            wheels[level] = new SceneObject[4];
+            for (int corner = 0; corner < 4; corner++)
+            {
+                SceneObject wheel = Part(scene, set, WheelNames[corner], meshes.Wheels[level], palette.World, layer);
+                wheel.LocalPosition = CarMeshes.WheelPosition(corner);
+                wheels[level][corner] = wheel;
+            }
+            set.SetActive(level == 0);
+            sets[level] = set;
+        }
+        return (sets, wheels);
+    }
+
+    private static SceneObject Child(Scene scene, SceneObject parent, string name, Vector3 localPosition, int layer)
+    {
+        SceneObject obj = scene.Create(name, parent);
+        obj.Layer = layer;
+        obj.LocalPosition = localPosition;
+        return obj;
+    }
+
+    private static SceneObject Part(Scene scene, SceneObject parent, string name, Mesh mesh, Material material, int layer)
+    {
+        SceneObject obj = Child(scene, parent, name, Vector3.Zero, layer);
+        obj.AddComponent(new MeshRenderer(mesh, material));
+        return obj;
+    }
+}

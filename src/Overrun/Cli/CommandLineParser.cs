@@ -1,0 +1,104 @@
+using System.Globalization;
+using Overrun.Engine.Settings;
+
+namespace Overrun.Cli;
+
+/// <summary>Turns the arguments into <see cref="LaunchOptions"/>; anything wrong throws <see cref="CommandLineError"/> with one line saying what.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Overrun [options]
+          --headless            run without a window (for tests, benchmarks and bots)
+          --frames N            headless: run N frames (default 600); with --screenshot: capture after N frames
+          --dt S                headless: each frame lasts S seconds, above 0 and at most 1 (default 0.016667)
+          --seed K              seed of the game's random source (headless default 1)
+          --screenshot FILE     open the window, write a PNG of frame N to FILE and close
+          --data-dir DIR        keep saves and the log in DIR instead of the user's data folder
+          --config FILE         read the configuration from FILE instead of config.json in the data folder
+          --width W --height H  window size in pixels, 320 to 7680
+          --fullscreen          open full screen
+          --help                show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineError($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null) throw new CommandLineError($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--frames": o = o with { Frames = WholeNumber(name, Value(), 0, int.MaxValue) }; break;
+                case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--width": o = o with { Width = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
+                case "--height": o = o with { Height = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
+                case "--dt": o = o with { FrameSeconds = Seconds(name, Value()) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = PathValue(name, Value()) }; break;
+                case "--data-dir": o = o with { DataDir = PathValue(name, Value()) }; break;
+                case "--config": o = o with { ConfigPath = PathValue(name, Value()) }; break;
+                default:
+                    throw new CommandLineError(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        return Check(o);
+    }
+
+    private static LaunchOptions Check(LaunchOptions o)
+    {
+        if (o.Help) return o;
+        if (o.Headless && o.ScreenshotPath is not null) throw new CommandLineError("--screenshot needs a window; leave out --headless");
+        if (!o.Headless && o.FrameSeconds is not null) throw new CommandLineError("--dt applies to --headless runs only");
+        if (!o.Headless && o.Frames is not null && o.ScreenshotPath is null) throw new CommandLineError("--frames needs --headless or --screenshot");
+        if (o.ScreenshotPath is not null && o.Frames == 0) throw new CommandLineError("--frames must be at least 1 with --screenshot");
+        return o;
+    }
+
+    private static int WholeNumber(string name, string text, int min, int max)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v))
+            throw new CommandLineError($"{name} needs a whole number, not '{text}'");
+        if (v < min || v > max)
+            throw new CommandLineError(min == int.MinValue ? $"{name} is out of range: '{text}'" : $"{name} must be from {min} to {max}, not {text}");
+        return (int)v;
+    }
+
+    private static float Seconds(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new CommandLineError($"{name} needs a number of seconds, not '{text}'");
+        if (!(v > 0f) || v > 1f) throw new CommandLineError($"{name} must be above 0 and at most 1 second, not {text}");
+        return v;
+    }
+
+    private static string PathValue(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            throw new CommandLineError($"{name} needs a path, not '{text}'");
+        return text;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Overrun;
+
+public static class Program
+{
+    public static int Main(string[] args) => new Launcher(Console.Out, Console.Error).Run(args);
+}

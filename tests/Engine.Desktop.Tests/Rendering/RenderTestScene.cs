@@ -1,0 +1,95 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Mathematics;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.Rendering.Meshes;
+using Overrun.Engine.UI;
+
+namespace Overrun.Engine.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A small scene with known colours in known places: a green static ground; a red static box on the camera's left
+/// whose shared material is grey when batched and turns red a frame later; a blue dynamic box on its right; an unlit
+/// yellow box behind the centre with a magenta box in front of it on a layer the camera does not draw; and a label in
+/// Latin and Cyrillic letters at the top.
+/// </summary>
+internal static class RenderTestScene
+{
+    public const int HiddenLayer = 7;
+    public static readonly Vector3 CameraPosition = new(0f, 4f, -10f);
+    public static readonly Vector3 LookAt = new(0f, 1f, 0f);
+    public static readonly Vector3 LeftBox = new(-3f, 1f, 0f);
+    public static readonly Vector3 RightBox = new(3f, 1f, 0f);
+    public static readonly Vector3 BackBox = new(0f, 2f, 5f);
+    public static readonly Vector3 HiddenBox = new(0f, 2.5f, 1f);
+    public static readonly Vector3 GroundPoint = new(0f, 0f, -6f);
+    public static readonly Color4 Sky = new(0.55f, 0.7f, 0.9f);
+
+    public static void Build(Scene scene)
+    {
+        var box = Box();
+        var ground = new MeshBuilder();
+        ground.AddPlane(Vector3.Zero, new Vector2(60f, 60f), Color4.White);
+
+        var cam = scene.Create("Main Camera");
+        cam.Position = CameraPosition;
+        cam.LookAt(LookAt);
+        var camera = cam.AddComponent(new Camera { FieldOfView = 60f, Background = Sky, FogStart = 200f });
+        camera.CullingMask = Camera.AllLayers & ~(1u << HiddenLayer);
+
+        var sun = scene.Create("sun");
+        sun.Rotation = MathUtil.LookRotation(new Vector3(0.3f, -1f, 0.5f), Vector3.UnitY);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 0.8f, Ambient = new Color4(0.35f, 0.35f, 0.4f) });
+
+        Add(scene, "ground", ground.ToMesh("ground"), new Material("grass", new Color4(0.2f, 0.7f, 0.2f)), Vector3.Zero, isStatic: true);
+
+        // One shared material, grey until a behaviour recolours it after the first frame.
+        var paint = new Material("paint", new Color4(0.5f, 0.5f, 0.5f));
+        Add(scene, "left", box, paint, LeftBox, isStatic: true);
+        var right = Add(scene, "right", box, new Material("blue", new Color4(0.1f, 0.2f, 0.95f)), RightBox, isStatic: false);
+        right.LocalScale = new Vector3(1.5f, 2f, 1.5f);
+        Add(scene, "back", box, new Material("yellow", new Color4(1f, 0.9f, 0.1f)) { Unlit = true }, BackBox, isStatic: false)
+            .LocalScale = new Vector3(3f, 3f, 1f);
+        Add(scene, "hidden", box, new Material("magenta", new Color4(1f, 0f, 1f)), HiddenBox, isStatic: false).Layer = HiddenLayer;
+
+        scene.Create("painter").AddComponent(new Recolour(paint, new Color4(0.9f, 0.1f, 0.1f)));
+
+        // Both alphabets on screen, away from the points the test reads.
+        var label = scene.Create("label");
+        label.AddComponent(new UiElement { Anchor = UiAnchor.Top, Offset = new Vector2(0f, 40f), Size = new Vector2(700f, 50f) });
+        label.AddComponent(new UiText { Text = "Overrun: СМОТРЕТЬ / Недоступно", FontSize = 36f, Bold = true });
+    }
+
+    private static SceneObject Add(Scene scene, string name, Mesh mesh, Material material, Vector3 at, bool isStatic)
+    {
+        var obj = scene.Create(name);
+        obj.Position = at;
+        obj.AddComponent(new MeshRenderer(mesh, material) { IsStatic = isStatic });
+        return obj;
+    }
+
+    private static Mesh Box()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, new Vector3(2f, 2f, 2f), Color4.White);
+        return b.ToMesh("box");
+    }
+
+    private sealed class Recolour : Behaviour
+    {
+        private readonly Material _material;
+        private readonly Color4 _colour;
+        private int _frames;
+
+        public Recolour(Material material, Color4 colour)
+        {
+            _material = material;
+            _colour = colour;
+        }
+
+        protected override void OnFrame()
+        {
+            if (++_frames == 2) _material.Color = _colour;
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.Rendering.Batching;
+using Overrun.Engine.Rendering.Culling;
+using Overrun.Engine.Rendering.Meshes;
+
+namespace Overrun.Engine.Desktop.Tests.Rendering;
+
+public sealed class VisibilityPassTests : IDisposable
+{
+    private readonly GameInstance _game = new();
+    private readonly Scene _scene;
+    private readonly Camera _camera;
+    private readonly Mesh _box;
+    private readonly Material _material = new("m", Color4.White);
+
+    public VisibilityPassTests()
+    {
+        _game.Scenes.Register(0, "cull", _ => { });
+        _scene = _game.Scenes.LoadNow(0);
+        // At the origin looking along +Z, far plane 500.
+        _camera = _scene.Create("Main Camera").AddComponent(new Camera { FieldOfView = 60f, FarPlane = 500f });
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, Color4.White);
+        _box = b.ToMesh("box");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private MeshRenderer Place(string name, Vector3 at, int layer = 0)
+    {
+        var obj = _scene.Create(name);
+        obj.Position = at;
+        obj.Layer = layer;
+        return obj.AddComponent(new MeshRenderer(_box, _material));
+    }
+
+    private List<string> Visible()
+    {
+        var pass = new VisibilityPass();
+        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), Array.Empty<StaticBatch>());
+        var names = new List<string>();
+        foreach (var v in pass.Opaque) names.Add(v.Renderer.Owner.Name);
+        foreach (var v in pass.Transparent) names.Add(v.Renderer.Owner.Name);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    [Fact]
+    public void Frustum_keeps_what_is_in_front_and_drops_what_is_behind_beside_or_past_the_far_plane()
+    {
+        Place("ahead", new Vector3(0, 0, 10));
+        Place("right edge", new Vector3(10, 0, 10)); // half-width at z=10 is about 10.3: straddles the side plane
+        Place("behind", new Vector3(0, 0, -10));
+        Place("far left", new Vector3(-60, 0, 10));
+        Place("past far", new Vector3(0, 0, 520));
+        Place("too near", new Vector3(0, 0, 0.1f)); // around the camera, crosses the near plane: kept
+
+        Assert.Equal(new[] { "ahead", "right edge", "too near" }, Visible());
+    }
+
+    [Fact]
+    public void Culling_mask_leaves_out_layers_not_in_it()
+    {
+        Place("layer 0", new Vector3(0, 0, 10), layer: 0);
+        Place("layer 5", new Vector3(1, 0, 10), layer: 5);
+        Place("layer 15", new Vector3(2, 0, 10), layer: 15);
+        Place("layer 31", new Vector3(3, 0, 10), layer: 31);
+
+        _camera.CullingMask = 32800; // layers 5 and 15
+        Assert.Equal(new[] { "layer 15", "layer 5" }, Visible());
+        _camera.CullingMask = 1u << 31;
+        Assert.Equal(new[] { "layer 31" }, Visible());
+        _camera.CullingMask = 0;
+        Assert.Empty(Visible());
+    }
+
+    [Theory]
+    // distance on layer 3, box centre distance (box half size 0.5), drawn?
+    [InlineData(0f, 480f, true)]     // 0: the far plane
+    [InlineData(40f, 30f, true)]
+    [InlineData(40f, 40.4f, true)]   // nearest face at 39.9: still inside
+    [InlineData(40f, 41f, false)]
+    [InlineData(900f, 480f, true)]   // beyond the far plane means the far plane
+    [InlineData(-5f, 100f, true)]    // negative is treated as unset
+    public void Per_layer_distance_hides_objects_farther_than_it(float layerDistance, float z, bool drawn)
+    {
+        Place("probe", new Vector3(0, 0, z), layer: 3);
+        Place("other layer", new Vector3(0, 0, z + 1f), layer: 4);
+        var distances = new float[32];
+        distances[3] = layerDistance;
+        _camera.SetLayerCullDistances(distances);
+
+        var visible = Visible();
+
+        Assert.Equal(drawn, visible.Contains("probe"));
+        Assert.Contains("other layer", visible); // layer 4 keeps the far plane
+    }
+
+    [Fact]
+    public void Inactive_disabled_and_removed_renderers_are_not_drawn()
+    {
+        var parent = _scene.Create("parent");
+        var child = _scene.Create("child", parent);
+        child.Position = new Vector3(0, 0, 10);
+        child.AddComponent(new MeshRenderer(_box, _material));
+        Place("disabled", new Vector3(1, 0, 10)).Enabled = false;
+        Place("removed", new Vector3(2, 0, 10)).Owner.Destroy();
+        Place("shown", new Vector3(3, 0, 10));
+        _game.Tick(0.016f); // removal happens at the end of the frame
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "shown" }, Visible());
+        parent.SetActive(true);
+        Assert.Equal(new[] { "child", "shown" }, Visible());
+    }
+
+    [Fact]
+    public void Transparent_renderers_come_farthest_first()
+    {
+        var glass = new Material("glass", new Color4(1, 1, 1, 0.5f));
+        foreach (float z in new[] { 20f, 5f, 40f, 10f })
+        {
+            var obj = _scene.Create("t" + z);
+            obj.Position = new Vector3(0, 0, z);
+            obj.AddComponent(new MeshRenderer(_box, glass));
+        }
+        Place("opaque", new Vector3(0, 0, 30));
+        var pass = new VisibilityPass();
+        pass.Run(CameraView.For(_camera, 1f), _camera, RenderWorld.Of(_game), Array.Empty<StaticBatch>());
+
+        var order = new List<string>();
+        foreach (var v in pass.Transparent) order.Add(v.Renderer.Owner.Name);
+        Assert.Equal(new[] { "t40", "t20", "t10", "t5" }, order);
+        Assert.Single(pass.Opaque);
+    }
+
+    [Fact]
+    public void Main_camera_is_the_marked_one_on_an_active_object()
+    {
+        var world = RenderWorld.Of(_game);
+        _camera.IsMain = false;
+        var second = _scene.Create("second").AddComponent(new Camera { IsMain = true });
+        Assert.Same(second, world.FindMainCamera());
+        second.Owner.SetActive(false);
+        Assert.Same(_camera, world.FindMainCamera()); // falls back to an enabled one
+        _camera.Enabled = false;
+        Assert.Null(world.FindMainCamera());
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using Overrun.Engine.Core;
+using Overrun.Engine.Desktop.Hosting;
+using Overrun.Engine.Rendering.Culling;
+
+namespace Overrun.Engine.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowRenderTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "overrun-render-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    [WindowFact]
+    public void Test_scene_screenshot_shows_each_thing_in_its_colour_where_the_camera_puts_it()
+    {
+        string png = Path.Combine(_folder, "scene.png");
+        using var game = new GameInstance();
+        game.Scenes.Register(0, "render test", RenderTestScene.Build);
+        game.Scenes.LoadNow(0);
+
+        int exit = new DesktopHost(new DesktopOptions { ScreenshotAfterFrames = 4, ScreenshotPath = png, VSync = false }).Run(game);
+
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(png));
+        KeepForInspection(png);
+        var view = CameraView.Create(RenderTestScene.CameraPosition,
+            Mathematics.MathUtil.LookRotation(RenderTestScene.LookAt - RenderTestScene.CameraPosition, Vector3.UnitY), 60f, 1280f / 720f, 0.3f, 1000f);
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            Color left = At(image, view, RenderTestScene.LeftBox);
+            Color right = At(image, view, RenderTestScene.RightBox);
+            Color centre = At(image, view, RenderTestScene.HiddenBox);
+            Color ground = At(image, view, RenderTestScene.GroundPoint);
+            Color sky = Raylib.GetImageColor(image, 20, 20);
+
+            // The shared static material was grey when batched and red afterwards: batches read colours live.
+            Assert.True(left.R > left.G + 60 && left.R > left.B + 60, $"left box should be red, was {left}");
+            Assert.True(right.B > right.R + 60 && right.B > right.G + 40, $"right box should be blue, was {right}");
+            // The magenta box stands in front of the yellow one on a layer the camera leaves out.
+            Assert.True(centre.R > 200 && centre.G > 180 && centre.B < 80, $"centre should show the unlit yellow box, was {centre}");
+            Assert.True(ground.G > ground.R + 40 && ground.G > ground.B + 40, $"ground should be green, was {ground}");
+            Assert.InRange(sky.R, 130, 150);
+            Assert.InRange(sky.B, 220, 240);
+            Assert.True(Raylib.GetImageColor(image, 640, 700).G > 100, "bottom of the screen is ground");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Copies the picture to $OVERRUN_TEST_ARTIFACTS when set, so CI and people can look at it.</summary>
+    private static void KeepForInspection(string png)
+    {
+        string? folder = Environment.GetEnvironmentVariable("OVERRUN_TEST_ARTIFACTS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(png, Path.Combine(folder, "render-test-scene.png"), overwrite: true);
+    }
+
+    private static Color At(Image image, CameraView view, Vector3 world)
+    {
+        Assert.True(view.TryProject(world, image.Width, image.Height, out Vector2 p));
+        return Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+    }
+}

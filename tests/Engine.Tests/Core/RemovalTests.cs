@@ -1,0 +1,93 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Tests.TestSupport;
+
+namespace Overrun.Engine.Tests.Core;
+
+public class RemovalTests
+{
+    private sealed class RemovalWatcher : Component
+    {
+        public int Removed;
+
+        protected internal override void OnRemoved() => Removed++;
+    }
+
+    [Fact]
+    public void RemovalTakesEffectAtTheEndOfTheFrameForTheWholeTree()
+    {
+        var journal = new List<string>();
+        using var t = new TestGame();
+        var killer = t.Scene.Create("killer").AddComponent(new Probe("killer", journal));
+        var victim = t.Scene.Create("victim");
+        var victimProbe = victim.AddComponent(new Probe("victim", journal));
+        var child = victim.CreateChild("child");
+        var childProbe = child.AddComponent(new Probe("child", journal));
+        var watcher = child.AddComponent(new RemovalWatcher());
+        t.Step();
+
+        killer.Later(() => victim.Destroy(), 0f);
+        journal.Clear();
+        t.Step();
+
+        // Removed during the scheduled calls, still there for the late frame hooks of the same frame.
+        Assert.Contains("victim:LateFrame", journal);
+        Assert.Contains("child:LateFrame", journal);
+        Assert.True(victim.IsDestroyed && child.IsDestroyed && childProbe.IsDestroyed);
+        Assert.Equal(1, watcher.Removed);
+        Assert.Null(t.Scene.Find("victim"));
+        Assert.DoesNotContain(child, t.Scene.Objects);
+
+        journal.Clear();
+        t.Step(3);
+        Assert.All(journal, line => Assert.StartsWith("killer:", line));
+        Assert.Equal(2, victimProbe.Frames);
+    }
+
+    [Fact]
+    public void AnObjectDestroyedTwiceIsRemovedOnce()
+    {
+        using var t = new TestGame();
+        var obj = t.Scene.Create("x");
+        var watcher = obj.AddComponent(new RemovalWatcher());
+        obj.Destroy();
+        obj.Destroy();
+        Assert.Null(t.Scene.Find("x"));
+        Assert.False(obj.IsDestroyed);
+        t.Step();
+        Assert.Equal(1, watcher.Removed);
+    }
+
+    public static TheoryData<string, bool> Endings => new()
+    {
+        { "destroyed", true },
+        { "scene replaced", true },
+        { "kept", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void ScheduledCallsAndRoutinesEndWithTheirObject(string ending, bool ended)
+    {
+        var journal = new List<string>();
+        using var t = new TestGame();
+        var obj = t.Scene.Create("a");
+        var probe = obj.AddComponent(new Probe("a", journal)
+        {
+            OnStarted = p =>
+            {
+                p.Later(() => p.Note("Call"), 0.1f);
+                p.Run(p.After(0.1f, "Routine"));
+            },
+        });
+        t.Step(2);
+
+        if (ending == "destroyed") obj.Destroy();
+        if (ending == "scene replaced") t.Game.Scenes.Load(0);
+        t.Step(20);
+
+        Assert.Equal(!ended, journal.Contains("a:Call"));
+        Assert.Equal(!ended, journal.Contains("a:Routine"));
+        Assert.Equal(0, t.Game.Scheduler.RunningRoutines);
+        Assert.Equal(0, t.Game.Scheduler.PendingCalls);
+    }
+}

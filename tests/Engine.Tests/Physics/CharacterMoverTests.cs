@@ -1,0 +1,98 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
+
+namespace Overrun.Engine.Tests.Physics;
+
+public sealed class CharacterMoverTests
+{
+    private const float Push = 280f * 0.02f;
+
+    private static (PhysicsFixture World, SceneObject Walker, CharacterMover Mover) Setup()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(1000f);
+        var walker = f.Scene.Create("walker");
+        var mover = walker.AddComponent(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        return (f, walker, mover);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.2f)]   // straight at a thin wall
+    [InlineData(0f, 1f)]
+    [InlineData(40f, 0.2f)]  // at an angle
+    [InlineData(80f, 0.2f)]  // almost along it
+    public void Pushed_at_a_wall_by_the_largest_push_it_stays_on_its_side(float angleDegrees, float thickness)
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        f.Box("wall", new Vector3(2f + thickness / 2f, 1.5f, 0f), new Vector3(thickness, 3f, 400f));
+        float a = angleDegrees * MathF.PI / 180f;
+        var push = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * Push + new Vector3(0f, -9.81f * 0.02f, 0f);
+
+        for (int i = 0; i < 30; i++)
+        {
+            mover.Move(push);
+            f.Step();
+            Assert.True(walker.Position.X + mover.Radius <= 2.001f, $"step {i}: walker at {walker.Position}");
+        }
+        Assert.True(walker.Position.X > 1.4f, $"stopped short at {walker.Position}");
+        Assert.True(mover.IsGrounded);
+        Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+        if (angleDegrees > 0f) Assert.True(walker.Position.Z > 5f, $"did not slide along the wall: {walker.Position}");
+    }
+
+    [Fact]
+    public void Falls_onto_the_floor_stands_on_it_and_reports_the_sides_it_touched()
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        walker.LocalPosition = new Vector3(0f, 3f, 0f);
+        f.Box("wall", new Vector3(0f, 1.5f, 3f), new Vector3(10f, 3f, 1f));
+
+        CollisionFlags flags = CollisionFlags.None;
+        for (int i = 0; i < 100; i++) flags = mover.Move(new Vector3(0f, -0.2f, 0.1f));
+
+        Assert.Equal(CollisionFlags.Below | CollisionFlags.Sides, flags);
+        Assert.True(mover.IsGrounded);
+        Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+        Assert.InRange(walker.Position.Z, 2.5f - 0.45f, 2.5f - 0.39f);
+    }
+
+    [Fact]
+    public void A_rigid_body_hitting_a_mover_reports_the_contact_and_meets_a_solid_body()
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        var hooks = walker.AddComponent(new EventRecorder());
+        var ball = f.Scene.Create("ball");
+        ball.LocalPosition = new Vector3(-6f, 1f, 0f);
+        ball.AddComponent(new SphereCollider { Radius = 0.3f });
+        var body = ball.AddComponent(new RigidBody { Mass = 5f, UseGravity = false, Velocity = new Vector3(12f, 0f, 0f) });
+
+        f.Step(60);
+
+        var contact = Assert.Single(hooks.Contacts);
+        Assert.Same(ball, contact.OtherObject);
+        Assert.InRange(contact.RelativeVelocity.Length(), 11f, 13f);
+        Assert.True(ball.Position.X < -0.6f, $"the ball went through the mover: {ball.Position}");
+        Assert.True(body.Velocity.X <= 0.1f);
+        Assert.Equal(0f, walker.Position.X);
+    }
+
+    [Fact]
+    public void Disabled_it_has_no_collider_and_moves_do_nothing()
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        mover.Enabled = false;
+
+        Assert.Equal(CollisionFlags.None, mover.Move(new Vector3(3f, 0f, 0f)));
+        Assert.Equal(Vector3.Zero, walker.Position);
+        Assert.False(f.Physics.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, uint.MaxValue, out _));
+
+        mover.Enabled = true;
+        Assert.True(f.Physics.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, uint.MaxValue, out var hit));
+        Assert.Same(mover, hit.Collider);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
+
+namespace Overrun.Engine.Tests.Physics;
+
+public sealed class ContactAndTriggerTests
+{
+    [Fact]
+    public void Falling_box_lands_and_reports_one_contact_to_both_sides_with_its_impact_speed()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundHooks = ground.AddComponent(new EventRecorder());
+        var box = f.Box("box", new Vector3(0f, 5f, 0f), Vector3.One, mass: 10f);
+        var boxHooks = box.AddComponent(new EventRecorder());
+
+        f.Step(150);
+
+        Assert.InRange(box.Position.Y, 0.4f, 0.6f);
+        var hit = Assert.Single(boxHooks.Contacts);
+        Assert.Same(ground.GetComponent<Collider>(), hit.Other);
+        // Dropped 4.5 units: about 9.4 units/s at impact.
+        Assert.InRange(hit.RelativeVelocity.Length(), 8.5f, 10.5f);
+        Assert.True(hit.Normal.Y > 0.9f, $"normal {hit.Normal} should point from the ground towards the box");
+        var seen = Assert.Single(groundHooks.Contacts);
+        Assert.Same(box.GetComponent<Collider>(), seen.Other);
+        Assert.Equal(hit.RelativeVelocity, -seen.RelativeVelocity);
+    }
+
+    [Fact]
+    public void Contacts_reach_disabled_behaviours_but_not_inactive_objects()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var disabled = ground.AddComponent(new EventRecorder { Enabled = false });
+        var box = f.Box("box", new Vector3(0f, 2f, 0f), Vector3.One, mass: 1f);
+        var hidden = f.Box("hidden", new Vector3(5f, 2f, 0f), Vector3.One, mass: 1f);
+        var hiddenHooks = hidden.AddComponent(new EventRecorder());
+        hidden.SetActive(false);
+
+        f.Step(100);
+
+        Assert.Single(disabled.Contacts);
+        Assert.Empty(hiddenHooks.Contacts);
+        Assert.Equal(2f, hidden.Position.Y);
+        Assert.False(f.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f, uint.MaxValue, out var hit) && hit.Object == hidden);
+    }
+
+    [Fact]
+    public void A_new_contact_with_the_same_body_counts_again()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var box = f.Box("box", new Vector3(0f, 3f, 0f), Vector3.One, mass: 1f);
+        var hooks = box.AddComponent(new EventRecorder());
+        f.Step(100);
+        box.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 6f, 0f);
+        f.Step(150);
+
+        Assert.Equal(2, hooks.Contacts.Count);
+        Assert.All(hooks.Contacts, c => Assert.Same(ground, c.OtherObject));
+    }
+
+    public enum Mover { RigidBody, CharacterMover }
+
+    [Theory]
+    [InlineData(Mover.RigidBody)]
+    [InlineData(Mover.CharacterMover)]
+    public void Passing_through_a_trigger_reports_enter_once_and_exit_once_on_both_sides(Mover kind)
+    {
+        using var f = new PhysicsFixture();
+        var volume = f.Scene.Create("volume");
+        volume.LocalPosition = new Vector3(0f, 1f, 0f);
+        volume.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var volumeHooks = volume.AddComponent(new EventRecorder());
+        var runner = f.Scene.Create("runner");
+        runner.LocalPosition = new Vector3(-6f, 0.2f, 0f);
+        var runnerHooks = runner.AddComponent(new EventRecorder());
+        CharacterMover? mover = null;
+        if (kind == Mover.RigidBody)
+        {
+            runner.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.8f, 0f) });
+            runner.AddComponent(new RigidBody { UseGravity = false, Velocity = new Vector3(4f, 0f, 0f) });
+        }
+        else
+        {
+            mover = runner.AddComponent(new CharacterMover { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        }
+
+        for (int i = 0; i < 200; i++)
+        {
+            mover?.Move(new Vector3(4f * 0.02f, 0f, 0f));
+            f.Step();
+        }
+
+        Assert.True(runner.Position.X > 4f, $"runner stopped at {runner.Position}");
+        Assert.Equal(new[] { "enter runner", "exit runner" }, volumeHooks.Triggers);
+        Assert.Equal(new[] { "enter volume", "exit volume" }, runnerHooks.Triggers);
+        Assert.Empty(runnerHooks.Contacts);
+    }
+
+    [Fact]
+    public void A_body_resting_inside_a_trigger_does_not_exit_when_it_falls_asleep()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var volume = f.Box("volume", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        volume.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var hooks = volume.AddComponent(new EventRecorder());
+        var box = f.Box("box", new Vector3(0f, 1f, 0f), Vector3.One, mass: 1f);
+
+        f.Step(400);
+
+        Assert.False(box.GetComponent<RigidBody>()!.IsAwake);
+        Assert.Equal(new[] { "enter box" }, hooks.Triggers);
+    }
+
+    [Fact]
+    public void Switched_off_layer_pairs_never_touch_but_still_meet_everything_else()
+    {
+        const int Pedestrians = 13;
+        using var f = new PhysicsFixture();
+        f.Physics.SetLayerCollision(Pedestrians, Pedestrians, false);
+        f.Ground();
+        var lower = f.Box("lower", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1f);
+        var upper = f.Box("upper", new Vector3(0f, 3f, 0f), Vector3.One, mass: 1f);
+        lower.Layer = upper.Layer = Pedestrians;
+        var lowerHooks = lower.AddComponent(new EventRecorder());
+        var a = f.Scene.Create("walker a");
+        a.Layer = Pedestrians;
+        var moverA = a.AddComponent(new CharacterMover { Radius = 0.4f });
+        var b = f.Scene.Create("walker b");
+        b.Layer = Pedestrians;
+        b.LocalPosition = new Vector3(3f, 0f, 5f);
+        b.AddComponent(new CharacterMover { Radius = 0.4f });
+        a.LocalPosition = new Vector3(-3f, 0f, 5f);
+
+        f.Step(150);
+        for (int i = 0; i < 60; i++) moverA.Move(new Vector3(0.1f, 0f, 0f));
+
+        Assert.True(upper.Position.Y is > 0.4f and < 0.6f, $"upper at {upper.Position}, lower at {lower.Position}"); // fell through the lower box onto the ground
+        Assert.All(lowerHooks.Contacts, c => Assert.NotSame(upper, c.OtherObject));
+        Assert.True(a.Position.X > 2.5f, $"walker stopped at {a.Position.X}, blocked by the other");
+        Assert.False(f.Physics.GetLayerCollision(13, 13));
+        Assert.True(f.Physics.GetLayerCollision(13, 0));
+    }
+
+    [Fact]
+    public void A_rigid_body_added_on_first_hit_turns_a_pole_dynamic_without_a_second_contact()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var pole = f.Scene.Create("pole");
+        pole.LocalPosition = new Vector3(0f, 2f, 0f);
+        pole.AddComponent(new CapsuleCollider { Radius = 0.15f, Height = 4f });
+        var breaker = pole.AddComponent(new PoleBreaker());
+        var ball = f.Scene.Create("ball");
+        ball.LocalPosition = new Vector3(-5f, 3f, 0f);
+        ball.AddComponent(new SphereCollider { Radius = 0.4f });
+        ball.AddComponent(new RigidBody { Mass = 50f, UseGravity = false, Velocity = new Vector3(10f, 0f, 0f) });
+        ball.AddComponent(new Pusher());
+
+        f.Step(100);
+
+        Assert.True(breaker.Hits(ball) == 1, $"hits {breaker.Hits(ball)}, ball at {ball.Position}");
+        Assert.NotNull(pole.GetComponent<RigidBody>());
+        Assert.True(pole.Up.Y < 0.9f, $"the pole did not fall: up {pole.Up}");
+    }
+
+    private sealed class Pusher : Behaviour
+    {
+        protected internal override void OnPhysicsStep() => Owner.GetComponent<RigidBody>()!.AddForce(new Vector3(2000f, 0f, 0f));
+    }
+
+    private sealed class PoleBreaker : Behaviour
+    {
+        private readonly List<SceneObject> _hits = new();
+
+        public int Hits(SceneObject other) => _hits.Count(h => h == other);
+
+        protected internal override void OnContact(in Contact contact)
+        {
+            _hits.Add(contact.OtherObject);
+            if (Owner.GetComponent<RigidBody>() is null) Owner.AddComponent(new RigidBody { Mass = 20f });
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Overrun.Engine.Logging;
+using Overrun.Engine.Settings;
+
+namespace Overrun.Engine.Tests.Settings;
+
+public class GameConfigFileTests
+{
+    private static (GameConfig Config, IReadOnlyList<string> Lines) Parse(string json)
+    {
+        var sink = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(sink);
+        return (GameConfigFile.Parse(json, "config.json", log), sink.Lines);
+    }
+
+    [Fact]
+    public void AGoodFileSetsEveryValue()
+    {
+        var (c, lines) = Parse("""
+            {
+              "version": 1,
+              // comments are allowed
+              "window": { "width": 1920, "height": 1080, "fullscreen": true },
+              "audio": { "volume": 0.5 },
+              "language": "ru",
+              "ads": { "videoGameId": "123", "interstitialUnitId": "unit/7",
+                       "standIns": { "fill": false, "showSeconds": 0, "rewardedCompletes": false } },
+              "storePageUrl": "https://example.invalid/game",
+            }
+            """);
+
+        Assert.Empty(lines);
+        Assert.Equal(
+            new GameConfig
+            {
+                WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, AudioVolume = 0.5f, Language = "ru",
+                VideoAdGameId = "123", InterstitialAdUnitId = "unit/7", StorePageUrl = "https://example.invalid/game",
+                AdStandIns = new AdStandInConfig { Fill = false, ShowSeconds = 0f, RewardedCompletes = false },
+            },
+            c);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("{\"window\": 5}", "\"window\" must be an object")]
+    [InlineData("{\"window\": {\"width\": -4}}", "window.width must be a whole number from 320 to 7680; using 1280")]
+    [InlineData("{\"window\": {\"height\": 720.5}}", "window.height must be a whole number")]
+    [InlineData("{\"audio\": {\"volume\": 3}}", "audio.volume must be a number from 0 to 1; using 1")]
+    [InlineData("{\"language\": 7}", "language must be a string")]
+    [InlineData("{\"ads\": {\"standIns\": {\"fill\": \"yes\"}}}", "ads.standIns.fill must be true or false; using true")]
+    [InlineData("{\"colour\": \"red\"}", "unknown setting \"colour\" ignored")]
+    public void ABadFileOrValueCostsOneLineAndTheDefaults(string json, string said)
+    {
+        var (c, lines) = Parse(json);
+        Assert.Equal(new GameConfig(), c);
+        var line = Assert.Single(lines);
+        Assert.Contains(said, line);
+        Assert.StartsWith("config: config.json", line);
+    }
+
+    [Fact]
+    public void ABadValueKeepsTheGoodOnesBesideIt()
+    {
+        var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}, \"language\": \"\"}");
+        Assert.Single(lines);
+        Assert.Equal((1280, 900, (string?)null), (c.WindowWidth, c.WindowHeight, c.Language));
+    }
+
+    [Fact]
+    public void AMissingFileGivesTheDefaultsQuietly()
+    {
+        var sink = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(sink);
+        Assert.Equal(new GameConfig(), GameConfigFile.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N")), log));
+        Assert.Empty(sink.Lines);
+    }
+}

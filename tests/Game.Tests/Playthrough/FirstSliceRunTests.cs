@@ -1,0 +1,162 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+using Overrun.Engine.Mathematics;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
+using Overrun.Game.Bootstrap;
+using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.City;
+using Overrun.Game.State;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Tests.Playthrough;
+
+/// <summary>
+/// One run through the real game scene, headless, pressing the screen buttons by their keys:
+/// garage, purchase, drive into a wall, repair in the station, crash to game over, restart and relaunch.
+/// </summary>
+public sealed class FirstSliceRunTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _dir = Directory.CreateTempSubdirectory("overrun-run-").FullName;
+
+    private string StorePath => Path.Combine(_dir, "settings.txt");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed class Run : IDisposable
+    {
+        public Run(string path, Action<GameInstance>? beforeLoad = null)
+        {
+            Game = new GameInstance(new GameInstanceOptions { Seed = 7, SettingsPath = path });
+            OverrunGame.Install(Game);
+            beforeLoad?.Invoke(Game);
+            Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
+            Car = Scene.Find("car01")!;
+            Live = Car.GetComponent<car_live>()!;
+            Vehicle = Car.GetComponent<VehicleController>()!;
+            Body = Car.GetComponent<RigidBody>()!;
+            Garage = Scene.Find("garage")!.GetComponent<menugarage>()!;
+            Tick(3);
+        }
+
+        public GameInstance Game { get; }
+        public Scene Scene { get; }
+        public SceneObject Car { get; }
+        public car_live Live { get; }
+        public VehicleController Vehicle { get; }
+        public RigidBody Body { get; }
+        public menugarage Garage { get; }
+        public GameState State => Game.Services.Get<GameState>();
+        public bool GameOver => Live.UI_gameover!.ActiveSelf;
+
+        public void Dispose() => Game.Dispose();
+
+        public void Tick(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) Game.Tick(Frame);
+        }
+
+        /// <summary>Presses and releases a key over two frames, as a player taps it.</summary>
+        public void Press(Key key)
+        {
+            Game.Input.SetKey(key, true);
+            Tick();
+            Game.Input.SetKey(key, false);
+            Tick();
+        }
+
+        public void Place(Vector3 position, float heading, Vector3 velocity)
+        {
+            Car.LocalPosition = position;
+            Car.LocalRotation = MathUtil.FromEuler(0f, heading, 0f);
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+            Tick();
+            Body.Velocity = velocity;
+        }
+
+        /// <summary>Runs north from the restart street into the block's first building; returns the speed just before the hit.</summary>
+        public (float Speed, float HealthBefore) CrashIntoWall()
+        {
+            Vector3 start = CityLayout.Default.RestartPoint with { Y = 1.2f };
+            Place(start, 0f, new Vector3(0f, 0f, 24f));
+            float speed = 0f, before = State.health;
+            for (int i = 0; i < 120; i++)
+            {
+                speed = Body.Velocity.Length();
+                before = State.health;
+                Tick();
+                if (State.health < before - 1f) return (speed, before);
+            }
+            throw new Xunit.Sdk.XunitException($"no impact; car at {Car.Position}");
+        }
+    }
+
+    private static float TableLoss(float v) => (v > 12f ? 2f : 0f) + (v > 30f ? 12f : 0f) + (v > 50f ? 20f : 0f);
+
+    [Fact]
+    public void Garage_purchase_crash_repair_game_over_restart_and_relaunch()
+    {
+        using (var run = new Run(StorePath, g => g.Settings.SetFloat(SettingsKeys.Crystal, 1f)))
+        {
+            // First launch: the garage, level 0, the crystal the store held.
+            Assert.True(run.Garage.garage);
+            Assert.Equal((500f, 1f, 0f), (run.State.money1, run.State.crystal1, run.State.EngineLvl));
+            Assert.Equal(GameScene.EngineTorques[0], run.Vehicle.EngineTorque);
+
+            run.Press(Key.Digit1);
+            Assert.Equal((1f, 0f), (run.State.EngineLvl, run.State.crystal1));
+            Assert.Equal(GameScene.EngineTorques[1], run.Vehicle.EngineTorque);
+            Assert.Equal(1f, run.Game.Settings.GetFloat(SettingsKeys.EngineLevel));
+
+            run.Press(Key.Enter);
+            Assert.False(run.Garage.garage);
+            Assert.True(run.Vehicle.ControlEnabled);
+
+            // A wall at speed costs what the table says for the impact speed.
+            var (speed, before) = run.CrashIntoWall();
+            float loss = TableLoss(speed);
+            Assert.True(loss > 0f, $"impact at {speed}");
+            Assert.InRange(before - run.State.health, loss - 0.05f, loss);
+
+            // The station repairs and charges.
+            SceneObject station = run.Scene.FindWithTag("zapravka")!;
+            run.Place(station.Position with { Y = 1.2f }, 90f, Vector3.Zero);
+            float health = run.State.health, money = run.State.money1;
+            run.Tick(60);
+            Assert.True(run.Live.remont);
+            Assert.True(run.State.health > health + 5f, $"health {health} -> {run.State.health}");
+            Assert.True(run.State.money1 < money - 20f, $"money {money} -> {run.State.money1}");
+
+            // Crash until the run ends.
+            for (int crashes = 0; !run.GameOver; crashes++)
+            {
+                Assert.True(crashes < 200, $"still {run.State.health} health after {crashes} crashes");
+                run.CrashIntoWall();
+                run.Tick(2);
+            }
+            Assert.False(run.Vehicle.ControlEnabled);
+
+            run.Press(Key.R);
+            var s = run.State;
+            Assert.False(run.GameOver);
+            Assert.True(run.Vehicle.ControlEnabled);
+            Assert.Equal((1000f, 0f, 0f, 0f), (s.money1, s.crystal1, s.EngineLvl, s.killed_zombies));
+            Assert.True(s.health > 99f);
+            Assert.Equal(GameScene.EngineTorques[0], run.Vehicle.EngineTorque);
+            Assert.Equal(GameScene.MaxSpeeds[0], run.Vehicle.MaxSpeed);
+            Assert.False(run.Game.Settings.HasKey(SettingsKeys.EngineLevel));
+            Assert.True(Vector3.Distance(CityLayout.Default.RestartPoint, run.Car.Position) < 1f, $"car at {run.Car.Position}");
+
+            run.Tick(11 * 60); // one autosave carries the restart balances to the store
+        }
+
+        using var relaunch = new Run(StorePath);
+        Assert.True(relaunch.Garage.garage);
+        Assert.Equal((1000f, 0f, 0f, 0f), (relaunch.State.money1, relaunch.State.crystal1, relaunch.State.EngineLvl, relaunch.State.killed_zombies));
+        Assert.Equal(GameScene.EngineTorques[0], relaunch.Vehicle.EngineTorque);
+    }
+}

@@ -1,0 +1,175 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Settings;
+using Overrun.Game.Bootstrap;
+
+namespace Overrun.Tests;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _home = Path.Combine(Path.GetTempPath(), "overrun-cli-tests", Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+    private GameInstance? _game;
+
+    public LauncherTests() => Directory.CreateDirectory(_home);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
+    }
+
+    private string DataDir => Path.Combine(_home, "Overrun");
+
+    private string[] ErrLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Runs the launcher with the user's data folder under a temporary XDG_DATA_HOME and <paramref name="install"/> as the game.</summary>
+    private int Launch(Action<GameInstance>? install, params string[] args)
+    {
+        var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : null, g =>
+        {
+            _game = g;
+            install?.Invoke(g);
+        });
+        return launcher.Run(args);
+    }
+
+    /// <summary>A game scene whose one behaviour counts frames into the settings store, and throws at frame <paramref name="throwAt"/>.</summary>
+    private static Action<GameInstance> CountingGame(int throwAt = -1) => g =>
+        g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
+
+    private sealed class FrameCounter(int throwAt) : Behaviour
+    {
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            _frames++;
+            Game.Settings.SetFloat("frames", _frames);
+            Game.Settings.SetFloat("last_random", Game.Random.Range(0, 1_000_000));
+            if (_frames == throwAt) throw new InvalidOperationException("the zombie fell through the floor");
+        }
+    }
+
+    private float Stored(string key) => new SettingsStore(Path.Combine(DataDir, DataFolder.SettingsFileName), new Engine.Logging.GameLog()).GetFloat(key, -1f);
+
+    [Theory]
+    [InlineData("--frames abc", "--frames needs a whole number, not 'abc'")]
+    [InlineData("--headless --frames -1", "--frames must be from 0")]
+    [InlineData("--headless --dt 0", "--dt must be above 0")]
+    [InlineData("--headless --dt 2", "--dt must be above 0 and at most 1")]
+    [InlineData("--headless --dt NaN", "--dt needs a number of seconds")]
+    [InlineData("--headless --seed", "--seed needs a value")]
+    [InlineData("--headless --seed --frames 3", "--seed needs a value")]
+    [InlineData("--seed 99999999999", "--seed is out of range")]
+    [InlineData("--width 100", "--width must be from 320 to 7680")]
+    [InlineData("--nope", "unknown option '--nope'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--dt 0.02", "--dt applies to --headless runs only")]
+    [InlineData("--frames 10", "--frames needs --headless or --screenshot")]
+    [InlineData("--config /no/such/config.json", "--config: there is no file /no/such/config.json")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: there is no folder /no/such/folder")]
+    public void ABadArgumentGetsOneLineAndExitCode2(string args, string said)
+    {
+        int code = Launch(null, args.Split(' '));
+
+        Assert.Equal(Launcher.ExitBadArguments, code);
+        var line = Assert.Single(ErrLines);
+        Assert.Contains(said, line);
+        Assert.Equal("", _out.ToString());
+        Assert.Null(_game);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        Assert.Equal(0, Launch(null, "--help"));
+        Assert.Contains("--headless", _out.ToString());
+        Assert.Contains("--data-dir DIR", _out.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunIsQuietRepeatableAndKeepsItsDataInTheUserFolder()
+    {
+        Assert.Equal(0, Launch(CountingGame(), "--headless", "--frames", "50", "--dt", "0.02", "--seed", "7"));
+        float firstRandom = Stored("last_random");
+        Assert.Equal(0, Launch(CountingGame(), "--headless", "--frames=50", "--dt=0.02", "--seed=7"));
+
+        Assert.Equal("", _out.ToString());
+        Assert.Equal("", _err.ToString());
+        Assert.Equal(50f, Stored("frames"));
+        Assert.Equal(firstRandom, Stored("last_random"));
+        Assert.Equal(50, _game!.Clock.FrameCount);
+        Assert.Equal(1f, (float)_game.Clock.Time, 3);
+        Assert.True(File.Exists(Path.Combine(DataDir, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void TheRealGameRunsHeadlessAndRepeatably()
+    {
+        string RunInto(string dir)
+        {
+            var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : null);
+            Assert.Equal(0, launcher.Run(["--headless", "--frames", "120", "--dt", "0.02", "--seed", "5", "--data-dir", dir]));
+            string store = Path.Combine(dir, DataFolder.SettingsFileName);
+            return File.Exists(store) ? File.ReadAllText(store) : "";
+        }
+
+        string first = RunInto(Path.Combine(_home, "one"));
+        string second = RunInto(Path.Combine(_home, "two"));
+
+        Assert.DoesNotContain("stopped by an error", _err.ToString());
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void WithoutAGameSceneTheRunSaysTheCityArrivesLaterAndEndsWell()
+    {
+        string dir = Path.Combine(_home, "elsewhere");
+        Assert.Equal(0, Launch(null, "--headless", "--frames", "5", "--data-dir", dir));
+        Assert.Contains("the city arrives later", Assert.Single(ErrLines));
+        Assert.Contains("the city arrives later", File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void AnErrorInAFrameEndsWithAClearMessageAndASavedStore()
+    {
+        int code = Launch(CountingGame(throwAt: 4), "--headless", "--frames", "100");
+
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.Equal(
+            ["Overrun: stopped by an error in frame 4: InvalidOperationException: the zombie fell through the floor", "Overrun: the settings were saved"],
+            ErrLines);
+        Assert.Equal(4f, Stored("frames"));
+        string log = File.ReadAllText(Path.Combine(DataDir, DataFolder.LogFileName));
+        Assert.Contains("FrameCounter.OnFrame", log);
+    }
+
+    [Fact]
+    public void TheCommandLineWinsOverTheConfigFile()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), """{"window":{"width":1000,"height":800},"language":"ru"}""");
+
+        Assert.Equal(0, Launch(null, "--headless", "--frames", "1", "--width", "1600"));
+
+        var config = _game!.Services.Get<GameConfig>();
+        Assert.Equal((1600, 800, "ru"), (config.WindowWidth, config.WindowHeight, config.Language));
+        Assert.Equal((1600, 800), (_game.Screen.Width, _game.Screen.Height));
+    }
+
+    [Fact]
+    public void ABadConfigFileGetsOneLineAndTheDefaults()
+    {
+        string path = Path.Combine(_home, "mine.json");
+        File.WriteAllText(path, "{ window: ");
+
+        Assert.Equal(0, Launch(CountingGame(), "--headless", "--frames", "3", "--config", path));
+
+        var line = Assert.Single(ErrLines);
+        Assert.StartsWith($"config: {path} is not valid JSON", line);
+        Assert.Equal(new GameConfig(), _game!.Services.Get<GameConfig>());
+        Assert.Equal(3f, Stored("frames"));
+    }
+}
