@@ -72,8 +72,8 @@ internal sealed class BenchCity
     public static (Vector3 Position, Quaternion Rotation) CameraAt(float seconds)
     {
         float a = seconds * 0.15f;
-        var position = new Vector3(MathF.Cos(a) * 160f, 45f, MathF.Sin(a) * 160f);
-        return (position, MathUtil.LookRotation(new Vector3(0f, 5f, 0f) - position, Vector3.UnitY));
+        var position = new Vector3(MathF.Cos(a) * 200f, 70f, MathF.Sin(a) * 200f);
+        return (position, MathUtil.LookRotation(new Vector3(0f, 0f, 0f) - position, Vector3.UnitY));
     }
 
     public void Build(Scene scene)

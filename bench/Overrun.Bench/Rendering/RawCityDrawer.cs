@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Overrun.Engine.Desktop.Rendering;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Culling;
 using EngineMesh = Overrun.Engine.Rendering.Mesh;
@@ -11,10 +12,12 @@ namespace Overrun.Bench.Rendering;
 
 /// <summary>
 /// The yardstick: the same city drawn by hand with Raylib-cs (UploadMesh, DrawMesh, a shader with the same lighting
-/// and fog), no engine, no culling. Either one DrawMesh per object, or the city pre-merged into one mesh per material.
+/// and fog), no engine, no culling. Either one DrawMesh per object, or the city pre-merged into one mesh per material,
+/// optionally with the same mid-frame flushes our renderer makes.
 /// </summary>
 internal sealed unsafe class RawCityDrawer : IDisposable
 {
+    // The same lighting as our shader (sun and ambient per vertex, fog per pixel), in raylib's uniform names.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,14 +26,19 @@ internal sealed unsafe class RawCityDrawer : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 u_ambient;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_sunColor;
         out vec3 v_worldPos;
-        out vec3 v_normal;
         out vec4 v_color;
         void main()
         {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec4 albedo = vertexColor * colDiffuse;
+            vec3 light = u_ambient * (0.8 + 0.2 * n.y) + u_sunColor * max(dot(n, -u_sunDir), 0.0);
             v_worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            v_normal = mat3(matNormal) * vertexNormal;
-            v_color = vertexColor;
+            v_color = vec4(albedo.rgb * light, albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,24 +46,16 @@ internal sealed unsafe class RawCityDrawer : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 v_worldPos;
-        in vec3 v_normal;
         in vec4 v_color;
-        uniform vec4 colDiffuse;
-        uniform vec3 u_ambient;
-        uniform vec3 u_sunDir;
-        uniform vec3 u_sunColor;
         uniform vec3 u_cameraPos;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = v_color * colDiffuse;
-            vec3 n = normalize(v_normal);
-            vec3 light = u_ambient * (0.8 + 0.2 * n.y) + u_sunColor * max(dot(n, -u_sunDir), 0.0);
             float dist = length(v_worldPos - u_cameraPos);
             float fog = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(albedo.rgb * light, u_fogColor, fog * fog), albedo.a);
+            finalColor = vec4(mix(v_color.rgb, u_fogColor, fog * fog), v_color.a);
         }
         """;
 
@@ -154,7 +154,7 @@ internal sealed unsafe class RawCityDrawer : IDisposable
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
 
     /// <summary>One frame at <paramref name="seconds"/>, between BeginDrawing and EndDrawing.</summary>
-    public void Draw(float seconds, bool merged)
+    public void Draw(float seconds, bool merged, bool flush = false)
     {
         DrawCalls = 0;
         var (position, rotation) = BenchCity.CameraAt(seconds);
@@ -172,7 +172,11 @@ internal sealed unsafe class RawCityDrawer : IDisposable
         DrawMesh(_meshes[_city.Ground], _city.GroundMaterial, Matrix4x4.Identity);
         if (merged)
         {
-            foreach (var (mesh, material) in _merged) DrawMesh(mesh, material, Matrix4x4.Identity);
+            foreach (var (mesh, material) in _merged)
+            {
+                DrawMesh(mesh, material, Matrix4x4.Identity);
+                if (flush) GlFlush.Flush();
+            }
         }
         else
         {

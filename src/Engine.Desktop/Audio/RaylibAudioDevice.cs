@@ -78,23 +78,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         // The mixer's pan runs from 1 (left) to 0 (right), 0.5 centred.
         float mixerPan = float.IsFinite(pan) ? 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f) : 0.5f;
         pitch = float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 4f) : 1f;
-        // Each call takes the mixer's lock; most sources keep their levels from frame to frame.
-        if (v.LevelsSet && MathF.Abs(volume - v.Volume) < 0.002f && MathF.Abs(mixerPan - v.Pan) < 0.002f && MathF.Abs(pitch - v.Pitch) < 0.001f) return;
-        v.Volume = volume;
-        v.Pan = mixerPan;
-        v.Pitch = pitch;
+        // Each call takes the mixer's lock, which its thread holds while it mixes: send only what changed audibly.
+        bool fresh = !v.LevelsSet;
+        bool setVolume = fresh || MathF.Abs(volume - v.Volume) >= 0.004f;
+        bool setPan = fresh || MathF.Abs(mixerPan - v.Pan) >= 0.004f;
+        bool setPitch = fresh || MathF.Abs(pitch - v.Pitch) >= 0.002f;
+        if (setVolume) v.Volume = volume;
+        if (setPan) v.Pan = mixerPan;
+        if (setPitch) v.Pitch = pitch;
         v.LevelsSet = true;
         if (v.Streaming)
         {
-            Raylib.SetMusicVolume(v.Stream, volume);
-            Raylib.SetMusicPan(v.Stream, mixerPan);
-            Raylib.SetMusicPitch(v.Stream, pitch);
+            if (setVolume) Raylib.SetMusicVolume(v.Stream, volume);
+            if (setPan) Raylib.SetMusicPan(v.Stream, mixerPan);
+            if (setPitch) Raylib.SetMusicPitch(v.Stream, pitch);
         }
         else if (v.OneShot)
         {
-            Raylib.SetSoundVolume(v.Alias, volume);
-            Raylib.SetSoundPan(v.Alias, mixerPan);
-            Raylib.SetSoundPitch(v.Alias, pitch);
+            if (setVolume) Raylib.SetSoundVolume(v.Alias, volume);
+            if (setPan) Raylib.SetSoundPan(v.Alias, mixerPan);
+            if (setPitch) Raylib.SetSoundPitch(v.Alias, pitch);
         }
     }
 

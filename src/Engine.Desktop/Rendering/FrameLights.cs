@@ -29,6 +29,8 @@ internal sealed class FrameLights
     {
         SunCount = 0;
         PointCount = 0;
+        Array.Clear(SunColors);
+        Array.Clear(PointColors);
         Vector3 ambient = Vector3.Zero;
         bool anyLight = false;
         var lights = world.Lights;

@@ -10,13 +10,16 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Shader _shader;
     private readonly int _viewProjection, _model, _normalMatrix, _palette, _paletteFx, _ambient;
-    private readonly int _sunCount, _sunDir, _sunColor, _pointCount, _pointPosRange, _pointColor, _cameraPos, _fogColor, _fogRange;
-    private readonly Vector4[] _paletteValues = new Vector4[16];
-    private readonly Vector2[] _paletteFxValues = new Vector2[16];
+    private readonly int _sunDir, _sunColor, _pointPosRange, _pointColor, _cameraPos, _fogColor, _fogRange;
+    private readonly Vector4[] _paletteValues = new Vector4[LitShaderSource.PaletteSize];
+    private readonly Vector2[] _paletteFxValues = new Vector2[LitShaderSource.PaletteSize];
 
-    public LitShader()
+    /// <param name="pointLights">Compile the variant that adds point lamps per fragment.</param>
+    public LitShader(bool pointLights)
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        HasPointLights = pointLights;
+        var (vertex, fragment) = LitShaderSource.Build(pointLights);
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Loc("u_viewProjection");
         _model = Loc("u_model");
@@ -24,16 +27,16 @@ internal sealed unsafe class LitShader : IDisposable
         _palette = Loc("u_palette");
         _paletteFx = Loc("u_paletteFx");
         _ambient = Loc("u_ambient");
-        _sunCount = Loc("u_sunCount");
         _sunDir = Loc("u_sunDir");
         _sunColor = Loc("u_sunColor");
-        _pointCount = Loc("u_pointCount");
         _pointPosRange = Loc("u_pointPosRange");
         _pointColor = Loc("u_pointColor");
         _cameraPos = Loc("u_cameraPos");
         _fogColor = Loc("u_fogColor");
         _fogRange = Loc("u_fogRange");
     }
+
+    public bool HasPointLights { get; }
 
     /// <summary>False when the driver refused the shader; raylib then falls back to its default one.</summary>
     public bool IsValid { get; }
@@ -52,21 +55,16 @@ internal sealed unsafe class LitShader : IDisposable
         var fog = new Vector2(fogStart, fogEnd);
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
         SetVec3(_ambient, lights.Ambient);
-        int suns = lights.SunCount, points = lights.PointCount;
-        Rlgl.SetUniform(_sunCount, &suns, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(_pointCount, &points, (int)ShaderUniformDataType.Int, 1);
+        // Whole arrays every frame: unused entries are black, so the shader's fixed loops add nothing for them.
         fixed (Vector3* d = lights.SunDirections, c = lights.SunColors, pc = lights.PointColors)
         fixed (Vector4* pr = lights.PointPositionRanges)
         {
-            if (suns > 0)
+            Rlgl.SetUniform(_sunDir, d, (int)ShaderUniformDataType.Vec3, LitShaderSource.MaxSuns);
+            Rlgl.SetUniform(_sunColor, c, (int)ShaderUniformDataType.Vec3, LitShaderSource.MaxSuns);
+            if (HasPointLights)
             {
-                Rlgl.SetUniform(_sunDir, d, (int)ShaderUniformDataType.Vec3, suns);
-                Rlgl.SetUniform(_sunColor, c, (int)ShaderUniformDataType.Vec3, suns);
-            }
-            if (points > 0)
-            {
-                Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, points);
-                Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, points);
+                Rlgl.SetUniform(_pointPosRange, pr, (int)ShaderUniformDataType.Vec4, LitShaderSource.MaxPoints);
+                Rlgl.SetUniform(_pointColor, pc, (int)ShaderUniformDataType.Vec3, LitShaderSource.MaxPoints);
             }
         }
     }

@@ -1,17 +1,25 @@
 namespace Overrun.Engine.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 for every lit surface: suns, optional point lamps, hemispheric ambient, distance fog towards the
-/// background. Colour = vertex colour × the material colour looked up by the vertex's palette slot
-/// (texcoord.x), so batches of many materials stay recolourable.
+/// GLSL 330 for every lit surface. Faces are flat, so sun and ambient light are worked out per vertex (exact for
+/// flat faces, and cheap for a software rasteriser); each fragment only adds fog towards the background and, in the
+/// point-light variant, the lamps. Colour = vertex colour × the material colour picked by the vertex's palette slot
+/// (texcoord.x), so batches of many materials stay recolourable. Loops have constant bounds: unused lights are black.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const int MaxSuns = 4;
+    public const int MaxSuns = 2;
     public const int MaxPoints = 8;
+    public const int PaletteSize = 16;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>The vertex and fragment source, with or without point lights.</summary>
+    public static (string Vertex, string Fragment) Build(bool pointLights)
+    {
+        string header = pointLights ? "#version 330\n#define POINT_LIGHTS\n" : "#version 330\n";
+        return (header + Vertex, header + Fragment);
+    }
+
+    private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -20,39 +28,53 @@ internal static class LitShaderSource
         uniform mat4 u_viewProjection;
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
+        uniform vec4 u_palette[16];
+        uniform vec2 u_paletteFx[16];
+        uniform vec3 u_ambient;
+        uniform vec3 u_sunDir[2];
+        uniform vec3 u_sunColor[2];
 
         out vec3 v_worldPos;
-        out vec3 v_normal;
         out vec4 v_color;
-        flat out int v_slot;
+        out float v_fogScale;
+        #ifdef POINT_LIGHTS
+        out vec3 v_normal;
+        out vec3 v_albedo;
+        #endif
 
         void main()
         {
             vec4 world = u_model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(u_normalMatrix) * vertexNormal);
+            int slot = clamp(int(vertexTexCoord.x + 0.5), 0, 15);
+            vec4 albedo = vertexColor * u_palette[slot];
+            vec2 fx = u_paletteFx[slot];
+            float lit = fx.y > 0.5 ? 0.0 : 1.0;
+            vec3 light = u_ambient * (0.8 + 0.2 * n.y);
+            for (int i = 0; i < 2; i++) light += u_sunColor[i] * max(dot(n, -u_sunDir[i]), 0.0);
+            vec3 rgb = mix(albedo.rgb, albedo.rgb * (light + fx.x), lit);
             v_worldPos = world.xyz;
-            v_normal = mat3(u_normalMatrix) * vertexNormal;
-            v_color = vertexColor;
-            v_slot = int(vertexTexCoord.x + 0.5);
+            v_color = vec4(rgb, albedo.a);
+            v_fogScale = lit;
+        #ifdef POINT_LIGHTS
+            v_normal = n;
+            v_albedo = albedo.rgb * lit;
+        #endif
             gl_Position = u_viewProjection * world;
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string Fragment = """
         in vec3 v_worldPos;
-        in vec3 v_normal;
         in vec4 v_color;
-        flat in int v_slot;
-
-        uniform vec4 u_palette[16];
-        uniform vec2 u_paletteFx[16];
-        uniform vec3 u_ambient;
-        uniform int u_sunCount;
-        uniform vec3 u_sunDir[4];
-        uniform vec3 u_sunColor[4];
-        uniform int u_pointCount;
+        in float v_fogScale;
+        #ifdef POINT_LIGHTS
+        in vec3 v_normal;
+        in vec3 v_albedo;
         uniform vec4 u_pointPosRange[8];
         uniform vec3 u_pointColor[8];
+        #endif
+
         uniform vec3 u_cameraPos;
         uniform vec3 u_fogColor;
         uniform vec2 u_fogRange;
@@ -61,29 +83,22 @@ internal static class LitShaderSource
 
         void main()
         {
-            int slot = clamp(v_slot, 0, 15);
-            vec4 albedo = v_color * u_palette[slot];
-            vec2 fx = u_paletteFx[slot];
-            if (fx.y > 0.5)
-            {
-                finalColor = albedo;
-                return;
-            }
+            vec3 rgb = v_color.rgb;
+        #ifdef POINT_LIGHTS
             vec3 n = normalize(v_normal);
-            vec3 light = u_ambient * (0.8 + 0.2 * n.y);
-            for (int i = 0; i < u_sunCount; i++)
-                light += u_sunColor[i] * max(dot(n, -u_sunDir[i]), 0.0);
-            for (int i = 0; i < u_pointCount; i++)
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < 8; i++)
             {
                 vec3 d = u_pointPosRange[i].xyz - v_worldPos;
                 float dist = length(d);
                 float fall = clamp(1.0 - dist / max(u_pointPosRange[i].w, 0.001), 0.0, 1.0);
-                light += u_pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                lamps += u_pointColor[i] * (fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0));
             }
-            vec3 rgb = albedo.rgb * light + albedo.rgb * fx.x;
+            rgb += v_albedo * lamps;
+        #endif
             float dist = length(v_worldPos - u_cameraPos);
-            float fog = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, u_fogColor, fog * fog), albedo.a);
+            float fog = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0) * v_fogScale;
+            finalColor = vec4(mix(rgb, u_fogColor, fog * fog), v_color.a);
         }
         """;
 }

@@ -6,12 +6,15 @@ using Overrun.Engine.Desktop.Overlay;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Batching;
 using Overrun.Engine.Rendering.Culling;
+using Overrun.Engine.Rendering.Shadows;
+using Material = Overrun.Engine.Rendering.Material;
+using Mesh = Overrun.Engine.Rendering.Mesh;
 
 namespace Overrun.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a game instance's frame into the open window: the main camera's view (culled first; static geometry in
-/// merged batches, everything else one draw each, transparent surfaces last and farthest first), then the overlay
+/// merged batches, everything else one draw each, then blob shadows, then transparent surfaces farthest first), then the overlay
 /// hooks, then the screen UI. The host brackets it with BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -20,15 +23,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader _shader = new();
+    /// <summary>Triangles submitted between mid-frame flushes (see <see cref="GlFlush"/>).</summary>
+    private const int FlushEveryTriangles = 8000;
+
+    private readonly LitShader _sunShader = new(pointLights: false);
+    private LitShader? _lampShader;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatchSet _static = new();
     private readonly VisibilityPass _visibility = new();
     private readonly FrameLights _lights = new();
+    private readonly BlobShadowPass _shadows = new();
+    private readonly Mesh _shadowDisc = ShadowDisc.Create();
+    private readonly Material _shadowMaterial = new("blob shadow", new Color4(0f, 0f, 0f, 0.45f));
     private readonly RaylibOverlayCanvas _overlay = new();
     private readonly List<GpuMesh?> _batchMeshes = new();
     private int _uploadedBatchVersion = -1;
     private long _frame;
+    private int _trianglesSinceFlush;
 
     /// <summary>Drawn after the overlay hooks: the screen UI.</summary>
     public IScreenPainter? ScreenPainter { get; set; }
@@ -36,7 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>False when the lit shader did not compile; meshes then draw with raylib's default shader, unlit.</summary>
-    public bool ShaderReady => _shader.IsValid;
+    public bool ShaderReady => _sunShader.IsValid;
 
     public void Render(GameInstance game)
     {
@@ -70,6 +81,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _visibility.Run(view, camera, world, _static.Batches);
         Stats.CullCandidates = _visibility.Considered;
         _lights.Gather(world, camera.Background);
+        // Lamps cost per pixel, so their variant is used only while one shines.
+        LitShader shader = _lights.PointCount > 0 ? _lampShader ??= new LitShader(pointLights: true) : _sunShader;
+        if (!shader.IsValid) shader = _sunShader;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -77,47 +91,66 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         // Camera space is left-handed (+X right, +Z forward), so front faces reach the screen clockwise.
         Rlgl.SetCullFace(CullFront);
-        _shader.Begin();
-        _shader.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
+        shader.Begin();
+        shader.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
 
-        _shader.SetModel(Matrix4x4.Identity);
+        shader.SetModel(Matrix4x4.Identity);
         var batches = _visibility.Batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             var gpu = _batchMeshes[batch.Index];
             if (gpu is null) continue;
-            _shader.SetPalette(batch.Materials);
+            shader.SetPalette(batch.Materials);
             gpu.Draw();
             Count(gpu);
             Stats.VisibleBatches++;
         }
 
-        DrawEach(_visibility.Opaque);
-        if (_visibility.Transparent.Count > 0)
+        DrawEach(shader, _visibility.Opaque);
+
+        _shadows.Run(view, camera, world);
+        if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawEach(_visibility.Transparent);
+            DrawShadows(shader);
+            DrawEach(shader, _visibility.Transparent);
             Rlgl.EnableDepthMask();
         }
 
-        _shader.End();
+        shader.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawEach(IReadOnlyList<VisibleRenderer> items)
+    private void DrawEach(LitShader shader, IReadOnlyList<VisibleRenderer> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var gpu = _meshes.Get(item.Renderer.Mesh, _frame);
             if (gpu is null) continue;
-            _shader.SetModel(item.World);
-            _shader.SetMaterial(item.Renderer.Material);
+            shader.SetModel(item.World);
+            shader.SetMaterial(item.Renderer.Material);
             gpu.Draw();
             Count(gpu);
             Stats.VisibleRenderers++;
+        }
+    }
+
+    private void DrawShadows(LitShader shader)
+    {
+        var placed = _shadows.Placed;
+        if (placed.Count == 0) return;
+        var gpu = _meshes.Get(_shadowDisc, _frame);
+        if (gpu is null) return;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[i].Opacity);
+            shader.SetModel(placed[i].World);
+            shader.SetMaterial(_shadowMaterial);
+            gpu.Draw();
+            Count(gpu);
         }
     }
 
@@ -125,6 +158,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         Stats.DrawCalls++;
         Stats.Triangles += gpu.TriangleCount;
+        _trianglesSinceFlush += gpu.TriangleCount;
+        if (_trianglesSinceFlush < FlushEveryTriangles) return;
+        _trianglesSinceFlush = 0;
+        GlFlush.Flush();
     }
 
     private void UploadBatches()
@@ -142,6 +179,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _batchMeshes.Clear();
         _meshes.Dispose();
         _overlay.Dispose();
-        _shader.Dispose();
+        _sunShader.Dispose();
+        _lampShader?.Dispose();
     }
 }

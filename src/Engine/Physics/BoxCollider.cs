@@ -18,7 +18,8 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
-        Vector3 s = Vector3.Max(Vector3.Abs(_size * worldScale), new Vector3(1e-3f));
+        Vector3 raw = _size * worldScale;
+        var s = new Vector3(JitterMath.Size(raw.X, 1e-3f), JitterMath.Size(raw.Y, 1e-3f), JitterMath.Size(raw.Z, 1e-3f));
         AddPrimitive(new BoxShape(JitterMath.ToJ(s)), toBody, into);
     }
 }

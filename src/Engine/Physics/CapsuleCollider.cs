@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
 
@@ -25,8 +26,8 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
-        float r = MathF.Max(1e-3f, MathF.Abs(_radius * MathF.Max(worldScale.X, worldScale.Z)));
-        float h = MathF.Abs(_height * worldScale.Y);
+        float r = JitterMath.Size(_radius * MathF.Max(worldScale.X, worldScale.Z), 1e-3f);
+        float h = JitterMath.Size(_height * worldScale.Y, 0f);
         AddPrimitive(new CapsuleShape(r, MathF.Max(0f, h - 2f * r)), toBody, into);
     }
 }

@@ -28,14 +28,14 @@ public sealed class CharacterMover : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius == value) return; _radius = MathF.Max(0.01f, value); ShapeChanged(); }
+        set { if (_radius == value) return; _radius = JitterMath.Size(value, 0.01f); ShapeChanged(); }
     }
 
     /// <summary>Capsule height including the caps, units. Default 2 (with <see cref="Collider.Center"/> at 0, 1, 0 it stands on the object's origin).</summary>
     public float Height
     {
         get => _height;
-        set { if (_height == value) return; _height = MathF.Max(0.02f, value); ShapeChanged(); }
+        set { if (_height == value) return; _height = JitterMath.Size(value, 0.02f); ShapeChanged(); }
     }
 
     /// <summary>Gap kept between the capsule and what it touches, units. Default 0.02.</summary>
@@ -75,7 +75,10 @@ public sealed class CharacterMover : Collider
         if (!_enabled || Body is null || !JitterMath.IsFinite(displacement)) return CollisionFlags.None;
         PhysicsWorld world = Body.World;
         Vector3 start = Owner.Position + Center;
-        Vector3 position = world.Depenetrate(this, start);
+        // Each move ends clear of everything; push out first only after an outside teleport or when a sweep
+        // finds the capsule already inside something (something moved into it).
+        bool pushedOut = Owner.TransformVersion != LastMoveVersion;
+        Vector3 position = pushedOut ? world.Depenetrate(this, start) : start;
         Vector3 remaining = displacement;
         Vector3 firstDirection = displacement;
         CollisionFlags flags = CollisionFlags.None;
@@ -86,10 +89,17 @@ public sealed class CharacterMover : Collider
             float length = remaining.Length();
             if (length < 1e-5f) break;
             Vector3 direction = remaining / length;
-            if (!world.SweepMover(this, position, direction, length + SkinWidth, out float distance, out Vector3 normal))
+            if (!world.SweepMover(this, position, direction, length + SkinWidth, out float distance, out Vector3 normal, out bool inside))
             {
                 position += remaining;
                 break;
+            }
+            if (inside && !pushedOut)
+            {
+                pushedOut = true;
+                position = world.Depenetrate(this, position);
+                i--;
+                continue;
             }
             float travel = MathF.Max(0f, distance - SkinWidth);
             position += direction * travel;
@@ -103,7 +113,6 @@ public sealed class CharacterMover : Collider
             if (Vector3.Dot(remaining, firstDirection) < 0f) break;
         }
 
-        position = world.Depenetrate(this, position);
         float dt = Game.Clock.DeltaTime;
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         Owner.Position = position - Center;

@@ -41,7 +41,8 @@ public sealed class MeshCollider : Collider
             int a = src[t], b = src[t + 1], c = src[t + 2];
             if ((uint)a >= positions.Length || (uint)b >= positions.Length || (uint)c >= positions.Length) continue;
             Vector3 pa = JitterMath.ToN(vertices[a]), pb = JitterMath.ToN(vertices[b]), pc = JitterMath.ToN(vertices[c]);
-            if (Vector3.Cross(pb - pa, pc - pa).LengthSquared() < 1e-12f) continue;
+            float area = Vector3.Cross(pb - pa, pc - pa).LengthSquared();
+            if (!(area >= 1e-12f) || !float.IsFinite(area)) continue;
             indices.Add(a);
             indices.Add(b);
             indices.Add(c);

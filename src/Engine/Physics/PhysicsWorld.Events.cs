@@ -20,7 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> _triggerEvents = new();
     private readonly List<long> _keyScratch = new();
     private readonly List<Behaviour> _receivers = new();
-    private readonly EventOrder _order = new();
+    private readonly Comparison<ContactRecord> _contactOrder = EventOrder.Compare;
+    private readonly Comparison<TriggerEvent> _triggerOrder = EventOrder.Compare;
     private Arbiter? _lastBegin;
     private Arbiter? _lastEnd;
 
@@ -136,6 +137,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Jitter drops the arbiters of removed shapes without an end event: count them off here, or the pair would
+    /// never report a contact again.
+    /// </summary>
+    internal void ShapesLeaving(PhysicsBody body, List<RigidBodyShape> shapes)
+    {
+        foreach (Arbiter arbiter in body.Body.Contacts)
+        {
+            ulong k1 = arbiter.Handle.Data.Key.Key1, k2 = arbiter.Handle.Data.Key.Key2;
+            bool involved = false;
+            for (int i = 0; i < shapes.Count && !involved; i++) involved = shapes[i].ShapeId == k1 || shapes[i].ShapeId == k2;
+            if (!involved) continue;
+            var other = ReferenceEquals(arbiter.Body1, body.Body) ? arbiter.Body2 : arbiter.Body1;
+            if (other.Tag is not PhysicsBody otherBody) continue;
+            long key = PairKey.Of(body.Serial, otherBody.Serial);
+            ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairArbiters, key);
+            if (Unsafe.IsNullRef(ref count)) continue;
+            if (--count <= 0) _pairArbiters.Remove(key);
+        }
+    }
+
     /// <summary>Drops the pair records of a body leaving the world; its overlaps end without exit hooks.</summary>
     private void ForgetPairsOf(PhysicsBody body)
     {
@@ -159,8 +181,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the contacts and trigger changes of the last step to the behaviours, in a stable order.</summary>
     internal void DeliverEvents()
     {
-        if (_contacts.Count > 1) _contacts.Sort(_order);
-        if (_triggerEvents.Count > 1) _triggerEvents.Sort(_order);
+        // Span sorts with cached delegates: List.Sort with a comparer allocates a delegate per call.
+        if (_contacts.Count > 1) CollectionsMarshal.AsSpan(_contacts).Sort(_contactOrder);
+        if (_triggerEvents.Count > 1) CollectionsMarshal.AsSpan(_triggerEvents).Sort(_triggerOrder);
 
         for (int i = 0; i < _contacts.Count; i++)
         {

@@ -59,8 +59,12 @@ public sealed partial class PhysicsWorld
         return GetLayerCollision(_queryLayer, c.Owner.Layer);
     }
 
-    /// <summary>Sweeps the mover's capsule from <paramref name="center"/> along a unit direction; distance in units.</summary>
-    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    /// <summary>
+    /// Sweeps the mover's capsule from <paramref name="center"/> along a unit direction; distance in units.
+    /// <paramref name="startsInside"/> is set when the capsule already overlaps something (distance 0, no normal).
+    /// </summary>
+    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance,
+        out float distance, out Vector3 normal, out bool startsInside)
     {
         _queryLayer = mover.Owner.Layer;
         _queryIgnore = mover.Body;
@@ -70,15 +74,9 @@ public sealed partial class PhysicsWorld
         _queryIgnore = null;
         distance = lambda;
         normal = JitterMath.ToN(n);
-        if (found && normal.LengthSquared() < 1e-8f)
-        {
-            // Started inside something: treat as blocked head-on.
-            normal = -direction;
-        }
-        else if (normal.LengthSquared() > 0f)
-        {
-            normal = Vector3.Normalize(normal);
-        }
+        startsInside = found && normal.LengthSquared() < 1e-8f;
+        if (startsInside) normal = -direction;
+        else if (found) normal = Vector3.Normalize(normal);
         return found;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
 
@@ -18,6 +19,6 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
         float scale = MathF.Max(worldScale.X, MathF.Max(worldScale.Y, worldScale.Z));
-        AddPrimitive(new SphereShape(MathF.Max(1e-3f, MathF.Abs(_radius * scale))), toBody, into);
+        AddPrimitive(new SphereShape(JitterMath.Size(_radius * scale, 1e-3f)), toBody, into);
     }
 }

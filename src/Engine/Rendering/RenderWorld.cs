@@ -11,6 +11,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
+    private readonly List<BlobShadow> _shadows = new();
 
     /// <summary>The one render world of <paramref name="game"/>, made on first use.</summary>
     public static RenderWorld Of(GameInstance game)
@@ -30,6 +31,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     /// <summary>Bumped whenever a static renderer joins or leaves, so batches know to rebuild.</summary>
     public int StaticVersion { get; private set; }
@@ -88,4 +91,11 @@ public sealed class RenderWorld
     }
 
     internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(BlobShadow shadow)
+    {
+        if (!_shadows.Contains(shadow)) _shadows.Add(shadow);
+    }
+
+    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
 }

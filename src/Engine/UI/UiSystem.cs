@@ -15,6 +15,9 @@ public sealed class UiSystem : IFrameSystem
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
     private UiButton? _pressed;
 
+    /// <summary>True when the pointer was over a button or a visible panel at the start of this frame; game controls can ignore such clicks.</summary>
+    public bool PointerOverUi { get; private set; }
+
     public void BeforeFrame(GameInstance game)
     {
         var layout = UiLayout.Of(game);
@@ -25,6 +28,7 @@ public sealed class UiSystem : IFrameSystem
         _flagged.Clear();
         _clicks.Clear();
 
+        PointerOverUi = layout.ElementAt(input.MousePosition) is not null;
         var hovered = layout.ButtonAt(input.MousePosition);
         if (_pressed is not null && !IsLive(_pressed, layout)) _pressed = null;
         if (input.WasPressed(MouseButton.Left)) _pressed = hovered;

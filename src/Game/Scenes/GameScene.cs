@@ -62,7 +62,7 @@ public static class GameScene
 
         GarageParts room = GarageRoom.Build(scene, palette);
         var carMeshes = new CarMeshes();
-        CarParts car = CarModel.BuildPlayerCar(scene, carMeshes, palette, layout.RestartPoint, layout.RestartHeading);
+        CarParts car = CarModel.BuildPlayerCar(scene, carMeshes, palette, layout.RestartPoint, layout.RestartHeading, sounds.EngineHum);
         CarParts display = CarModel.BuildDisplayCar(scene, carMeshes, palette, GarageRoom.DisplayCarPosition, GarageRoom.DisplayCarHeading);
 
         var garage = new menugarage

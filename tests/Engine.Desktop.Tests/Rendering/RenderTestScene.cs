@@ -9,8 +9,10 @@ namespace Overrun.Engine.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A small scene with known colours in known places: a green static ground; a red static box on the camera's left
-/// whose shared material is grey when batched and turns red a frame later; a blue dynamic box on its right; an unlit
-/// yellow box behind the centre with a magenta box in front of it on a layer the camera does not draw; and a label in
+/// whose shared material is grey when batched and turns red a frame later; a blue dynamic box on its right with a blob
+/// shadow; an unlit
+/// yellow box behind the centre (its mesh black until changed after the first upload) with a magenta box in front of
+/// it on a layer the camera does not draw; an overlay hook painting the bottom-right corner orange; and a label in
 /// Latin and Cyrillic letters at the top.
 /// </summary>
 internal static class RenderTestScene
@@ -19,7 +21,7 @@ internal static class RenderTestScene
     public static readonly Vector3 CameraPosition = new(0f, 4f, -10f);
     public static readonly Vector3 LookAt = new(0f, 1f, 0f);
     public static readonly Vector3 LeftBox = new(-3f, 1f, 0f);
-    public static readonly Vector3 RightBox = new(3f, 1f, 0f);
+    public static readonly Vector3 RightBox = new(3f, 2f, 0f);
     public static readonly Vector3 BackBox = new(0f, 2f, 5f);
     public static readonly Vector3 HiddenBox = new(0f, 2.5f, 1f);
     public static readonly Vector3 GroundPoint = new(0f, 0f, -6f);
@@ -48,11 +50,15 @@ internal static class RenderTestScene
         Add(scene, "left", box, paint, LeftBox, isStatic: true);
         var right = Add(scene, "right", box, new Material("blue", new Color4(0.1f, 0.2f, 0.95f)), RightBox, isStatic: false);
         right.LocalScale = new Vector3(1.5f, 2f, 1.5f);
-        Add(scene, "back", box, new Material("yellow", new Color4(1f, 0.9f, 0.1f)) { Unlit = true }, BackBox, isStatic: false)
+        right.AddComponent(new BlobShadow());
+        // Black vertex colours until a behaviour changes the mesh: only a fresh upload shows it yellow.
+        var backMesh = Box(Color4.Black);
+        Add(scene, "back", backMesh, new Material("yellow", new Color4(1f, 0.9f, 0.1f)) { Unlit = true }, BackBox, isStatic: false)
             .LocalScale = new Vector3(3f, 3f, 1f);
         Add(scene, "hidden", box, new Material("magenta", new Color4(1f, 0f, 1f)), HiddenBox, isStatic: false).Layer = HiddenLayer;
 
-        scene.Create("painter").AddComponent(new Recolour(paint, new Color4(0.9f, 0.1f, 0.1f)));
+        scene.Create("painter").AddComponent(new Recolour(paint, new Color4(0.9f, 0.1f, 0.1f), backMesh));
+        scene.Create("flash").AddComponent(new Flash());
 
         // Both alphabets on screen, away from the points the test reads.
         var label = scene.Create("label");
@@ -68,28 +74,45 @@ internal static class RenderTestScene
         return obj;
     }
 
-    private static Mesh Box()
+    /// <summary>Where the overlay hook paints its texture, in pixels of a 1280×720 screen.</summary>
+    public static readonly RectF FlashRect = new(1180f, 620f, 80f, 80f);
+
+    private static Mesh Box(Color4? color = null)
     {
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(2f, 2f, 2f), Color4.White);
+        b.AddBox(Vector3.Zero, new Vector3(2f, 2f, 2f), color ?? Color4.White);
         return b.ToMesh("box");
+    }
+
+    /// <summary>Paints a white texture tinted orange over a corner, as the game's red flash does.</summary>
+    private sealed class Flash : Behaviour
+    {
+        private readonly Texture _white = Texture.Solid("white", Color4.White);
+
+        protected override void OnOverlay(IOverlayCanvas canvas) =>
+            canvas.DrawTexture(_white, FlashRect, new Color4(1f, 0.5f, 0f));
     }
 
     private sealed class Recolour : Behaviour
     {
         private readonly Material _material;
         private readonly Color4 _colour;
+        private readonly Mesh _mesh;
         private int _frames;
 
-        public Recolour(Material material, Color4 colour)
+        public Recolour(Material material, Color4 colour, Mesh mesh)
         {
             _material = material;
             _colour = colour;
+            _mesh = mesh;
         }
 
         protected override void OnFrame()
         {
-            if (++_frames == 2) _material.Color = _colour;
+            if (++_frames != 2) return;
+            _material.Color = _colour;
+            Array.Fill(_mesh.Colors, Color4.White);
+            _mesh.MarkChanged();
         }
     }
 }

@@ -45,12 +45,16 @@ public sealed class WindowRenderTests : IDisposable
             // The shared static material was grey when batched and red afterwards: batches read colours live.
             Assert.True(left.R > left.G + 60 && left.R > left.B + 60, $"left box should be red, was {left}");
             Assert.True(right.B > right.R + 60 && right.B > right.G + 40, $"right box should be blue, was {right}");
-            // The magenta box stands in front of the yellow one on a layer the camera leaves out.
+            // The magenta box stands in front of the yellow one on a layer the camera leaves out; the yellow one's
+            // mesh was black when first uploaded and shows its change.
             Assert.True(centre.R > 200 && centre.G > 180 && centre.B < 80, $"centre should show the unlit yellow box, was {centre}");
             Assert.True(ground.G > ground.R + 40 && ground.G > ground.B + 40, $"ground should be green, was {ground}");
             Assert.InRange(sky.R, 130, 150);
             Assert.InRange(sky.B, 220, 240);
             Assert.True(Raylib.GetImageColor(image, 640, 700).G > 100, "bottom of the screen is ground");
+            var flash = RenderTestScene.FlashRect;
+            Color overlay = Raylib.GetImageColor(image, (int)(flash.X + flash.Width / 2), (int)(flash.Y + flash.Height / 2));
+            Assert.True(overlay.R > 240 && overlay.G is > 110 and < 145 && overlay.B < 15, $"overlay hook should paint orange, was {overlay}");
         }
         finally
         {

@@ -47,19 +47,28 @@ public sealed class ContactAndTriggerTests
         Assert.False(f.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f, uint.MaxValue, out var hit) && hit.Object == hidden);
     }
 
-    [Fact]
-    public void A_new_contact_with_the_same_body_counts_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // shapes made again while touching: Jitter drops those contacts without an end
+    public void A_new_contact_with_the_same_body_counts_again(bool resizeWhileResting)
     {
         using var f = new PhysicsFixture();
         var ground = f.Ground();
         var box = f.Box("box", new Vector3(0f, 3f, 0f), Vector3.One, mass: 1f);
         var hooks = box.AddComponent(new EventRecorder());
         f.Step(100);
+        if (resizeWhileResting)
+        {
+            box.GetComponent<BoxCollider>()!.Size = new Vector3(1.2f, 1f, 1.2f);
+            f.Step(20);
+        }
         box.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 6f, 0f);
         f.Step(150);
 
-        Assert.Equal(2, hooks.Contacts.Count);
+        Assert.True(hooks.Contacts.Count >= 2);
         Assert.All(hooks.Contacts, c => Assert.Same(ground, c.OtherObject));
+        Assert.InRange(hooks.Contacts[^1].RelativeVelocity.Length(), 4f, 8f);
+        if (!resizeWhileResting) Assert.Equal(2, hooks.Contacts.Count);
     }
 
     public enum Mover { RigidBody, CharacterMover }

@@ -142,6 +142,29 @@ public sealed class QueryAndLifecycleTests
     }
 
     [Fact]
+    public void Broken_values_from_game_code_are_refused_without_crashing()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box("box", new Vector3(0f, 1f, 0f), new Vector3(float.NaN, 1f, -2f), mass: 1f);
+        var body = box.GetComponent<RigidBody>()!;
+        body.AddForce(new Vector3(float.NaN, 0f, 0f));
+        body.Velocity = new Vector3(float.PositiveInfinity, 0f, 0f);
+        body.Mass = float.NaN;
+        var walker = f.Scene.Create("walker");
+        var mover = walker.AddComponent(new CharacterMover { Radius = float.NaN });
+        mover.Move(new Vector3(float.NaN, 0f, 0f));
+        walker.Position = new Vector3(float.NaN, 0f, 0f);
+
+        f.Step(20);
+
+        Assert.True(float.IsFinite(box.Position.X) && float.IsFinite(body.Velocity.Length()));
+        Assert.False(f.Physics.Raycast(Vector3.Zero, new Vector3(float.NaN, 0f, 0f), 10f, uint.MaxValue, out _));
+        Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.Zero, 10f, uint.MaxValue, out _));
+        Assert.True(f.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out _));
+    }
+
+    [Fact]
     public void Same_scene_and_inputs_give_the_same_positions()
     {
         Assert.Equal(RunAndHash(), RunAndHash());

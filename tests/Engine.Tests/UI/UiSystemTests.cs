@@ -78,6 +78,7 @@ public class UiSystemTests
         f.Frame(Fixture.OnPlay, left: false);
         Assert.True(f.Play.IsHovered);
         Assert.False(f.Play.IsHeld);
+        Assert.True(f.T.Game.FindSystem<UiSystem>()!.PointerOverUi);
         f.Frame(Fixture.OnPlay, left: true);
         Assert.True(f.Play.IsHeld);
         f.Frame(Fixture.OnGarage, left: true);
@@ -87,6 +88,7 @@ public class UiSystemTests
         Assert.True(f.Garage.IsHovered);
 
         f.Frame(Fixture.OnNothing, left: false, key: Key.G);
+        Assert.False(f.T.Game.FindSystem<UiSystem>()!.PointerOverUi);
         Assert.True(f.Garage.IsHeld);
         Assert.Equal(1, f.GarageClicks);
         f.Frame(Fixture.OnNothing, left: false, key: Key.G);

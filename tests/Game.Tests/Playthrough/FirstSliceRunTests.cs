@@ -26,12 +26,26 @@ public sealed class FirstSliceRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>Holds the keys a test asks for, set after the frame's "was down" copy as a window would.</summary>
+    private sealed class HeldKeys : IInputSource
+    {
+        public readonly HashSet<Key> Down = new();
+
+        public void Poll(InputState state, long frame)
+        {
+            for (Key k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, Down.Contains(k));
+        }
+    }
+
     private sealed class Run : IDisposable
     {
+        private readonly HeldKeys _keys = new();
+
         public Run(string path, Action<GameInstance>? beforeLoad = null)
         {
             Game = new GameInstance(new GameInstanceOptions { Seed = 7, SettingsPath = path });
             OverrunGame.Install(Game);
+            Game.InputSource = _keys;
             beforeLoad?.Invoke(Game);
             Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
             Car = Scene.Find("car01")!;
@@ -62,9 +76,9 @@ public sealed class FirstSliceRunTests : IDisposable
         /// <summary>Presses and releases a key over two frames, as a player taps it.</summary>
         public void Press(Key key)
         {
-            Game.Input.SetKey(key, true);
+            _keys.Down.Add(key);
             Tick();
-            Game.Input.SetKey(key, false);
+            _keys.Down.Remove(key);
             Tick();
         }
 
@@ -125,11 +139,12 @@ public sealed class FirstSliceRunTests : IDisposable
             // The station repairs and charges.
             SceneObject station = run.Scene.FindWithTag("zapravka")!;
             run.Place(station.Position with { Y = 1.2f }, 90f, Vector3.Zero);
-            float health = run.State.health, money = run.State.money1;
+            run.State.health = 70f; // as if the zombies had been at it: room for a full second of repair
+            float money = run.State.money1;
             run.Tick(60);
             Assert.True(run.Live.remont);
-            Assert.True(run.State.health > health + 5f, $"health {health} -> {run.State.health}");
-            Assert.True(run.State.money1 < money - 20f, $"money {money} -> {run.State.money1}");
+            Assert.InRange(run.State.health, 70f + 9.6f - 0.2f, 70f + 9.6f + 0.2f); // 9 repair + 0.6 regeneration a second
+            Assert.InRange(money - run.State.money1, 29.5f, 30.5f);
 
             // Crash until the run ends.
             for (int crashes = 0; !run.GameOver; crashes++)

@@ -1,13 +1,14 @@
 namespace Overrun.Engine.Physics.Internal;
 
-/// <summary>Sorts pending events by their pair's serial numbers, so delivery order does not depend on Jitter's internals.</summary>
-internal sealed class EventOrder : IComparer<ContactRecord>, IComparer<TriggerEvent>
+/// <summary>Orders pending events by their pair's serial numbers, so delivery order does not depend on Jitter's internals.</summary>
+internal static class EventOrder
 {
-    public int Compare(ContactRecord x, ContactRecord y) => x.Order.CompareTo(y.Order);
+    public static int Compare(ContactRecord x, ContactRecord y) => x.Order.CompareTo(y.Order);
 
-    public int Compare(TriggerEvent x, TriggerEvent y)
+    /// <summary>Enters before exits, then by pair.</summary>
+    public static int Compare(TriggerEvent x, TriggerEvent y)
     {
-        int c = y.Enter.CompareTo(x.Enter); // enters first
+        int c = y.Enter.CompareTo(x.Enter);
         return c != 0 ? c : x.Order.CompareTo(y.Order);
     }
 }

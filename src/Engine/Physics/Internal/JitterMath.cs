@@ -32,4 +32,7 @@ internal static class JitterMath
         new Vector3(m.M31, m.M32, m.M33).Length());
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A usable shape size: finite, positive, at least <paramref name="min"/>.</summary>
+    public static float Size(float value, float min) => float.IsFinite(value) ? MathF.Max(min, MathF.Abs(value)) : min;
 }

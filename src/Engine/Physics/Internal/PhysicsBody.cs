@@ -49,12 +49,12 @@ internal sealed class PhysicsBody
     /// <summary>The owner's transform version when physics last agreed with it; anything else is a teleport.</summary>
     public int SyncedVersion;
 
-    /// <summary>Index in the world's list of this kind, for swap-removal.</summary>
+    /// <summary>Index in the world's body list, for swap-removal.</summary>
     public int ListIndex = -1;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Rigid bodies and movers move; static colliders do not. Trigger pairs need at least one mover.</summary>
+    /// <summary>Rigid bodies and movers move; static colliders do not. A trigger pair reports only if one side moves.</summary>
     public bool Moves => Kind != BodyKind.Static;
 
     public bool IsAwake => Body.IsActive;
@@ -136,15 +136,18 @@ internal sealed class PhysicsBody
         Matrix4x4 world = Owner.LocalToWorld;
         Quaternion rotation = Kind == BodyKind.Mover ? Quaternion.Identity : Owner.Rotation;
         Vector3 position = Kind == BodyKind.Mover ? Owner.Position + Mover!.Center : Vector3.Transform(LocalOrigin, world);
+        SyncedVersion = Owner.TransformVersion;
+        // A broken transform (NaN from a bad calculation) must not reach Jitter; the body stays where it was.
+        if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W + rotation.X + rotation.Y + rotation.Z)) return;
         Body.Position = JitterMath.ToJ(position);
         Body.Orientation = JitterMath.ToJ(rotation);
-        SyncedVersion = Owner.TransformVersion;
     }
 
     /// <summary>The mover's target for the coming step: move there by velocity, so it pushes what it meets.</summary>
     public void DriveMoverTowardsOwner(float dt)
     {
         Vector3 target = Owner.Position + Mover!.Center;
+        if (!JitterMath.IsFinite(target)) return;
         Vector3 delta = target - BodyPosition;
         if (Owner.TransformVersion != SyncedVersion && Owner.TransformVersion != Mover.LastMoveVersion || delta.LengthSquared() > 100f)
         {
@@ -231,7 +234,11 @@ internal sealed class PhysicsBody
     {
         if (collider.Shapes.Count == 0) return;
         for (int i = 0; i < collider.Shapes.Count; i++) World.UnregisterShape(collider.Shapes[i]);
-        if (Body.IsValid) Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        if (Body.IsValid)
+        {
+            World.ShapesLeaving(this, collider.Shapes);
+            Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        }
         collider.Shapes.Clear();
     }
 

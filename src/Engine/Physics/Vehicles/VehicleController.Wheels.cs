@@ -109,7 +109,9 @@ public sealed partial class VehicleController
             if (!w.Grounded)
             {
                 w.Slip = 0f;
-                w.SpinRate = drive != 0f && !w.Front ? w.SpinRate + drive * 40f * dt : w.SpinRate * 0.98f;
+                // In the air a driven wheel spins up under throttle, up to the rate of top speed, and slowly runs down.
+                float maxSpin = topSpeed / MathF.Max(0.05f, WheelRadius);
+                w.SpinRate = drive != 0f && !w.Front ? Math.Clamp(w.SpinRate + drive * 40f * dt, -maxSpin, maxSpin) : w.SpinRate * 0.98f;
                 continue;
             }
             grounded++;
@@ -136,8 +138,8 @@ public sealed partial class VehicleController
             float vAlong = Vector3.Dot(pointVelocity, along);
             float vSide = Vector3.Dot(pointVelocity, side);
             bool rear = !w.Front;
+            bool locked = rear && input.Handbrake;
             float grip = MathF.Max(0f, TyreGrip) * load;
-            if (rear && input.Handbrake) grip *= Math.Clamp(HandbrakeGrip, 0f, 1f);
             float stopForce = massShare * MathF.Abs(vAlong) / dt;
 
             float lateral = -vSide * massShare / dt * 0.8f;
@@ -145,21 +147,32 @@ public sealed partial class VehicleController
             float longitudinal = engineForce * Math.Clamp(share, 0f, 1f) * 0.5f;
             longitudinal -= MathF.Sign(vAlong) * MathF.Min(RollingResistance * load, stopForce);
             if (brake > 0f) longitudinal -= MathF.Sign(vAlong) * MathF.Min(BrakeForce * 0.25f * brake, stopForce);
-            if (rear && input.Handbrake) longitudinal = -MathF.Sign(vAlong) * MathF.Min(grip, stopForce);
 
-            // Friction circle: what the tyre is asked for beyond its grip is lost, and counts as wheel spin or lock.
-            float longDemand = MathF.Abs(longitudinal);
-            float magnitude = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
-            if (magnitude > grip && magnitude > 0f)
-            {
-                float scale = grip / magnitude;
-                longitudinal *= scale;
-                lateral *= scale;
-            }
-            float spin = longDemand > grip && longDemand > 0f ? 1f - grip / longDemand : 0f;
-            // Sliding counts from a few degrees of slip angle up, so a hard but clean turn at speed is not a skid.
+            float spin, slide;
             float absAlong = MathF.Abs(vAlong);
-            float slide = Math.Clamp((MathF.Abs(vSide) - 0.5f - 0.06f * absAlong) / (2f + 0.15f * absAlong), 0f, 1f);
+            if (locked)
+            {
+                // A locked wheel slides: sliding friction along it, and only a little grip left sideways.
+                longitudinal = -MathF.Sign(vAlong) * MathF.Min(0.8f * grip, stopForce);
+                float sideGrip = Math.Clamp(HandbrakeGrip, 0f, 1f) * grip;
+                lateral = Math.Clamp(lateral, -sideGrip, sideGrip);
+                spin = absAlong > 0.5f ? 1f : 0f;
+            }
+            else
+            {
+                // Friction circle: what the tyre is asked for beyond its grip is lost, and counts as wheel spin or lock.
+                float longDemand = MathF.Abs(longitudinal);
+                float magnitude = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+                if (magnitude > grip && magnitude > 0f)
+                {
+                    float scale = grip / magnitude;
+                    longitudinal *= scale;
+                    lateral *= scale;
+                }
+                spin = longDemand > grip && longDemand > 0f ? 1f - grip / longDemand : 0f;
+            }
+            // Sliding counts from a few degrees of slip angle up, so a hard but clean turn at speed is not a skid.
+            slide = Math.Clamp((MathF.Abs(vSide) - 0.5f - 0.06f * absAlong) / (2f + 0.15f * absAlong), 0f, 1f);
             w.Slip = MathF.Max(spin, slide);
             maxSlip = MathF.Max(maxSlip, w.Slip);
 
@@ -167,7 +180,7 @@ public sealed partial class VehicleController
             body.AddForceAtPosition(along * longitudinal + side * lateral, w.ContactPoint + lift);
 
             float radius = MathF.Max(0.05f, WheelRadius);
-            w.SpinRate = rear && input.Handbrake ? 0f : vAlong / radius;
+            w.SpinRate = locked ? 0f : vAlong / radius;
             if (drive != 0f && spin > 0.1f && share > 0f) w.SpinRate += MathF.Sign(drive) * spin * 30f;
         }
 

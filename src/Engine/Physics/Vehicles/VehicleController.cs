@@ -8,12 +8,14 @@ namespace Overrun.Engine.Physics.Vehicles;
 /// braking, reverse, speed-sensitive steering and a handbrake. Reads the keyboard, a gamepad and (with
 /// <see cref="MobileInputEnabled"/>) the on-screen controls, but only while <see cref="ControlEnabled"/>.
 /// Runs in the physics-step hook. Scene units are metres; the car's forward is its local +Z, up +Y.
+/// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis box if the car
+/// has no solid collider). Wheel models are taken to be placed where they sit at rest under the car's weight.
 /// Input reading is in VehicleController.Input.cs, the wheels and forces in VehicleController.Wheels.cs.
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
     private const float Gravity = 9.81f;
-    private readonly WheelState[] _wheels = new WheelState[4];
+    private WheelState[] _wheels = new WheelState[4];
     private RigidBody? _body;
     private bool _mountsReady;
     private float _steer;
@@ -43,10 +45,13 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>On-screen controls write these; read only with <see cref="MobileInputEnabled"/>. Throttle and brake 0..1, steer -1..1.</summary>
     public float TouchThrottle { get; set; }
 
+    /// <summary>On-screen brake and reverse pedal, 0..1.</summary>
     public float TouchBrake { get; set; }
 
+    /// <summary>On-screen steering, -1 (left) .. 1 (right).</summary>
     public float TouchSteer { get; set; }
 
+    /// <summary>On-screen handbrake button held.</summary>
     public bool TouchHandbrake { get; set; }
 
     /// <summary>Wheel radius, metres.</summary>
@@ -91,7 +96,7 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Share of the engine torque sent to the front wheels, 0..1 (the rest drives the rear).</summary>
     public float FrontTorqueShare { get; set; } = 0.4f;
 
-    /// <summary>Rear grip left with the handbrake on, 0..1 of normal.</summary>
+    /// <summary>Sideways grip the locked rear wheels keep with the handbrake on, 0..1 of normal.</summary>
     public float HandbrakeGrip { get; set; } = 0.35f;
 
     /// <summary>Layers the wheels stand on (bit n = layer n). Default all.</summary>
@@ -120,6 +125,15 @@ public sealed partial class VehicleController : Behaviour
     public bool IsWheelGrounded(int corner) => (uint)corner < 4 && _wheels[corner].Grounded;
 
     protected internal override void Awake() => EnsureBody();
+
+    protected internal override void OnCloned()
+    {
+        _wheels = new WheelState[4];
+        _body = null;
+        _mountsReady = false;
+        _steer = 0f;
+        _steerRadians = 0f;
+    }
 
     protected internal override void OnPhysicsStep()
     {

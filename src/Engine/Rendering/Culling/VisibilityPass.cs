@@ -14,13 +14,13 @@ public sealed class VisibilityPass
     private readonly List<VisibleRenderer> _transparent = new();
     private readonly List<StaticBatch> _batches = new();
 
-    /// <summary>Visible renderers with opaque materials, in registration order.</summary>
+    /// <summary>Visible renderers with opaque materials, nearest first (hidden pixels then fail the depth test early).</summary>
     public IReadOnlyList<VisibleRenderer> Opaque => _opaque;
 
     /// <summary>Visible renderers whose material colour has alpha below 1, farthest first.</summary>
     public IReadOnlyList<VisibleRenderer> Transparent => _transparent;
 
-    /// <summary>Visible static batches.</summary>
+    /// <summary>Visible static batches, nearest first.</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
     /// <summary>Renderers and batches that were candidates this frame (for the debug overlay).</summary>
@@ -28,6 +28,8 @@ public sealed class VisibilityPass
 
     private float[] _sortKeys = new float[64];
     private VisibleRenderer[] _sortItems = new VisibleRenderer[64];
+    private float[] _batchKeys = new float[64];
+    private StaticBatch[] _batchItems = new StaticBatch[64];
 
     /// <summary>Culls the renderers of <paramref name="world"/> that are not batched, and <paramref name="batches"/>.</summary>
     public void Run(in CameraView view, Camera camera, RenderWorld world, IReadOnlyList<StaticBatch> batches)
@@ -65,7 +67,9 @@ public sealed class VisibilityPass
             if (camera.SeesLayer(b.Layer) && IsVisible(view, camera, b.Bounds, b.Layer)) _batches.Add(b);
         }
 
-        SortTransparentFarFirst();
+        SortByDistance(_opaque, farFirst: false);
+        SortByDistance(_transparent, farFirst: true);
+        SortBatchesNearFirst(view.Position);
     }
 
     /// <summary>True when an object on <paramref name="layer"/> with <paramref name="worldBounds"/> is in the mask, within the layer's distance and in the frustum.</summary>
@@ -81,9 +85,9 @@ public sealed class VisibilityPass
         return view.Frustum.Intersects(worldBounds);
     }
 
-    private void SortTransparentFarFirst()
+    private void SortByDistance(List<VisibleRenderer> list, bool farFirst)
     {
-        int n = _transparent.Count;
+        int n = list.Count;
         if (n < 2) return;
         if (_sortKeys.Length < n)
         {
@@ -92,11 +96,32 @@ public sealed class VisibilityPass
         }
         for (int i = 0; i < n; i++)
         {
-            _sortKeys[i] = -_transparent[i].Distance;
-            _sortItems[i] = _transparent[i];
+            _sortKeys[i] = farFirst ? -list[i].Distance : list[i].Distance;
+            _sortItems[i] = list[i];
         }
         Array.Sort(_sortKeys, _sortItems, 0, n);
-        _transparent.Clear();
-        for (int i = 0; i < n; i++) _transparent.Add(_sortItems[i]);
+        list.Clear();
+        for (int i = 0; i < n; i++) list.Add(_sortItems[i]);
+    }
+
+    private void SortBatchesNearFirst(Vector3 eye)
+    {
+        int n = _batches.Count;
+        if (n < 2) return;
+        if (_batchKeys.Length < n)
+        {
+            _batchKeys = new float[n * 2];
+            _batchItems = new StaticBatch[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = _batches[i];
+            _batchKeys[i] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.Bounds.Min, b.Bounds.Max));
+            _batchItems[i] = b;
+        }
+        Array.Sort(_batchKeys, _batchItems, 0, n);
+        _batches.Clear();
+        for (int i = 0; i < n; i++) _batches.Add(_batchItems[i]);
+        Array.Clear(_batchItems, 0, n);
     }
 }

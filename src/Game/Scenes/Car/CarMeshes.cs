@@ -76,12 +76,12 @@ public sealed class CarMeshes
         m.AddTaperedBox(new Vector3(0f, 0.25f, 1.45f), new Vector2(1.84f, 1.3f), new Vector3(0f, 0.34f, 1.35f), new Vector2(1.76f, 1.1f), FaceColors.All(w));
         m.AddTaperedBox(new Vector3(0f, 0.25f, -1.75f), new Vector2(1.84f, 0.7f), new Vector3(0f, 0.32f, -1.78f), new Vector2(1.76f, 0.6f), FaceColors.All(w));
         // Roof and pillars around the glass.
-        m.AddBox(new Vector3(0f, 0.9f, -0.3f), new Vector3(1.5f, 0.08f, 1.5f), FaceColors.All(w));
+        m.AddBox(new Vector3(0f, 0.98f, -0.3f), new Vector3(1.5f, 0.08f, 1.5f), FaceColors.All(w));
         foreach (float x in new[] { -0.74f, 0.74f })
         {
-            m.AddTaperedBox(new Vector3(x, 0.25f, 0.62f), new Vector2(0.1f, 0.14f), new Vector3(x * 0.97f, 0.87f, 0.42f), new Vector2(0.1f, 0.1f), FaceColors.All(shade));
-            m.AddTaperedBox(new Vector3(x, 0.25f, -1.32f), new Vector2(0.1f, 0.2f), new Vector3(x * 0.97f, 0.87f, -1.02f), new Vector2(0.1f, 0.14f), FaceColors.All(shade));
-            m.AddBox(new Vector3(x * 1.01f, 0.56f, -0.36f), new Vector3(0.08f, 0.62f, 0.1f), FaceColors.All(shade));
+            m.AddTaperedBox(new Vector3(x, 0.25f, 0.62f), new Vector2(0.1f, 0.14f), new Vector3(x * 0.97f, 0.95f, 0.4f), new Vector2(0.1f, 0.1f), FaceColors.All(shade));
+            m.AddTaperedBox(new Vector3(x, 0.25f, -1.32f), new Vector2(0.1f, 0.2f), new Vector3(x * 0.97f, 0.95f, -1.0f), new Vector2(0.1f, 0.14f), FaceColors.All(shade));
+            m.AddBox(new Vector3(x * 1.01f, 0.6f, -0.36f), new Vector3(0.08f, 0.7f, 0.1f), FaceColors.All(shade));
         }
         // Wheel arches.
         for (int corner = 0; corner < 4; corner++)
@@ -103,6 +103,12 @@ public sealed class CarMeshes
         m.AddBox(new Vector3(0f, -0.05f, -2.16f), new Vector3(0.56f, 0.16f, 0.04f), FaceColors.All(PaletteColors.BarrierWhite));
         foreach (float x in new[] { -1f, 1f })
             m.AddBox(new Vector3(x * 1.0f, 0.42f, 0.5f), new Vector3(0.16f, 0.12f, 0.22f), FaceColors.All(trim));
+        // Livery: white doors and a dark stripe, which keep the car readable whatever the paint.
+        foreach (float x in new[] { -1f, 1f })
+        {
+            m.AddBox(new Vector3(x * 0.935f, -0.02f, -0.25f), new Vector3(0.02f, 0.42f, 1.9f), FaceColors.All(PaletteColors.BarrierWhite));
+            m.AddBox(new Vector3(x * 0.94f, -0.02f, -0.25f), new Vector3(0.02f, 0.1f, 1.9f), FaceColors.All(PaletteColors.SirenBlue * 0.7f));
+        }
         // Inside: a dashboard and a wheel for the cabin view.
         m.AddBox(new Vector3(0f, 0.35f, 0.52f), new Vector3(1.6f, 0.22f, 0.36f), FaceColors.Top(trim * 1.4f, trim));
         m.Push(new Vector3(-0.38f, 0.5f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f));
@@ -116,7 +122,7 @@ public sealed class CarMeshes
         var m = new MeshBuilder();
         Color4 g = Color4.White;
         // The glasshouse: a tapered box from the waist to the roof.
-        m.AddTaperedBox(new Vector3(0f, 0.25f, -0.35f), new Vector2(1.72f, 2.0f), new Vector3(0f, 0.86f, -0.3f), new Vector2(1.46f, 1.44f), FaceColors.All(g));
+        m.AddTaperedBox(new Vector3(0f, 0.25f, -0.35f), new Vector2(1.72f, 2.0f), new Vector3(0f, 0.94f, -0.3f), new Vector2(1.46f, 1.4f), FaceColors.All(g));
         return m.ToMesh("car_glass");
     }
 
@@ -135,10 +141,10 @@ public sealed class CarMeshes
     private static Mesh BuildSiren()
     {
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, 0.98f, -0.3f), new Vector3(1.2f, 0.08f, 0.3f), FaceColors.All(PaletteColors.CarTrim));
-        m.AddBox(new Vector3(-0.32f, 1.08f, -0.3f), new Vector3(0.5f, 0.14f, 0.24f), FaceColors.All(PaletteColors.SirenRed));
-        m.AddBox(new Vector3(0.32f, 1.08f, -0.3f), new Vector3(0.5f, 0.14f, 0.24f), FaceColors.All(PaletteColors.SirenBlue));
-        m.AddBox(new Vector3(0f, 1.08f, -0.3f), new Vector3(0.12f, 0.12f, 0.2f), FaceColors.All(PaletteColors.BarrierWhite));
+        m.AddBox(new Vector3(0f, 1.06f, -0.3f), new Vector3(1.2f, 0.08f, 0.3f), FaceColors.All(PaletteColors.CarTrim));
+        m.AddBox(new Vector3(-0.32f, 1.16f, -0.3f), new Vector3(0.5f, 0.14f, 0.24f), FaceColors.All(PaletteColors.SirenRed));
+        m.AddBox(new Vector3(0.32f, 1.16f, -0.3f), new Vector3(0.5f, 0.14f, 0.24f), FaceColors.All(PaletteColors.SirenBlue));
+        m.AddBox(new Vector3(0f, 1.16f, -0.3f), new Vector3(0.12f, 0.12f, 0.2f), FaceColors.All(PaletteColors.BarrierWhite));
         return m.ToMesh("car_siren");
     }
 
@@ -180,10 +186,10 @@ public sealed class CarMeshes
     {
         var m = new MeshBuilder();
         Color4 smoke = new(0.18f, 0.17f, 0.17f), smokeLight = new(0.34f, 0.32f, 0.31f);
-        m.AddSphere(new Vector3(0.1f, 1.1f, 1.2f), 0.55f, 7, 4, smoke);
-        m.AddSphere(new Vector3(-0.3f, 1.7f, 1.0f), 0.7f, 7, 4, smokeLight);
-        m.AddSphere(new Vector3(0.2f, 2.4f, 0.7f), 0.85f, 7, 4, smoke);
-        m.AddSphere(new Vector3(-0.1f, 3.2f, 0.4f), 1.0f, 7, 4, smokeLight);
+        m.AddSphere(new Vector3(0.1f, 0.9f, 1.3f), 0.35f, 7, 4, smoke);
+        m.AddSphere(new Vector3(-0.2f, 1.4f, 1.4f), 0.45f, 7, 4, smokeLight);
+        m.AddSphere(new Vector3(0.15f, 2.0f, 1.6f), 0.55f, 7, 4, smoke);
+        m.AddSphere(new Vector3(-0.1f, 2.7f, 1.9f), 0.65f, 7, 4, smokeLight);
         return m.ToMesh("car_smoke");
     }
 

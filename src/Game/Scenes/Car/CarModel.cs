@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
@@ -34,10 +35,8 @@ public static class CarModel
     /// <summary>The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it.</summary>
     public const float CabinAnchorLead = 15f;
 
-    private static readonly string[] WheelNames = ["wheel_fl", "wheel_fr", "wheel_rl", "wheel_rr"];
-
     /// <summary>The driven car with its body, colliders, vehicle controller, aim points, cabin anchor and wreck effect.</summary>
-    public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees)
+    public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees, AudioClip? engineHum)
     {
         SceneObject car = scene.Create("car01");
         car.Tag = "car01";
@@ -50,8 +49,8 @@ public static class CarModel
 
         Child(scene, car, "target_zombie", new Vector3(0f, 0.4f, 0f), Layers.Car);
         Child(scene, car, "target_car", Vector3.Zero, Layers.Car);
-        // The driver's eyes are at (-0.36, 0.66, -0.25); the anchor leads them by the follower's distance.
-        SceneObject cabin = Child(scene, car, "targetcabina", new Vector3(-0.36f, 0.66f, -0.25f + CabinAnchorLead), Layers.Car);
+        // The driver's eyes are at (-0.36, 0.78, -0.1); the anchor leads them by the follower's distance.
+        SceneObject cabin = Child(scene, car, "targetcabina", new Vector3(-0.36f, 0.78f, -0.1f + CabinAnchorLead), Layers.Car);
 
         SceneObject wreck = Child(scene, car, "destroy_effect", Vector3.Zero, Layers.Effects);
         Part(scene, wreck, "smoke", meshes.WreckSmoke, palette.World, Layers.Effects);
@@ -61,14 +60,22 @@ public static class CarModel
         car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f) });
         SceneColliders.AddBox(car, new Vector3(1.86f, 0.72f, 4.5f), new Vector3(0f, -0.06f, -0.08f));
         SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
-        var controller = car.AddComponent(new VehicleController());
-        // TODO(physics): wheel radius, suspension rest length and chassis size once the controller exposes them
-        // (wheel radius CarMeshes.WheelRadius, wheel centres CarMeshes.WheelPosition, ground CarMeshes.RideHeight below the origin).
+        // The wheel models give the controller its wheel centres; the springs hold the tyres on the ground
+        // RideHeight below the car's origin.
+        var controller = car.AddComponent(new VehicleController
+        {
+            WheelRadius = CarMeshes.WheelRadius,
+            ChassisSize = new Vector3(1.86f, 0.72f, 4.5f),
+        });
         for (int level = 0; level < 3; level++)
             for (int corner = 0; corner < 4; corner++)
                 controller.WheelSets[level][corner] = wheels[level][corner];
         controller.UseWheelSet(0);
-        car.AddComponent(new Engine.Audio.AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f });
+        car.AddComponent(new AudioSource { MinDistance = 6f, MaxDistance = 120f });
+        // The engine gets a source of its own, so the car's behaviours can play their sounds without cutting it off.
+        SceneObject engine = Child(scene, car, "engine_sound", new Vector3(0f, 0f, 1.4f), Layers.Car);
+        engine.AddComponent(new AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f });
+        engine.AddComponent(new EngineSound { controller = controller, hum = engineHum });
 
         return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, CabinAnchor = cabin, DestroyEffect = wreck };
     }
@@ -104,7 +111,7 @@ public static class CarModel
             wheels[level] = new SceneObject[4];
             for (int corner = 0; corner < 4; corner++)
             {
-                SceneObject wheel = Part(scene, set, WheelNames[corner], meshes.Wheels[level], palette.World, layer);
+                SceneObject wheel = Part(scene, set, WheelName(corner), meshes.Wheels[level], palette.World, layer);
                 wheel.LocalPosition = CarMeshes.WheelPosition(corner);
                 wheels[level][corner] = wheel;
             }
@@ -113,6 +120,8 @@ public static class CarModel
         }
         return (sets, wheels);
     }
+
+    private static string WheelName(int corner) => corner switch { 0 => "wheel_fl", 1 => "wheel_fr", 2 => "wheel_rl", _ => "wheel_rr" };
 
     private static SceneObject Child(Scene scene, SceneObject parent, string name, Vector3 localPosition, int layer)
     {

@@ -247,12 +247,12 @@ public sealed class CityBuilder
         int seed = column * 131 + row * 17;
         switch (kind)
         {
-            case BlockKind.Mixed: Buildings(c, column, row, seed, tall: false); break;
-            case BlockKind.Tall: Buildings(c, column, row, seed, tall: true); break;
+            case BlockKind.Mixed: Buildings(c, seed, tall: false); break;
+            case BlockKind.Tall: Buildings(c, seed, tall: true); break;
             case BlockKind.Houses: Houses(c, seed); break;
             case BlockKind.Park: Park(c, seed); break;
             case BlockKind.Square: Square(c, seed); break;
-            case BlockKind.Ramps: RampLot(c, seed); break;
+            case BlockKind.Ramps: RampLot(c); break;
             case BlockKind.Workshop: Workshop(c, seed); break;
         }
         if (kind != BlockKind.Ramps) Lamps(c, seed);
@@ -310,7 +310,7 @@ public sealed class CityBuilder
         _colliders.AddBox(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), Layers.Trees);
     }
 
-    private void Buildings(Vector2 c, int column, int row, int seed, bool tall)
+    private void Buildings(Vector2 c, int seed, bool tall)
     {
         float area = _layout.BlockSize - 2f * _layout.PavementWidth - 2f;
         int nx = tall ? 2 : CityHash.Range(seed, 1, 71, 2, 3);
@@ -343,8 +343,6 @@ public sealed class CityBuilder
             StreetTree(Flat(c + new Vector2(-10f, -edge), Top), seed + 1);
             StreetTree(Flat(c + new Vector2(10f, edge), Top), seed + 2);
         }
-        _ = column;
-        _ = row;
     }
 
     private static Color4 ShopColour(int seed) => CityHash.Value(seed, 9, 79) switch
@@ -454,7 +452,7 @@ public sealed class CityBuilder
     }
 
     /// <summary>An open lot with three ramps of different size facing different ways.</summary>
-    private void RampLot(Vector2 c, int seed)
+    private void RampLot(Vector2 c)
     {
         MeshBuilder marks = World(Layers.Ground, Flat(c));
         float inner = _layout.BlockSize - 8f;
@@ -487,7 +485,6 @@ public sealed class CityBuilder
             Vector3 foot = Flat(c + new Vector2(-30f + k * 6.5f, 32f), Top);
             StreetProps.Cone(World(Layers.Props, foot), foot);
         }
-        _ = seed;
     }
 
     /// <summary>A ramp with red and white chevrons on its slope.</summary>

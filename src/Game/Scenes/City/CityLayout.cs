@@ -139,8 +139,8 @@ public sealed class CityLayout
     }
 
     /// <summary>
-    /// Places on the pavements and open blocks where people and zombies may appear: two on every block side that
-    /// faces a street, and the middle of every park and square. Same order every time.
+    /// Places on the pavements and open blocks where people and zombies may appear: one on each side of every
+    /// block except the station and the ramp lots, and one inside every park and square. Same order every time.
     /// </summary>
     public List<Vector3> SpawnPoints()
     {

@@ -121,6 +121,12 @@ public static class GarageRoom
         m.AddBox(new Vector3(cx, f + 3.2f, MaxZ - 0.06f), new Vector3(w, 0.4f, 0.1f), band);
         m.AddBox(new Vector3(cx, f + 3.2f, MinZ + 0.06f), new Vector3(w, 0.4f, 0.1f), band);
 
+        // Floor tiles in two greys.
+        for (float x = MinX + 1f; x < MaxX; x += 2f)
+            for (float z = MinZ + 1f; z < MaxZ; z += 2f)
+                if (((int)((x - MinX) / 2f) + (int)((z - MinZ) / 2f)) % 2 == 0)
+                    m.AddPlane(new Vector3(x, f + 0.005f, z), new Vector2(2f, 2f), PaletteColors.GarageFloor * 0.9f);
+
         // Floor markings: a bay round the car and hazard stripes by the door.
         Vector3 car = DisplayCarPosition;
         float y = f + 0.01f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
@@ -67,7 +66,7 @@ public sealed class UiKit
 
     /// <summary>
     /// A button with a label that calls <paramref name="onClick"/>; <paramref name="hotKey"/> presses it from the
-    /// keyboard and is shown on it. The object also gets an audio source for handlers that click on their own object.
+    /// keyboard and is shown on it. The click sound is the handler's own business.
     /// </summary>
     public SceneObject Button(SceneObject parent, string name, string label, UiAnchor anchor, Vector2 offset, Vector2 size,
         Action? onClick, Key hotKey = Key.None, Color4? color = null, float fontSize = 22f)
@@ -83,7 +82,6 @@ public sealed class UiKit
         }
         obj.AddComponent(button);
         obj.AddComponent(new UiText { Text = label, FontSize = fontSize, Bold = true, Align = TextAlign.Center });
-        obj.AddComponent(new AudioSource { Spatial = false });
         return obj;
     }
 

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering.Culling;
+
+namespace Overrun.Engine.Rendering.Shadows;
+
+/// <summary>
+/// Places each active blob shadow flat under its object: centred below the object's renderers, at their lowest
+/// point lifted a little against flicker, sized from their footprint unless a radius is set. Shadows the camera
+/// would not see are dropped. The world matrices scale a unit disc (radius 1 in X and Z).
+/// </summary>
+public sealed class BlobShadowPass
+{
+    /// <summary>Height above the lowest point, so the disc does not flicker against the ground.</summary>
+    public const float Lift = 0.03f;
+
+    private readonly List<PlacedShadow> _placed = new();
+
+    public IReadOnlyList<PlacedShadow> Placed => _placed;
+
+    public void Run(in CameraView view, Camera camera, RenderWorld world)
+    {
+        _placed.Clear();
+        var shadows = world.Shadows;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.Enabled || s.IsDestroyed || !s.Owner.ActiveInHierarchy || !(s.Opacity > 0f)) continue;
+            var owner = s.Owner;
+            bool any = false;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            Gather(owner, ref any, ref min, ref max);
+            if (!any) continue;
+            var centre = (min + max) * 0.5f;
+            float radius = s.Radius > 0f ? s.Radius : 0.7f * MathF.Max(max.X - min.X, max.Z - min.Z);
+            if (!float.IsFinite(radius) || radius <= 0f) continue;
+            var at = new Vector3(centre.X, min.Y + Lift, centre.Z);
+            var bounds = new BoundingBox(at - new Vector3(radius, 0f, radius), at + new Vector3(radius, 0.01f, radius));
+            if (!VisibilityPass.IsVisible(view, camera, bounds, owner.Layer)) continue;
+            var worldMatrix = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(at);
+            _placed.Add(new PlacedShadow(worldMatrix, Math.Min(s.Opacity, 1f), Vector3.Distance(view.Position, at)));
+        }
+    }
+
+    private static void Gather(SceneObject obj, ref bool any, ref Vector3 min, ref Vector3 max)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var renderer = obj.GetComponent<MeshRenderer>();
+        if (renderer is not null && renderer.Enabled && renderer.Mesh is not null && renderer.Mesh.Positions.Length > 0)
+        {
+            var b = renderer.Mesh.Bounds.Transform(obj.LocalToWorld);
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+            any = true;
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Gather(children[i], ref any, ref min, ref max);
+    }
+}
