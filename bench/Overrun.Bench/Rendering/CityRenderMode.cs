@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Overrun.Engine.Core;
+using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Desktop.Rendering;
 
 namespace Overrun.Bench.Rendering;
@@ -25,6 +26,11 @@ public sealed class CityRenderMode : IBenchMode
         int frames = args.Length > 2 && int.TryParse(args[2], out int n) ? n : 300;
         string? pictures = args.Length > 3 ? args[3] : null;
 
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"render-city: {problem}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0); // no vsync: measure, do not wait
         Raylib.InitWindow(1280, 720, "Overrun bench");

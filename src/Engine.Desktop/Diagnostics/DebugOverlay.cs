@@ -31,7 +31,7 @@ public sealed unsafe class DebugOverlay
         Write(x, ref y, n);
         Utf8.TryWrite(Buffer, $"drawing {t.DrawMs:F2}  present {t.PresentMs:F2} ms", out n);
         Write(x, ref y, n);
-        Utf8.TryWrite(Buffer, $"objects {objects}   renderers {s.VisibleRenderers} drawn", out n);
+        Utf8.TryWrite(Buffer, $"objects {objects}   renderers {s.VisibleRenderers} drawn ({s.InstancedRenderers} instanced)", out n);
         Write(x, ref y, n);
         Utf8.TryWrite(Buffer, $"batches {s.VisibleBatches}/{s.StaticBatches} ({s.BatchedRenderers} merged)", out n);
         Write(x, ref y, n);

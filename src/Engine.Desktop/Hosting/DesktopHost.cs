@@ -7,6 +7,7 @@ using Overrun.Engine.Desktop.Diagnostics;
 using Overrun.Engine.Desktop.Input;
 using Overrun.Engine.Desktop.Rendering;
 using Overrun.Engine.Desktop.Ui;
+using Overrun.Engine.Input;
 
 namespace Overrun.Engine.Desktop.Hosting;
 
@@ -22,6 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly FrameTimings _timings = new();
     private readonly DebugOverlay _debug = new();
+    private readonly RaylibInputSource _input = new();
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -30,11 +32,19 @@ public sealed class DesktopHost
     /// <summary>Opens the window, runs frames until it closes, saves the settings store. Returns the process exit code.</summary>
     public int Run(GameInstance game)
     {
+        string? problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            game.Log.Error($"the window could not be opened: {problem}");
+            game.Shutdown();
+            return 1;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        StrayScreenshots.OpenFromScratchFolder(() => Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title));
         if (!Raylib.IsWindowReady())
         {
             game.Log.Error("the window could not be opened");
@@ -43,7 +53,6 @@ public sealed class DesktopHost
         }
 
         var renderer = new RaylibRenderer();
-        var input = new RaylibInputSource();
         var profiler = new StopwatchProfiler();
         var ui = new UiPainter(_options.AssetsFolder, game.Log);
         RaylibAudioDevice? audio = null;
@@ -66,7 +75,7 @@ public sealed class DesktopHost
             renderer.ScreenPainter = ui;
 
             game.Renderer = renderer;
-            game.InputSource = input;
+            game.InputSource = _input;
             game.Profiler = profiler;
             return Loop(game, renderer);
         }
@@ -92,7 +101,6 @@ public sealed class DesktopHost
         long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
-            HandleWindowKeys();
             game.Screen.Width = Raylib.GetScreenWidth();
             game.Screen.Height = Raylib.GetScreenHeight();
             float dt = screenshotRun ? ScreenshotFrameSeconds : Raylib.GetFrameTime();
@@ -101,6 +109,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             game.Tick(dt);
             double tick = Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
+            HandleWindowKeys(game);
             _debug.Draw(game, _timings, renderer.Stats);
             frames++;
 
@@ -111,8 +120,11 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 return ok ? 0 : 1;
             }
-            if (!screenshotRun && Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (!screenshotRun && game.Input.WasPressed(Key.F12))
+            {
                 ScreenshotWriter.Write(ScreenshotWriter.NextPath(ScreenshotFolder()), game.Log);
+                StrayScreenshots.Remove();
+            }
 
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -126,11 +138,12 @@ public sealed class DesktopHost
 
     private static double FixedStepSeconds(GameInstance game) => game.Profiler is StopwatchProfiler p ? p.FixedStepSeconds : 0;
 
-    private void HandleWindowKeys()
+    /// <summary>Window keys, read from the frame's input so that a tap shorter than a frame still counts.</summary>
+    private void HandleWindowKeys(GameInstance game)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+        var input = game.Input;
+        if (input.WasPressed(Key.F11) || _input.WindowEnterPressed) Raylib.ToggleBorderlessWindowed();
+        if (input.WasPressed(Key.F3)) _debug.Visible = !_debug.Visible;
     }
 
     private string ScreenshotFolder()

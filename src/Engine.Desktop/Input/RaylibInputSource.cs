@@ -15,17 +15,51 @@ public sealed class RaylibInputSource : IInputSource
 {
     private const int Pad = 0;
     private readonly KeyboardKey[] _keys = KeyMap.Build();
+    private readonly Key[] _fromWindowKey;
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
     private bool _seenFirstFrame;
+    private bool _altEnter, _enterHeldForWindow;
+
+    public RaylibInputSource()
+    {
+        int max = 0;
+        foreach (var k in _keys) max = Math.Max(max, (int)k);
+        _fromWindowKey = new Key[max + 1];
+        for (int i = 1; i < _keys.Length; i++)
+            if (_keys[i] != KeyboardKey.Null) _fromWindowKey[(int)_keys[i]] = (Key)i;
+    }
+
+    /// <summary>Alt+Enter went down this frame (the window's fullscreen toggle); the game saw no Enter.</summary>
+    public bool WindowEnterPressed { get; private set; }
 
     /// <summary>Mouse movement since the last frame, pixels; 0 on the first frame, whose jump from the corner is not real.</summary>
     public Vector2 MouseDelta { get; private set; }
 
     public void Poll(InputState state, long frame)
     {
+        // A press and release between two frames leaves the key up; the window's queue of presses still has it,
+        // so such a tap counts as down for this one frame.
+        Array.Clear(_tapped);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)_fromWindowKey.Length && _fromWindowKey[k] != Key.None) _tapped[(int)_fromWindowKey[k]] = true;
         for (int i = 1; i < _keys.Length; i++)
         {
             var k = _keys[i];
-            state.SetKey((Key)i, k != KeyboardKey.Null && Raylib.IsKeyDown(k));
+            state.SetKey((Key)i, _tapped[i] || (k != KeyboardKey.Null && Raylib.IsKeyDown(k)));
+        }
+        // Alt+Enter belongs to the window (fullscreen); the game must not also take it as Enter.
+        if (state.IsDown(Key.LeftAlt) || state.IsDown(Key.RightAlt)) _altEnter |= state.IsDown(Key.Enter);
+        if (_altEnter && !state.IsDown(Key.Enter)) _altEnter = false;
+        if (_altEnter)
+        {
+            state.SetKey(Key.Enter, false);
+            WindowEnterPressed = !_enterHeldForWindow;
+            _enterHeldForWindow = true;
+        }
+        else
+        {
+            WindowEnterPressed = false;
+            _enterHeldForWindow = false;
         }
 
         Vector2 mouse = Raylib.GetMousePosition();

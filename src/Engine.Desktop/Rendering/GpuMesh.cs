@@ -133,6 +133,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Binds the vertex array for an instanced draw; false when it is gone.</summary>
+    public bool BindForInstancing() => Rlgl.EnableVertexArray(_mesh.VaoId);
+
+    /// <summary>Draws <paramref name="instances"/> copies with the bound vertex array and instance attributes.</summary>
+    public void DrawInstancedBound(int instances)
+    {
+        if (_indexed) Rlgl.DrawVertexArrayElementsInstanced(0, DrawCount, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, DrawCount, instances);
+    }
+
     public void Dispose()
     {
         if (_mesh.VaoId == 0) return;

@@ -15,10 +15,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector2[] _paletteFxValues = new Vector2[LitShaderSource.PaletteSize];
 
     /// <param name="pointLights">Compile the variant that adds point lamps per fragment.</param>
-    public LitShader(bool pointLights)
+    /// <param name="instanced">Compile the variant that takes world and normal matrices per instance.</param>
+    public LitShader(bool pointLights, bool instanced = false)
     {
         HasPointLights = pointLights;
-        var (vertex, fragment) = LitShaderSource.Build(pointLights);
+        IsInstanced = instanced;
+        var (vertex, fragment) = LitShaderSource.Build(pointLights, instanced);
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         IsValid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         _viewProjection = Loc("u_viewProjection");
@@ -34,12 +36,22 @@ internal sealed unsafe class LitShader : IDisposable
         _cameraPos = Loc("u_cameraPos");
         _fogColor = Loc("u_fogColor");
         _fogRange = Loc("u_fogRange");
+        InstanceModelLocation = instanced ? Raylib.GetShaderLocationAttrib(_shader, LitShaderSource.InstanceModelAttribute) : -1;
+        InstanceNormalLocation = instanced ? Raylib.GetShaderLocationAttrib(_shader, LitShaderSource.InstanceNormalAttribute) : -1;
+        if (instanced && (InstanceModelLocation < 0 || InstanceNormalLocation < 0)) IsValid = false;
     }
+
+    public bool IsInstanced { get; }
+
+    /// <summary>First of the four attribute locations of the per-instance world matrix; -1 when not instanced.</summary>
+    public int InstanceModelLocation { get; }
+
+    public int InstanceNormalLocation { get; }
 
     public bool HasPointLights { get; }
 
     /// <summary>False when the driver refused the shader; raylib then falls back to its default one.</summary>
-    public bool IsValid { get; }
+    public bool IsValid { get; private set; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 

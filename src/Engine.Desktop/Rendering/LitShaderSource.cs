@@ -5,6 +5,7 @@ namespace Overrun.Engine.Desktop.Rendering;
 /// flat faces, and cheap for a software rasteriser); each fragment only adds fog towards the background and, in the
 /// point-light variant, the lamps. Colour = vertex colour × the material colour picked by the vertex's palette slot
 /// (texcoord.x), so batches of many materials stay recolourable. Loops have constant bounds: unused lights are black.
+/// Variants: with point lights or without, and with world matrices per instance or per draw.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -12,10 +13,15 @@ internal static class LitShaderSource
     public const int MaxPoints = 8;
     public const int PaletteSize = 16;
 
-    /// <summary>The vertex and fragment source, with or without point lights.</summary>
-    public static (string Vertex, string Fragment) Build(bool pointLights)
+    /// <summary>Name of the per-instance world matrix attribute (four locations); the normal matrix follows it.</summary>
+    public const string InstanceModelAttribute = "instanceModel";
+
+    public const string InstanceNormalAttribute = "instanceNormal";
+
+    /// <summary>The vertex and fragment source, with or without point lights, for single or instanced draws.</summary>
+    public static (string Vertex, string Fragment) Build(bool pointLights, bool instanced)
     {
-        string header = pointLights ? "#version 330\n#define POINT_LIGHTS\n" : "#version 330\n";
+        string header = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (instanced ? "#define INSTANCED\n" : "");
         return (header + Vertex, header + Fragment);
     }
 
@@ -26,8 +32,13 @@ internal static class LitShaderSource
         in vec4 vertexColor;
 
         uniform mat4 u_viewProjection;
+        #ifdef INSTANCED
+        in mat4 instanceModel;
+        in mat4 instanceNormal;
+        #else
         uniform mat4 u_model;
         uniform mat4 u_normalMatrix;
+        #endif
         uniform vec4 u_palette[16];
         uniform vec2 u_paletteFx[16];
         uniform vec3 u_ambient;
@@ -44,8 +55,13 @@ internal static class LitShaderSource
 
         void main()
         {
+        #ifdef INSTANCED
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceNormal) * vertexNormal);
+        #else
             vec4 world = u_model * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(u_normalMatrix) * vertexNormal);
+        #endif
             int slot = clamp(int(vertexTexCoord.x + 0.5), 0, 15);
             vec4 albedo = vertexColor * u_palette[slot];
             vec2 fx = u_paletteFx[slot];

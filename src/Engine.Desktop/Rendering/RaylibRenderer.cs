@@ -14,8 +14,10 @@ namespace Overrun.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a game instance's frame into the open window: the main camera's view (culled first; static geometry in
-/// merged batches, everything else one draw each, then blob shadows, then transparent surfaces farthest first), then the overlay
-/// hooks, then the screen UI. The host brackets it with BeginDrawing and EndDrawing.
+/// merged batches, copies of one mesh and material instanced, other renderers one draw each, then blob shadows, then
+/// transparent surfaces farthest first), then the overlay hooks, then the screen UI. Meshes are uploaded once and
+/// again when their version changes; material colours are uniforms, read every frame. The host brackets it with
+/// BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -23,11 +25,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    /// <summary>Dynamic renderers sharing a mesh and a material are drawn in one instanced call from this many on.</summary>
+    private const int MinInstances = 4;
+
     /// <summary>Triangles submitted between mid-frame flushes (see <see cref="GlFlush"/>).</summary>
     private const int FlushEveryTriangles = 8000;
 
     private readonly LitShader _sunShader = new(pointLights: false);
     private LitShader? _lampShader;
+    private LitShader? _sunInstancedShader;
+    private LitShader? _lampInstancedShader;
+    private readonly InstanceBuffer _instances = new();
+    private readonly Dictionary<(Mesh, Material), int> _groupOf = new();
+    private readonly List<List<VisibleRenderer>> _groups = new();
+    private int _groupCount;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatchSet _static = new();
     private readonly VisibilityPass _visibility = new();
@@ -46,7 +57,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RenderStats Stats { get; } = new();
 
-    /// <summary>False when the lit shader did not compile; meshes then draw with raylib's default shader, unlit.</summary>
+    /// <summary>False when the lit shader did not compile (a GL 3.3 driver is needed); only the background, overlay and UI are drawn then.</summary>
     public bool ShaderReady => _sunShader.IsValid;
 
     public void Render(GameInstance game)
@@ -58,7 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var world = RenderWorld.Of(game);
         Camera? camera = world.FindMainCamera();
         Raylib.ClearBackground(RaylibOverlayCanvas.ToColor(camera?.Background ?? Color4.Black));
-        if (camera is not null && width > 0 && height > 0) DrawScene(world, camera, width, height);
+        if (camera is not null && width > 0 && height > 0 && _sunShader.IsValid) DrawScene(world, camera, width, height);
 
         _overlay.BeginFrame(width, height);
         game.RunOverlayHooks(_overlay);
@@ -107,13 +118,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Stats.VisibleBatches++;
         }
 
-        DrawEach(shader, _visibility.Opaque);
+        DrawOpaque(shader, view, camera);
 
         _shadows.Run(view, camera, world);
         if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawShadows(shader);
+            DrawShadows(shader, view, camera);
             DrawEach(shader, _visibility.Transparent);
             Rlgl.EnableDepthMask();
         }
@@ -121,6 +132,83 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader.End();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Opaque dynamic renderers: many copies of one mesh and material (zombies' parts, pedestrians, props) in one
+    /// instanced call each, the rest one by one, nearest group first.
+    /// </summary>
+    private void DrawOpaque(LitShader shader, in CameraView view, Camera camera)
+    {
+        Group(_visibility.Opaque);
+        bool anyInstanced = false;
+        for (int g = 0; g < _groupCount; g++)
+        {
+            var items = _groups[g];
+            if (items.Count >= MinInstances) anyInstanced = true;
+            else DrawEach(shader, items);
+        }
+        if (!anyInstanced) return;
+
+        LitShader? instanced = BeginInstanced(shader, view, camera);
+        for (int g = 0; g < _groupCount; g++)
+        {
+            var items = _groups[g];
+            if (items.Count < MinInstances) continue;
+            if (instanced is null)
+            {
+                DrawEach(shader, items);
+                continue;
+            }
+            var gpu = _meshes.Get(items[0].Renderer.Mesh, _frame);
+            if (gpu is null) continue;
+            _instances.Clear();
+            for (int i = 0; i < items.Count; i++) _instances.Add(items[i].World);
+            instanced.SetMaterial(items[0].Renderer.Material);
+            DrawInstances(gpu, instanced);
+            Stats.VisibleRenderers += items.Count;
+            Stats.InstancedRenderers += items.Count;
+        }
+        shader.Begin();
+    }
+
+    /// <summary>Binds the instanced variant that matches <paramref name="shader"/>, with this frame's uniforms; null if it did not compile.</summary>
+    private LitShader? BeginInstanced(LitShader shader, in CameraView view, Camera camera)
+    {
+        LitShader instanced = shader.HasPointLights
+            ? _lampInstancedShader ??= new LitShader(pointLights: true, instanced: true)
+            : _sunInstancedShader ??= new LitShader(pointLights: false, instanced: true);
+        if (!instanced.IsValid) return null;
+        instanced.Begin();
+        instanced.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
+        return instanced;
+    }
+
+    private void DrawInstances(GpuMesh gpu, LitShader instanced)
+    {
+        _instances.Draw(gpu, instanced);
+        Stats.DrawCalls++;
+        Stats.Triangles += gpu.TriangleCount * _instances.Count;
+        FlushNowAndThen(gpu.TriangleCount * _instances.Count);
+    }
+
+    private void Group(IReadOnlyList<VisibleRenderer> items)
+    {
+        for (int g = 0; g < _groupCount; g++) _groups[g].Clear();
+        _groupCount = 0;
+        _groupOf.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var key = (item.Renderer.Mesh, item.Renderer.Material);
+            if (!_groupOf.TryGetValue(key, out int g))
+            {
+                g = _groupCount++;
+                if (g == _groups.Count) _groups.Add(new List<VisibleRenderer>());
+                _groupOf[key] = g;
+            }
+            _groups[g].Add(item);
+        }
     }
 
     private void DrawEach(LitShader shader, IReadOnlyList<VisibleRenderer> items)
@@ -138,12 +226,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawShadows(LitShader shader)
+    private void DrawShadows(LitShader shader, in CameraView view, Camera camera)
     {
         var placed = _shadows.Placed;
         if (placed.Count == 0) return;
         var gpu = _meshes.Get(_shadowDisc, _frame);
         if (gpu is null) return;
+        if (placed.Count >= MinInstances && SameOpacity(placed) && BeginInstanced(shader, view, camera) is { } instanced)
+        {
+            _instances.Clear();
+            for (int i = 0; i < placed.Count; i++) _instances.Add(placed[i].World);
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[0].Opacity);
+            instanced.SetMaterial(_shadowMaterial);
+            DrawInstances(gpu, instanced);
+            shader.Begin();
+            return;
+        }
         for (int i = 0; i < placed.Count; i++)
         {
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[i].Opacity);
@@ -154,11 +252,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    private static bool SameOpacity(IReadOnlyList<PlacedShadow> placed)
+    {
+        for (int i = 1; i < placed.Count; i++)
+            if (placed[i].Opacity != placed[0].Opacity) return false;
+        return true;
+    }
+
     private void Count(GpuMesh gpu)
     {
         Stats.DrawCalls++;
         Stats.Triangles += gpu.TriangleCount;
-        _trianglesSinceFlush += gpu.TriangleCount;
+        FlushNowAndThen(gpu.TriangleCount);
+    }
+
+    private void FlushNowAndThen(int triangles)
+    {
+        _trianglesSinceFlush += triangles;
         if (_trianglesSinceFlush < FlushEveryTriangles) return;
         _trianglesSinceFlush = 0;
         GlFlush.Flush();
@@ -181,5 +291,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _overlay.Dispose();
         _sunShader.Dispose();
         _lampShader?.Dispose();
+        _sunInstancedShader?.Dispose();
+        _lampInstancedShader?.Dispose();
+        _instances.Dispose();
     }
 }

@@ -10,6 +10,9 @@ public sealed class RenderStats
     /// <summary>Renderers drawn on their own (dynamic, transparent, or static but moved).</summary>
     public int VisibleRenderers { get; internal set; }
 
+    /// <summary>Of those, the ones drawn in instanced calls (copies of one mesh and material).</summary>
+    public int InstancedRenderers { get; internal set; }
+
     public int VisibleBatches { get; internal set; }
 
     public int StaticBatches { get; internal set; }
@@ -31,6 +34,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         VisibleRenderers = 0;
+        InstancedRenderers = 0;
         VisibleBatches = 0;
     }
 }

@@ -37,13 +37,13 @@ public sealed unsafe class UiFonts : IDisposable
     /// <summary>True if the shipped font files were found; otherwise text falls back to the library's ASCII font.</summary>
     public bool HasShippedFont => _regularPath is not null;
 
-    /// <summary>Every code point the atlases hold: printable ASCII, Latin-1 signs, Cyrillic U+0400–U+045F, and the punctuation and arrows the screens use.</summary>
+    /// <summary>Every code point the atlases hold: printable ASCII, Latin-1 signs, Cyrillic U+0400–U+045F, and the punctuation, arrows and icon shapes the screens use.</summary>
     public ReadOnlySpan<int> Codepoints => _codepoints;
 
     /// <summary>True if the font at that pixel size has its own glyph for <paramref name="codepoint"/> (a missing one draws as "?").</summary>
     public bool HasGlyph(int codepoint, float pixelSize = 24f, bool bold = false)
     {
-        var font = FontFor(pixelSize, bold, out _);
+        var font = FontFor(pixelSize, bold);
         if (codepoint == '?') return true;
         return Raylib.GetGlyphIndex(font, codepoint) != Raylib.GetGlyphIndex(font, '?');
     }
@@ -52,14 +52,14 @@ public sealed unsafe class UiFonts : IDisposable
     public Vector2 Measure(string text, float pixelSize, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || !(pixelSize > 0f)) return Vector2.Zero;
-        var font = FontFor(pixelSize, bold, out _);
+        var font = FontFor(pixelSize, bold);
         fixed (byte* utf8 = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, Spacing(pixelSize));
     }
 
     public void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || !(pixelSize > 0f)) return;
-        var font = FontFor(pixelSize, bold, out _);
+        var font = FontFor(pixelSize, bold);
         Raylib.SetTextLineSpacing((int)MathF.Round(pixelSize * 1.15f));
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, pixelSize, Spacing(pixelSize), color);
     }
@@ -76,17 +76,16 @@ public sealed unsafe class UiFonts : IDisposable
 
     private static float Spacing(float pixelSize) => pixelSize * 0.02f;
 
-    private Font FontFor(float pixelSize, bool bold, out int size)
+    private Font FontFor(float pixelSize, bool bold)
     {
         int slot = Sizes.Length - 1;
         for (int i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= pixelSize) { slot = i; break; }
         }
-        size = Sizes[slot];
         var fonts = bold ? _bold : _regular;
         if (fonts[slot] is Font loaded) return loaded;
-        var font = Load(bold ? _boldPath : _regularPath, size);
+        var font = Load(bold ? _boldPath : _regularPath, Sizes[slot]);
         fonts[slot] = font;
         return font;
     }
@@ -127,7 +126,8 @@ public sealed unsafe class UiFonts : IDisposable
         for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c); // ×, °, «», ±
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20BD, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20BD, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713,
+            0x25A0, 0x25B2, 0x25BC, 0x25C6, 0x25CF, 0x2605, 0x2665]); // shapes for HUD icons
         return list.ToArray();
     }
 }

@@ -113,6 +113,12 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         if (!(px >= 1f)) return;
         Vector2 size = _fonts.Measure(text.Text, px, text.Bold);
         float pad = 8f * unit;
+        float room = rect.Width - 2f * pad;
+        if (text.ShrinkToFit && size.X > room && room > 0f)
+        {
+            px = MathF.Max(px * 0.6f, px * room / size.X);
+            size = _fonts.Measure(text.Text, px, text.Bold);
+        }
         float x = text.Align switch
         {
             TextAlign.Left => rect.X + pad,
@@ -138,10 +144,12 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         Vector2 size = _fonts.Measure(label, px, bold: true);
         float padX = 4f * unit, padY = 1.5f * unit;
         float w = size.X + 2f * padX, h = size.Y + 2f * padY;
-        float inset = 5f * unit;
-        var badge = new RectF(rect.Right - w - inset, rect.Y + inset, w, h);
+        // Astride the top edge, so it never covers the label.
+        float inset = 8f * unit;
+        var badge = new RectF(rect.Right - w - inset, rect.Y - h * 0.5f, w, h);
         float alpha = button.Interactable ? 1f : 0.5f;
-        Raylib.DrawRectangleRounded(ToRect(badge), 0.35f, CornerSegments, ToColor(new Color4(0f, 0f, 0f, 0.55f * alpha)));
+        Raylib.DrawRectangleRounded(ToRect(badge), 0.35f, CornerSegments, ToColor(new Color4(0.05f, 0.05f, 0.06f, 0.9f * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(ToRect(badge), 0.35f, CornerSegments, MathF.Max(1f, unit), ToColor(new Color4(1f, 0.9f, 0.55f, 0.5f * alpha)));
         _fonts.Draw(label, new Vector2(MathF.Round(badge.X + padX), MathF.Round(badge.Y + padY)), px, ToColor(new Color4(1f, 0.9f, 0.55f, alpha)), bold: true);
     }
 

@@ -73,7 +73,7 @@ public sealed class Animator : Component, IRegisteredComponent
         return i >= 0 ? _values[i] : 0f;
     }
 
-    /// <summary>Jumps to a state at once, whatever the transitions say.</summary>
+    /// <summary>Jumps to a state at once, whatever the transitions say; an unknown name is ignored.</summary>
     public void Play(string state)
     {
         int i = StateIndex(state);

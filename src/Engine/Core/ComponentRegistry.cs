@@ -1,11 +1,5 @@
 namespace Overrun.Engine.Core;
 
-/// <summary>A component that a per-game registry can hold; the index makes removal O(1).</summary>
-internal interface IRegisteredComponent
-{
-    int RegistryIndex { get; set; }
-}
-
 /// <summary>
 /// Every live component of one type in one game instance, kept by the components themselves (they add
 /// themselves when attached in a scene and leave when removed), so engine systems never walk the scene.

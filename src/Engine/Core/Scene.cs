@@ -204,8 +204,6 @@ public sealed class Scene
 
     internal void QueueRemoval(SceneObject obj) => _removals.Add(obj);
 
-    internal bool HasPendingRemovals => _removals.Count > 0;
-
     /// <summary>End of frame: removes every object destroyed during the frame, with its children.</summary>
     internal void ProcessRemovals()
     {

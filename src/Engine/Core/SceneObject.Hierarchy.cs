@@ -103,8 +103,6 @@ public sealed partial class SceneObject
         for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
 
-    internal void RemoveChildInternal(SceneObject child) => _children.Remove(child);
-
     internal void DetachFromParentInternal()
     {
         Parent?._children.Remove(this);

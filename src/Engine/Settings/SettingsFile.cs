@@ -38,7 +38,7 @@ public static class SettingsFile
             foreach (var entry in entries.EnumerateObject())
             {
                 var e = entry.Value;
-                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("int", out var i) && i.TryGetInt32(out int iv))
+                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
                     values[entry.Name] = SettingValue.OfInt(iv);
                 else if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("float", out var f) && TryReadFloat(f, out float fv))
                     values[entry.Name] = SettingValue.OfFloat(fv);

@@ -31,7 +31,7 @@ public sealed class UiElement : Component, IRegisteredComponent
     /// <summary>Order among siblings: higher draws later and is hit first.</summary>
     public int Order { get; set; }
 
-    /// <summary>Whether a visible image or button here stops clicks from reaching what lies below it.</summary>
+    /// <summary>Whether a visible image or button here takes the pointer; false lets clicks through to what lies below (a button then takes none).</summary>
     public bool BlocksPointer { get; set; } = true;
 
     /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>

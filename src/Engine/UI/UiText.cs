@@ -18,6 +18,9 @@ public sealed class UiText : Component
     /// <summary>The bold face, for big HUD numbers and button labels.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Text wider than its element is drawn smaller (down to 60 %) rather than spilling out: translations run long.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     /// <summary>A dark drop shadow keeps the text readable over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
 }

@@ -97,27 +97,22 @@ public sealed partial class menugarage
         color_price_text?.Text = "1";
     }
 
-    private static readonly string[] Digits = { "0", "1", "2", "3" };
-
     private static void ShowColumn(float level, int maxLevel, Engine.Core.SceneObject? tag, Engine.UI.UiText? price, Engine.UI.UiText? levelText)
     {
-        int n;
-        if (level == 0f) n = 0;
-        else if (level == 1f) n = 1;
-        else if (level == 2f) n = 2;
-        else if (level == 3f) n = 3;
-        else return;
-        if (n > maxLevel) return;
+        int n = LevelIndex(level);
+        if (n < 0 || n > maxLevel) return;
 
         if (n < maxLevel)
         {
             tag?.SetActive(true);
-            price?.Text = Digits[n + 1];
+            price?.Text = Digit(n + 1);
         }
         else
         {
             tag?.SetActive(false);
         }
-        levelText?.Text = Digits[n];
+        levelText?.Text = Digit(n);
     }
+
+    private static string Digit(int n) => n switch { 0 => "0", 1 => "1", 2 => "2", _ => "3" };
 }

@@ -284,28 +284,31 @@ public sealed partial class menugarage : GameBehaviour
     private void ApplyEngineLevel(float level)
     {
         if (_vehicle is null) return;
-        if (level == 0f) _vehicle.EngineTorque = EngineTorqueLvl_0;
-        else if (level == 1f) _vehicle.EngineTorque = EngineTorqueLvl_1;
-        else if (level == 2f) _vehicle.EngineTorque = EngineTorqueLvl_2;
-        else if (level == 3f) _vehicle.EngineTorque = EngineTorqueLvl_3;
+        switch (LevelIndex(level))
+        {
+            case 0: _vehicle.EngineTorque = EngineTorqueLvl_0; break;
+            case 1: _vehicle.EngineTorque = EngineTorqueLvl_1; break;
+            case 2: _vehicle.EngineTorque = EngineTorqueLvl_2; break;
+            case 3: _vehicle.EngineTorque = EngineTorqueLvl_3; break;
+        }
     }
 
     private void ApplyTransLevel(float level)
     {
         if (_vehicle is null) return;
-        if (level == 0f) _vehicle.MaxSpeed = MaxSpeedLvl_0;
-        else if (level == 1f) _vehicle.MaxSpeed = MaxSpeedLvl_1;
-        else if (level == 2f) _vehicle.MaxSpeed = MaxSpeedLvl_2;
-        else if (level == 3f) _vehicle.MaxSpeed = MaxSpeedLvl_3;
+        switch (LevelIndex(level))
+        {
+            case 0: _vehicle.MaxSpeed = MaxSpeedLvl_0; break;
+            case 1: _vehicle.MaxSpeed = MaxSpeedLvl_1; break;
+            case 2: _vehicle.MaxSpeed = MaxSpeedLvl_2; break;
+            case 3: _vehicle.MaxSpeed = MaxSpeedLvl_3; break;
+        }
     }
 
     private void ApplyWheelLevel(float level)
     {
-        int n;
-        if (level == 0f) n = 0;
-        else if (level == 1f) n = 1;
-        else if (level == 2f) n = 2;
-        else return;
+        int n = LevelIndex(level);
+        if (n < 0 || n > 2) return;
         _vehicle?.UseWheelSet(n);
         wheels0?.SetActive(n == 0);
         wheels1?.SetActive(n == 1);
@@ -314,4 +317,8 @@ public sealed partial class menugarage : GameBehaviour
         wheels1garage?.SetActive(n == 1);
         wheels2garage?.SetActive(n == 2);
     }
+
+    /// <summary>The level as 0..3 when it is exactly that whole number, else -1: any other value changes nothing.</summary>
+    private static int LevelIndex(float level) =>
+        level == 0f ? 0 : level == 1f ? 1 : level == 2f ? 2 : level == 3f ? 3 : -1;
 }

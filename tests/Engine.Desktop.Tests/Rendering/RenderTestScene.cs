@@ -12,7 +12,7 @@ namespace Overrun.Engine.Desktop.Tests.Rendering;
 /// whose shared material is grey when batched and turns red a frame later; a blue dynamic box on its right with a blob
 /// shadow; an unlit
 /// yellow box behind the centre (its mesh black until changed after the first upload) with a magenta box in front of
-/// it on a layer the camera does not draw; an overlay hook painting the bottom-right corner orange; and a label in
+/// it on a layer the camera does not draw; a lamp lighting the ground on the right; a row of cyan posts on the left; an overlay hook painting the bottom-right corner orange; and a label in
 /// Latin and Cyrillic letters at the top.
 /// </summary>
 internal static class RenderTestScene
@@ -25,6 +25,9 @@ internal static class RenderTestScene
     public static readonly Vector3 BackBox = new(0f, 2f, 5f);
     public static readonly Vector3 HiddenBox = new(0f, 2.5f, 1f);
     public static readonly Vector3 GroundPoint = new(0f, 0f, -6f);
+    public static readonly Vector3 LampGround = new(2.5f, 0f, -5f);
+    public static readonly Vector3 FirstPost = new(-7f, 0.8f, 1f);
+    public static readonly Vector3 DarkGround = new(-2.5f, 0f, -5f);
     public static readonly Color4 Sky = new(0.55f, 0.7f, 0.9f);
 
     public static void Build(Scene scene)
@@ -43,6 +46,10 @@ internal static class RenderTestScene
         sun.Rotation = MathUtil.LookRotation(new Vector3(0.3f, -1f, 0.5f), Vector3.UnitY);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 0.8f, Ambient = new Color4(0.35f, 0.35f, 0.4f) });
 
+        var lamp = scene.Create("lamp");
+        lamp.Position = LampGround + new Vector3(0f, 0.4f, 0f);
+        lamp.AddComponent(new Light { Kind = LightKind.Point, Range = 2f, Intensity = 2f });
+
         Add(scene, "ground", ground.ToMesh("ground"), new Material("grass", new Color4(0.2f, 0.7f, 0.2f)), Vector3.Zero, isStatic: true);
 
         // One shared material, grey until a behaviour recolours it after the first frame.
@@ -56,6 +63,16 @@ internal static class RenderTestScene
         Add(scene, "back", backMesh, new Material("yellow", new Color4(1f, 0.9f, 0.1f)) { Unlit = true }, BackBox, isStatic: false)
             .LocalScale = new Vector3(3f, 3f, 1f);
         Add(scene, "hidden", box, new Material("magenta", new Color4(1f, 0f, 1f)), HiddenBox, isStatic: false).Layer = HiddenLayer;
+
+        // Identical dynamic posts with blob shadows, both drawn as instances; one post leans, which only its own matrix shows.
+        var cyan = new Material("cyan", new Color4(0.1f, 0.85f, 0.85f));
+        for (int i = 0; i < 5; i++)
+        {
+            var post = Add(scene, "post", box, cyan, FirstPost + new Vector3(0f, 0f, 2f * i), isStatic: false);
+            post.LocalScale = new Vector3(0.4f, 0.8f, 0.4f);
+            post.AddComponent(new BlobShadow());
+            if (i == 4) post.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        }
 
         scene.Create("painter").AddComponent(new Recolour(paint, new Color4(0.9f, 0.1f, 0.1f), backMesh));
         scene.Create("flash").AddComponent(new Flash());

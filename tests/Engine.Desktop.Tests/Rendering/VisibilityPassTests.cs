@@ -117,6 +117,26 @@ public sealed class VisibilityPassTests : IDisposable
     }
 
     [Fact]
+    public void Template_copies_draw_until_removed_and_removals_keep_the_others()
+    {
+        var root = new SceneObject("zombie");
+        root.CreateChild("body").AddComponent(new MeshRenderer(_box, _material));
+        var template = new ObjectTemplate(root);
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 5; i++) copies.Add(_scene.Instantiate(template, new Vector3(i, 0, 10), Quaternion.Identity));
+        Assert.Equal(5, Visible().Count);
+
+        copies[0].Destroy(); // the first registered: the last one moves into its slot
+        copies[3].Destroy();
+        _game.Tick(0.016f);
+
+        var pass = new VisibilityPass();
+        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), Array.Empty<StaticBatch>());
+        var xs = pass.Opaque.Select(v => v.World.Translation.X).OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 1f, 2f, 4f }, xs);
+    }
+
+    [Fact]
     public void Transparent_renderers_come_farthest_first()
     {
         var glass = new Material("glass", new Color4(1, 1, 1, 0.5f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Overrun.Engine.Core;
 using Overrun.Engine.Desktop.Hosting;
+using Overrun.Engine.Logging;
 using Overrun.Engine.Rendering.Culling;
 
 namespace Overrun.Engine.Desktop.Tests.Rendering;
@@ -52,6 +53,12 @@ public sealed class WindowRenderTests : IDisposable
             Assert.InRange(sky.R, 130, 150);
             Assert.InRange(sky.B, 220, 240);
             Assert.True(Raylib.GetImageColor(image, 640, 700).G > 100, "bottom of the screen is ground");
+            Color lit = At(image, view, RenderTestScene.LampGround), unlit = At(image, view, RenderTestScene.DarkGround);
+            Assert.True(lit.G > unlit.G + 40, $"the lamp should brighten the ground under it: {lit} against {unlit}");
+            Color shaded = At(image, view, new Vector3(RenderTestScene.RightBox.X, 0f, -1.7f)), open = At(image, view, new Vector3(0f, 0f, -1.7f));
+            Assert.True(shaded.G + 15 < open.G, $"the blue box's blob shadow should darken the ground in front of it: {shaded} against {open}");
+            Color post = At(image, view, RenderTestScene.FirstPost);
+            Assert.True(post.G > post.R + 60 && post.B > post.R + 60, $"the first of the instanced posts should be cyan, was {post}");
             var flash = RenderTestScene.FlashRect;
             Color overlay = Raylib.GetImageColor(image, (int)(flash.X + flash.Width / 2), (int)(flash.Y + flash.Height / 2));
             Assert.True(overlay.R > 240 && overlay.G is > 110 and < 145 && overlay.B < 15, $"overlay hook should paint orange, was {overlay}");
@@ -60,6 +67,29 @@ public sealed class WindowRenderTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [Fact]
+    public void Without_a_reachable_display_the_host_logs_why_and_returns_an_error_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var log = new MemoryLogSink();
+        using var game = new GameInstance(new GameInstanceOptions { LogSinks = [log] });
+        try
+        {
+            foreach (string? unreachable in new[] { null, ":9999" })
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", unreachable);
+                Assert.Equal(1, new DesktopHost(new DesktopOptions()).Run(game));
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+        Assert.Contains(log.Lines, l => l.Contains("DISPLAY is unset", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("cannot connect to X display \":9999\"", StringComparison.Ordinal));
     }
 
     /// <summary>Copies the picture to $OVERRUN_TEST_ARTIFACTS when set, so CI and people can look at it.</summary>

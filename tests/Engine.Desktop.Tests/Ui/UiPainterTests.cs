@@ -85,9 +85,9 @@ public class UiPainterTests
             // The backing darkens what lies behind it without hiding it.
             var backing = Raylib.GetImageColor(normal, 60, 500);
             Assert.InRange(backing.G, (byte)25, (byte)60);
-            // A held button shows its pressed colour; the hot key badge is drawn in its corner.
+            // A held button shows its pressed colour; the hot key badge sits on its top-right corner.
             var idle = Raylib.GetImageColor(normal, (int)buttonRect.X + 30, (int)buttonRect.Bottom - 12);
-            Assert.True(BrightPixels(normal, new RectF(buttonRect.Right - 40, buttonRect.Y, 40, 30)) > 10);
+            Assert.True(BrightPixels(normal, new RectF(buttonRect.Right - 60, buttonRect.Y - 20, 60, 40)) > 10);
 
             pointer.At = new Vector2(buttonRect.X + 30, buttonRect.Y + 30);
             Frame(); // press

@@ -119,6 +119,7 @@ public class SettingsStoreTests
     [InlineData("{\"values\":{}}")]
     [InlineData("{\"version\":2,\"values\":{}}")]
     [InlineData("{\"version\":1,\"values\":{\"money\":{\"float\":\"lots\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"money\":{\"int\":\"lots\"}}}")]
     [InlineData("\u0000\u00ff garbage")]
     public void ACorruptFileIsSetAsideWithOneLogLineAndTheGameStartsEmpty(string contents)
     {

@@ -215,6 +215,33 @@ public sealed class GameSceneTests : IDisposable
         for (int i = 0; i < 3; i++) Assert.Equal(bare.Random.Value, built.Random.Value);
     }
 
+    /// <summary>The whole game scene, physics and crashes included, replays exactly from the same seed and input.</summary>
+    [Fact]
+    public void The_same_seed_and_input_drive_the_same_run()
+    {
+        var first = DriveScripted(seed: 3);
+        var second = DriveScripted(seed: 3);
+        Assert.Equal(first, second);
+        Assert.True(first.Travelled > 20f, $"the scripted drive went only {first.Travelled} units");
+    }
+
+    private static (Vector3 Position, Quaternion Rotation, float Health, float Travelled) DriveScripted(int seed)
+    {
+        using var game = new GameInstance(new GameInstanceOptions { Seed = seed });
+        OverrunGame.Install(game);
+        game.InputSource = new Overrun.Engine.Hosting.ScriptedInputSource()
+            .Hold(Overrun.Engine.Input.Key.Up, 1, 900)
+            .Hold(Overrun.Engine.Input.Key.Left, 200, 260)
+            .Hold(Overrun.Engine.Input.Key.Right, 400, 470);
+        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
+        SceneObject car = scene.Find("car01")!;
+        Vector3 start = car.Position;
+        game.Tick(1f / 60f);
+        scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
+        for (int i = 0; i < 900; i++) game.Tick(1f / 60f);
+        return (car.Position, car.Rotation, game.Services.Get<Overrun.Game.State.GameState>().health, Vector3.Distance(start, car.Position));
+    }
+
     private static bool InTown(CityLayout layout, Vector3 p) => p.X > layout.Min.X && p.X < layout.Max.X && p.Z > layout.Min.Y && p.Z < layout.Max.Y;
 
     private static bool Contains(BoxCollider box, Vector3 worldPoint)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
@@ -21,8 +22,8 @@ namespace Overrun.Game.Tests.Support;
 internal sealed class SliceFixture : IDisposable
 {
     public const int SceneIndex = 90;
-    public static readonly float[] Torques = { 1000f, 1400f, 1800f, 2400f };
-    public static readonly float[] Speeds = { 100f, 120f, 140f, 170f };
+    public static readonly ImmutableArray<float> Torques = [1000f, 1400f, 1800f, 2400f];
+    public static readonly ImmutableArray<float> Speeds = [100f, 120f, 140f, 170f];
 
     public SliceFixture(Action<GameInstance>? beforeLoad = null, string? settingsPath = null, int seed = 1)
     {
@@ -208,30 +209,4 @@ internal sealed class SliceFixture : IDisposable
         scene.Create(name, parent).AddComponent(new UiText { Text = "?" });
 
     private static AudioClip Clip(string name) => new(name, new float[64]);
-}
-
-internal static class HookCalls
-{
-    /// <summary>Hands <paramref name="target"/> a contact with a body moving at <paramref name="relativeSpeed"/> along x.</summary>
-    public static void Contact(Behaviour target, float relativeSpeed)
-    {
-        var other = new SceneObject("wall").AddComponent(new BoxCollider());
-        target.OnContact(new Contact(other, new Vector3(relativeSpeed, 0f, 0f), Vector3.Zero, Vector3.UnitX));
-    }
-
-    public static void TriggerEnter(Behaviour target, string tag) => target.OnTriggerEnter(Volume(tag));
-
-    public static void TriggerExit(Behaviour target, string tag) => target.OnTriggerExit(Volume(tag));
-
-    private static Collider Volume(string tag) => new SceneObject("volume") { Tag = tag }.AddComponent(new BoxCollider { IsTrigger = true });
-}
-
-internal static class SceneQueries
-{
-    public static List<T> FindComponentsList<T>(this Overrun.Engine.Core.Scene scene) where T : class
-    {
-        var list = new List<T>();
-        scene.FindComponents(list);
-        return list;
-    }
 }

@@ -9,11 +9,9 @@ public static class PaletteColors
     public static readonly Color4 CarPaint = new(0.2f, 0.2f, 0.2f);
 
     public static readonly Color4 Asphalt = Color4.FromBytes(62, 64, 70);
-    public static readonly Color4 AsphaltPatch = Color4.FromBytes(56, 58, 64);
     public static readonly Color4 LaneMark = Color4.FromBytes(236, 226, 190);
     public static readonly Color4 LaneMarkYellow = Color4.FromBytes(236, 188, 60);
     public static readonly Color4 Pavement = Color4.FromBytes(170, 162, 150);
-    public static readonly Color4 PavementDark = Color4.FromBytes(150, 142, 132);
     public static readonly Color4 Kerb = Color4.FromBytes(196, 192, 182);
     public static readonly Color4 Grass = Color4.FromBytes(96, 142, 70);
     public static readonly Color4 GrassDark = Color4.FromBytes(78, 122, 58);

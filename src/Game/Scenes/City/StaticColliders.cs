@@ -14,10 +14,6 @@ public sealed class StaticColliders
     private readonly List<(Vector3 Centre, Vector3 Size, float Yaw, int Layer)> _boxes = new();
     private readonly List<(Mesh Mesh, int Layer)> _meshes = new();
 
-    public int BoxCount => _boxes.Count;
-
-    public int MeshCount => _meshes.Count;
-
     /// <summary>A solid box in world space, turned <paramref name="yawDegrees"/> about +Y.</summary>
     public void AddBox(Vector3 centre, Vector3 size, int layer, float yawDegrees = 0f) => _boxes.Add((centre, size, yawDegrees, layer));
 

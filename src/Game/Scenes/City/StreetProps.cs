@@ -68,12 +68,6 @@ public static class StreetProps
         world.AddFrustum(foot + new Vector3(0f, 0.5f, 0f), 0.32f, 0.4f, 1f, 7, PaletteColors.Leaves * 0.6f, PaletteColors.CarTrim);
     }
 
-    public static void Bollard(MeshBuilder world, Vector3 foot)
-    {
-        world.AddCylinder(foot + new Vector3(0f, 0.5f, 0f), 0.15f, 1f, 6, PaletteColors.BarrierWhite);
-        world.AddCylinder(foot + new Vector3(0f, 0.75f, 0f), 0.16f, 0.16f, 6, PaletteColors.Barrier);
-    }
-
     /// <summary>A striped traffic cone.</summary>
     public static void Cone(MeshBuilder world, Vector3 foot)
     {

@@ -7,22 +7,6 @@ using Overrun.Game.Content.Materials;
 
 namespace Overrun.Game.Scenes.Garage;
 
-/// <summary>The objects of the garage room that the garage controller drives.</summary>
-public sealed class GarageParts
-{
-    public required SceneObject Root { get; init; }
-
-    /// <summary>What the garage camera aims at; the view buttons move it between two poses.</summary>
-    public required SceneObject Target { get; init; }
-
-    /// <summary>What the camera follows in the garage: a child of <see cref="Target"/>, so the view turns with it.</summary>
-    public required SceneObject CarGarage { get; init; }
-
-    public required SceneObject GarageLight { get; init; }
-
-    public required SceneObject DayLight { get; init; }
-}
-
 /// <summary>
 /// The showroom under the town where the car is upgraded: a lit workshop with a turntable, shelves, tyre stacks,
 /// a roller door and ceiling lamps. Everything is on the garage layer, which only the garage camera mask shows.

@@ -82,31 +82,35 @@ public static class GaragePanel
     /// <summary>The not-enough-crystals offer, the video offer and the exchange panel; hidden until the garage controller shows them.</summary>
     private static void Offers(UiKit kit, SceneObject root, menugarage garage)
     {
-        var size = new Vector2(560f, 260f);
-        var dark = new Engine.Rendering.Color4(0.05f, 0.06f, 0.09f, 0.94f);
-
-        SceneObject addCoins = kit.Panel(root, "panel_addcoins", UiAnchor.Center, Vector2.Zero, size, dark, order: 50, roundness: 0.08f);
-        kit.Label(addCoins, "addcoins_title", "Not enough crystals", UiAnchor.Top, new Vector2(0f, 24f), new Vector2(520f, 44f), 34f, TextAlign.Center, UiKit.Crystal, bold: true);
-        kit.Label(addCoins, "addcoins_text", "Get more crystals?", UiAnchor.Top, new Vector2(0f, 84f), new Vector2(520f, 32f), 24f, TextAlign.Center);
-        kit.Button(addCoins, "button_addcoins_ok", "YES", UiAnchor.Bottom, new Vector2(-110f, -28f), new Vector2(180f, 64f), garage.button_addcoins_ok, Key.Y, UiKit.Go);
-        kit.Button(addCoins, "button_addcoins_no", "NO", UiAnchor.Bottom, new Vector2(110f, -28f), new Vector2(180f, 64f), garage.button_addcoins_no, Key.N, UiKit.Danger);
+        SceneObject addCoins = OfferPanel(kit, root, "panel_addcoins", 50, "addcoins", "Not enough crystals", UiKit.Crystal, "Get more crystals?", 84f);
+        AnswerButton(kit, addCoins, "button_addcoins_ok", "YES", -1f, garage.button_addcoins_ok, Key.Y, UiKit.Go);
+        AnswerButton(kit, addCoins, "button_addcoins_no", "NO", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
         garage.panel_addcoins = addCoins;
 
-        SceneObject video = kit.Panel(root, "panel_addcoins_watchvideo", UiAnchor.Center, Vector2.Zero, size, dark, order: 51, roundness: 0.08f);
-        kit.Label(video, "watchvideo_title", "Free crystal", UiAnchor.Top, new Vector2(0f, 24f), new Vector2(520f, 44f), 34f, TextAlign.Center, UiKit.Crystal, bold: true);
-        kit.Label(video, "watchvideo_text", "Watch a short video to get 1 crystal", UiAnchor.Top, new Vector2(0f, 84f), new Vector2(520f, 32f), 24f, TextAlign.Center);
+        SceneObject video = OfferPanel(kit, root, "panel_addcoins_watchvideo", 51, "watchvideo", "Free crystal", UiKit.Crystal, "Watch a short video to get 1 crystal", 84f);
         // TODO(ads): the watch button also starts the rewarded video once that behaviour exists.
-        kit.Button(video, "button_addcoins_watch", "WATCH", UiAnchor.Bottom, new Vector2(-110f, -28f), new Vector2(180f, 64f), garage.button_addcoins_watch, Key.V, UiKit.Go);
-        kit.Button(video, "button_addcoins_close", "CLOSE", UiAnchor.Bottom, new Vector2(110f, -28f), new Vector2(180f, 64f), garage.button_addcoins_no, Key.N, UiKit.Danger);
+        AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
+        AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
         garage.panel_addcoins_watchvideo = video;
 
-        SceneObject exchange = kit.Panel(root, "panel_exchange", UiAnchor.Center, Vector2.Zero, size, dark, order: 52, roundness: 0.08f);
-        kit.Label(exchange, "exchange_title", "Exchange", UiAnchor.Top, new Vector2(0f, 24f), new Vector2(520f, 44f), 34f, TextAlign.Center, UiKit.Accent, bold: true);
-        kit.Label(exchange, "exchange_text", "1000 coins for 1 crystal", UiAnchor.Top, new Vector2(0f, 80f), new Vector2(520f, 32f), 24f, TextAlign.Center);
+        SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, "1000 coins for 1 crystal", 80f);
         garage.exchange_text_no_money = kit.Label(exchange, "exchange_text_no_money", "", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(520f, 32f), 24f, TextAlign.Center, UiKit.Danger);
-        SceneObject confirm = kit.Button(exchange, "button_exchange_ok", "OK", UiAnchor.Bottom, new Vector2(-110f, -28f), new Vector2(180f, 64f), garage.button_exchange_ok, Key.Y, UiKit.Go);
+        SceneObject confirm = AnswerButton(kit, exchange, "button_exchange_ok", "OK", -1f, garage.button_exchange_ok, Key.Y, UiKit.Go);
         garage.exchange_text_ok = confirm.GetComponent<UiText>();
-        kit.Button(exchange, "button_exchange_close", "CLOSE", UiAnchor.Bottom, new Vector2(110f, -28f), new Vector2(180f, 64f), garage.button_addcoins_no, Key.N, UiKit.Danger);
+        AnswerButton(kit, exchange, "button_exchange_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
         garage.panel_exchange = exchange;
     }
+
+    /// <summary>A dark centred panel with a title and one line of text; <paramref name="key"/> names its labels.</summary>
+    private static SceneObject OfferPanel(UiKit kit, SceneObject root, string name, int order, string key, string title, Engine.Rendering.Color4 titleColor, string text, float textY)
+    {
+        SceneObject panel = kit.Panel(root, name, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 260f), new Engine.Rendering.Color4(0.05f, 0.06f, 0.09f, 0.94f), order: order, roundness: 0.08f);
+        kit.Label(panel, key + "_title", title, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(520f, 44f), 34f, TextAlign.Center, titleColor, bold: true);
+        kit.Label(panel, key + "_text", text, UiAnchor.Top, new Vector2(0f, textY), new Vector2(520f, 32f), 24f, TextAlign.Center);
+        return panel;
+    }
+
+    /// <summary>One of the two answers along an offer's bottom edge: <paramref name="side"/> -1 left, 1 right.</summary>
+    private static SceneObject AnswerButton(UiKit kit, SceneObject panel, string name, string label, float side, Action onClick, Key hotKey, Engine.Rendering.Color4 color) =>
+        kit.Button(panel, name, label, UiAnchor.Bottom, new Vector2(110f * side, -28f), new Vector2(180f, 64f), onClick, hotKey, color);
 }

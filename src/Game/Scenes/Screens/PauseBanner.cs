@@ -1,8 +1,6 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
 
-#pragma warning disable CS8981 // field names follow the scene's lower-case style
-
 namespace Overrun.Game.Scenes.Screens;
 
 /// <summary>Shows its label while the game's time stands still, so a paused game says so.</summary>
