@@ -5,8 +5,8 @@ using Overrun.Engine.Rendering;
 namespace Overrun.Engine.UI;
 
 /// <summary>
-/// A screen rectangle on a scene object. Sizes and offsets are in reference pixels of a 720-pixel-high screen and
-/// scale with the window height; the object's local scale scales the element about its centre, children included.
+/// A screen rectangle on a scene object. Sizes and offsets are in reference pixels of a 1280×720 screen and
+/// scale with the window height (with the width, on screens narrower than 16:9); the object's local scale scales the element about its centre, children included.
 /// Children of a UI element (the nearest ones with an element of their own, at any depth) are laid out inside it.
 /// An element draws and takes clicks only while its object is active.
 /// </summary>
@@ -14,6 +14,9 @@ public sealed class UiElement : Component, IRegisteredComponent
 {
     /// <summary>The screen height that sizes are written for.</summary>
     public const float ReferenceHeight = 720f;
+
+    /// <summary>The narrowest screen, at the reference height, that sizes still fit unshrunk (16:9).</summary>
+    public const float ReferenceWidth = 1280f;
 
     public UiAnchor Anchor { get; set; } = UiAnchor.Center;
 

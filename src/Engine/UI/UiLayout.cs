@@ -49,7 +49,9 @@ public sealed class UiLayout
         Pass++;
         _drawOrder.Clear();
         _roots.Clear();
-        float unit = height > 0 ? height / UiElement.ReferenceHeight : 0f;
+        // Sizes follow the height; a window narrower than 16:9 shrinks them to its width so a screen's layout never overlaps.
+        float unit = height > 0 ? MathF.Min(height / UiElement.ReferenceHeight, width / UiElement.ReferenceWidth) : 0f;
+        if (unit < 0f) unit = 0f;
         for (int i = 0; i < _elements.Count; i++)
         {
             var e = _elements[i];

@@ -20,6 +20,9 @@ public class UiLayoutTests
         return e.Owner.AddComponent(new UiButton());
     }
 
+    // Height rules; a screen narrower than 16:9 scales by its width instead.
+    private static float Scale(int w, int h) => MathF.Min(h / 720f, w / 1280f);
+
     private static void AssertRect(RectF expected, RectF actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
@@ -33,10 +36,12 @@ public class UiLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
     [InlineData(720, 1280)]
-    public void Anchors_place_elements_against_the_window_edges_scaled_by_its_height(int w, int h)
+    [InlineData(900, 700)]
+    [InlineData(2560, 1080)]
+    public void Anchors_place_elements_against_the_window_edges_scaled_by_its_height_or_narrow_width(int w, int h)
     {
         using var t = new TestGame();
-        float s = h / 720f;
+        float s = Scale(w, h);
         var size = new Vector2(100, 40);
         var topLeft = Element(t.Scene, "tl", UiAnchor.TopLeft, new(10, 20), size);
         var top = Element(t.Scene, "t", UiAnchor.Top, new(0, 5), size);
@@ -62,10 +67,11 @@ public class UiLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
     [InlineData(720, 1280)]
+    [InlineData(900, 700)]
     public void Hit_testing_finds_the_button_under_the_point_and_nothing_just_outside(int w, int h)
     {
         using var t = new TestGame();
-        float s = h / 720f;
+        float s = Scale(w, h);
         var button = Button(t.Scene, "b", UiAnchor.BottomRight, new(-20, -20), new(120, 48));
         var layout = UiLayout.Of(t.Game);
         layout.Update(w, h);

@@ -39,6 +39,7 @@ public static class CarModel
         Part(scene, wreck, "flames", meshes.WreckFlames, palette.Fire, Layers.Effects);
         wreck.SetActive(false);
 
+        car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f });
         car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f) });
         SceneColliders.AddBox(car, new Vector3(1.86f, 0.72f, 4.5f), new Vector3(0f, -0.06f, -0.08f));
         SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
