@@ -18,7 +18,7 @@ public sealed class WindowRenderTests : IDisposable
     }
 
     [WindowFact]
-    public void Test_scene_screenshot_shows_each_thing_in_its_colour_where_the_camera_puts_it()
+    public void Test_scene_screenshot_shows_each_thing_in_its_colour_where_the_camera_puts_it() => WindowThread.Run(() =>
     {
         string png = Path.Combine(_folder, "scene.png");
         using var game = new GameInstance();
@@ -67,7 +67,7 @@ public sealed class WindowRenderTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
+    });
 
     [Fact]
     public void Without_a_reachable_display_the_host_logs_why_and_returns_an_error_instead_of_crashing()

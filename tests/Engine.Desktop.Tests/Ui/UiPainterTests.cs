@@ -13,7 +13,7 @@ namespace Overrun.Engine.Desktop.Tests.Ui;
 public class UiPainterTests
 {
     [WindowFact]
-    public void Cyrillic_labels_have_real_glyphs_and_measure_wider_than_zero_at_every_size()
+    public void Cyrillic_labels_have_real_glyphs_and_measure_wider_than_zero_at_every_size() => WindowThread.Run(() =>
     {
         using var window = new HiddenWindow(320, 180);
         var sink = new MemoryLogSink();
@@ -35,10 +35,10 @@ public class UiPainterTests
             Assert.InRange(ratio, 2.7f, 3.3f);
         }
         Assert.Empty(sink.Lines);
-    }
+    });
 
     [WindowFact]
-    public void Panels_labels_and_button_states_reach_the_screen()
+    public void Panels_labels_and_button_states_reach_the_screen() => WindowThread.Run(() =>
     {
         using var window = new HiddenWindow(1280, 720);
         using var game = new GameInstance();
@@ -107,7 +107,7 @@ public class UiPainterTests
         {
             Raylib.UnloadImage(normal);
         }
-    }
+    });
 
     private sealed class HeldPointer : IInputSource
     {
