@@ -11,7 +11,7 @@ namespace Overrun.Game.Scenes.Screens;
 
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
-/// banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
+/// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
 /// hide it while the garage controller keeps the screen itself shown.
 /// </summary>
 public static class GamePanel
@@ -50,6 +50,9 @@ public static class GamePanel
 
         UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
         banner.Owner.AddComponent(new PauseBanner { label = banner });
+
+        UiText repair = kit.Label(hud, "repair_banner", "REPAIRING…", UiAnchor.Top, new Vector2(0f, 130f), new Vector2(400f, 34f), 24f, TextAlign.Center, UiKit.Accent, bold: true);
+        repair.Owner.AddComponent(new RepairBanner { label = repair, live = live });
 
         kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
