@@ -4,6 +4,7 @@ using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Hosting;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
+using Overrun.Game.Ads.Config;
 using Overrun.Game.Bootstrap;
 using Overrun.Logging;
 
@@ -76,13 +77,14 @@ public sealed class Launcher
         string logPath = Path.Combine(dataDir, DataFolder.LogFileName);
         using var file = new FileLogSink(logPath);
         if (file.FilePath is null) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {logPath}; logging to the console only");
+        int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount);
         using var game = new GameInstance(new GameInstanceOptions
         {
-            Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
+            Seed = seed,
             SettingsPath = Path.Combine(dataDir, DataFolder.SettingsFileName),
             LogSinks = [console, file],
         });
-        return RunGame(game, options, dataDir);
+        return RunGame(game, options, dataDir, seed);
     }
 
     private static void CheckFiles(LaunchOptions o)
@@ -95,11 +97,13 @@ public sealed class Launcher
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string dataDir)
+    private int RunGame(GameInstance game, LaunchOptions options, string dataDir, int seed)
     {
         try
         {
-            GameConfig config = Configure(game, options, dataDir);
+            var adsSection = new AdsConfigSection();
+            GameConfig config = Configure(game, options, dataDir, adsSection);
+            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
             _install(game);
             if (game.Scenes.Has(OverrunGame.FirstScene)) game.Scenes.LoadNow(OverrunGame.FirstScene);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
@@ -136,11 +140,14 @@ public sealed class Launcher
         }
     }
 
-    /// <summary>The configuration file, then the command line over it; registered for the game to read.</summary>
-    private static GameConfig Configure(GameInstance game, LaunchOptions options, string dataDir)
+    /// <summary>
+    /// The configuration file, then the command line over it; registered for the game to read. The engine reads its
+    /// own entries and hands the game's (adverts, language, store page) to <paramref name="gameSection"/>.
+    /// </summary>
+    private static GameConfig Configure(GameInstance game, LaunchOptions options, string dataDir, AdsConfigSection gameSection)
     {
         string path = options.ConfigPath ?? Path.Combine(dataDir, DataFolder.ConfigFileName);
-        GameConfig config = GameConfigFile.Load(path, game.Log);
+        GameConfig config = GameConfigFile.Load(path, game.Log, [gameSection]);
         config = config with
         {
             WindowWidth = options.Width ?? config.WindowWidth,

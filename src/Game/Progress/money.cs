@@ -7,6 +7,9 @@ namespace Overrun.Game.Progress;
 /// <summary>Loads the two currencies, keeps them in range and saves them every 10 seconds of game time.</summary>
 public sealed class money : GameBehaviour
 {
+    /// <summary>The most crystals a player holds; the clamp drops any above.</summary>
+    public const float MaxCrystals = 99f;
+
     /// <summary>Seconds until the next autosave.</summary>
     private float save_time;
 
@@ -37,6 +40,6 @@ public sealed class money : GameBehaviour
         if (s.money1 < 0f) s.money1 = 0f;
         else if (s.money1 > 99999f) s.money1 = 99999f;
         if (s.crystal1 < 0f) s.crystal1 = 0f;
-        else if (s.crystal1 > 99f) s.crystal1 = 99f;
+        else if (s.crystal1 > MaxCrystals) s.crystal1 = MaxCrystals;
     }
 }

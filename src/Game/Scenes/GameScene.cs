@@ -4,6 +4,9 @@ using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
+using Overrun.Game.Ads;
+using Overrun.Game.Ads.Config;
+using Overrun.Game.Ads.Screens;
 using Overrun.Game.Content.Materials;
 using Overrun.Game.Content.Sounds;
 using Overrun.Game.Progress;
@@ -18,7 +21,8 @@ namespace Overrun.Game.Scenes;
 
 /// <summary>
 /// The game scene: the town, the service station, the garage under the map, the car and its garage double, the
-/// main camera with its followers, the garage controller, the currencies and the screens, all wired together.
+/// main camera with its followers, the garage controller, the currencies, the adverts and the rating prompt and the
+/// screens, all wired together.
 /// Every value the scene sets lives here.
 /// </summary>
 public static class GameScene
@@ -95,9 +99,15 @@ public static class GameScene
         var cameras = new camera_manager { target = room.CarGarage, targetcabina = car.CabinAnchor, click = sounds.Click };
 
         var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
-        GamePanel.Build(kit, garage, cameras, live, car.Controller!);
-        GaragePanel.Build(kit, garage);
-        GameOverPanel.Build(kit, live);
+        AdParts ads = AdObject.Build(scene, game.Services.Find<AdsConfig>() ?? new AdsConfig());
+        RateGame rate = RatePanel.Build(kit);
+        GamePanel.Build(kit, garage, cameras, live, car.Controller!, rate);
+        SceneObject garageScreen = GaragePanel.Build(kit, garage, ads.Controller);
+        SceneObject gameOver = GameOverPanel.Build(kit, live);
+        AdvertCardPanel.Build(kit);
+        // Scene events: the garage screen loads the first rewarded video; the wreck offers the rating prompt.
+        garageScreen.AddComponent(new ShownEvent { onShown = ads.Rewarded.First_Load_Rewarded_AD });
+        gameOver.AddComponent(new ShownEvent { onShown = rate.RateOpenPanel_randomChance });
 
         SceneObject cameraObject = MainCamera(scene, garage, cameras);
         garage.camera = cameraObject.GetComponent<Camera>();

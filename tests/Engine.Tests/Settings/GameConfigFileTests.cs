@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
 
@@ -5,12 +6,29 @@ namespace Overrun.Engine.Tests.Settings;
 
 public class GameConfigFileTests
 {
-    private static (GameConfig Config, IReadOnlyList<string> Lines) Parse(string json)
+    private static (GameConfig Config, IReadOnlyList<string> Lines) Parse(string json, params IConfigSection[] sections)
     {
         var sink = new MemoryLogSink();
         var log = new GameLog();
         log.AddSink(sink);
-        return (GameConfigFile.Parse(json, "config.json", log), sink.Lines);
+        return (GameConfigFile.Parse(json, "config.json", log, sections), sink.Lines);
+    }
+
+    /// <summary>A layer above the engine that owns the top-level entry "game" and its "speed".</summary>
+    private sealed class GameSection : IConfigSection
+    {
+        public float Speed = 1f;
+
+        public bool TryRead(JsonProperty entry, ConfigReader reader)
+        {
+            if (entry.Name != "game") return false;
+            foreach (var p in reader.Section(entry))
+            {
+                if (p.Name == "speed") Speed = reader.Float(p, "game.speed", 0f, 10f, 1f);
+                else reader.Unknown("game." + p.Name);
+            }
+            return true;
+        }
     }
 
     [Fact]
@@ -22,22 +40,27 @@ public class GameConfigFileTests
               // comments are allowed
               "window": { "width": 1920, "height": 1080, "fullscreen": true },
               "audio": { "volume": 0.5 },
-              "language": "ru",
-              "ads": { "videoGameId": "123", "interstitialUnitId": "unit/7",
-                       "standIns": { "fill": false, "showSeconds": 0, "rewardedCompletes": false } },
-              "storePageUrl": "https://example.invalid/game",
             }
             """);
 
         Assert.Empty(lines);
-        Assert.Equal(
-            new GameConfig
-            {
-                WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, AudioVolume = 0.5f, Language = "ru",
-                VideoAdGameId = "123", InterstitialAdUnitId = "unit/7", StorePageUrl = "https://example.invalid/game",
-                AdStandIns = new AdStandInConfig { Fill = false, ShowSeconds = 0f, RewardedCompletes = false },
-            },
-            c);
+        Assert.Equal(new GameConfig { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, AudioVolume = 0.5f }, c);
+    }
+
+    [Theory]
+    [InlineData("""{"game": {"speed": 4}}""", 4f, null)]
+    [InlineData("""{"game": {"speed": 40}}""", 1f, "game.speed must be a number from 0 to 10; using 1")]
+    [InlineData("""{"game": {"sped": 4}}""", 1f, "unknown setting \"game.sped\" ignored")]
+    [InlineData("""{"game": 4}""", 1f, "\"game\" must be an object")]
+    [InlineData("""{"other": {"speed": 4}}""", 1f, "unknown setting \"other\" ignored")]
+    public void EntriesTheEngineDoesNotKnowGoToTheSectionsThatOwnThem(string json, float speed, string? said)
+    {
+        var section = new GameSection();
+        var (c, lines) = Parse(json, section);
+        Assert.Equal(new GameConfig(), c);
+        Assert.Equal(speed, section.Speed);
+        if (said is null) Assert.Empty(lines);
+        else Assert.Contains(said, Assert.Single(lines));
     }
 
     [Theory]
@@ -48,8 +71,7 @@ public class GameConfigFileTests
     [InlineData("{\"window\": {\"width\": -4}}", "window.width must be a whole number from 320 to 7680; using 1280")]
     [InlineData("{\"window\": {\"height\": 720.5}}", "window.height must be a whole number")]
     [InlineData("{\"audio\": {\"volume\": 3}}", "audio.volume must be a number from 0 to 1; using 1")]
-    [InlineData("{\"language\": 7}", "language must be a string")]
-    [InlineData("{\"ads\": {\"standIns\": {\"fill\": \"yes\"}}}", "ads.standIns.fill must be true or false; using true")]
+    [InlineData("{\"window\": {\"fullscreen\": \"yes\"}}", "window.fullscreen must be true or false; using false")]
     [InlineData("{\"colour\": \"red\"}", "unknown setting \"colour\" ignored")]
     public void ABadFileOrValueCostsOneLineAndTheDefaults(string json, string said)
     {
@@ -63,9 +85,9 @@ public class GameConfigFileTests
     [Fact]
     public void ABadValueKeepsTheGoodOnesBesideIt()
     {
-        var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}, \"language\": \"\"}");
+        var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}}");
         Assert.Single(lines);
-        Assert.Equal((1280, 900, (string?)null), (c.WindowWidth, c.WindowHeight, c.Language));
+        Assert.Equal((1280, 900), (c.WindowWidth, c.WindowHeight));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
+using Overrun.Game.Ads;
 using Overrun.Game.Progress;
 using Overrun.Game.Vehicle;
 
@@ -12,13 +13,13 @@ namespace Overrun.Game.Scenes.Screens;
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
 /// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
-/// hide it while the garage controller keeps the screen itself shown.
+/// hide it while the garage controller keeps the screen itself shown. The garage button also offers <paramref name="rate"/>'s prompt.
 /// </summary>
 public static class GamePanel
 {
     private const float BarWidth = 300f, BarHeight = 22f;
 
-    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, VehicleController controller)
+    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, VehicleController controller, RateGame? rate = null)
     {
         SceneObject root = kit.Screen("ui_game", order: 0);
         garage.ui_game = root;
@@ -46,7 +47,9 @@ public static class GamePanel
         SceneObject pauseKey = kit.Panel(pause, "button_pause_p", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         pauseKey.AddComponent(new UiButton { OnClick = garage.button_pause, HotKey = Key.P });
         kit.Button(hud, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-158f, 20f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
-        kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
+        Action enterGarage = garage.button_garage_enter;
+        if (rate is not null) enterGarage += rate.RateOpenPanel_randomChance;
+        kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), enterGarage, Key.G);
 
         UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
         banner.Owner.AddComponent(new PauseBanner { label = banner });

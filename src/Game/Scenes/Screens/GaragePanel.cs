@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.UI;
+using Overrun.Game.Ads;
 using Overrun.Game.Progress;
 
 namespace Overrun.Game.Scenes.Screens;
@@ -9,11 +10,12 @@ namespace Overrun.Game.Scenes.Screens;
 /// <summary>
 /// The garage screen: currency counters with the exchange button, the upgrade shop (four buttons with level labels
 /// and price tags), the two view buttons, the drive button and the three offer panels. Wires them into
-/// <paramref name="garage"/>.
+/// <paramref name="garage"/>; the video offer's watch button also starts <paramref name="ads"/>' rewarded video and
+/// carries its availability label.
 /// </summary>
 public static class GaragePanel
 {
-    public static SceneObject Build(UiKit kit, menugarage garage)
+    public static SceneObject Build(UiKit kit, menugarage garage, reclam_controller? ads = null)
     {
         SceneObject root = kit.Screen("ui_garage", order: 10);
         garage.ui_garage = root;
@@ -31,7 +33,7 @@ public static class GaragePanel
         garage.Button_turn_cam_right = kit.Button(root, "Button_turn_cam_right", "VIEW  >", UiAnchor.Bottom, new Vector2(110f, -28f), new Vector2(190f, 60f), garage.button_turn_cam_right, Key.Right);
         kit.Button(root, "button_back", "DRIVE", UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(280f, 76f), garage.button_back, Key.Enter, UiKit.Go, 32f);
 
-        Offers(kit, root, garage);
+        Offers(kit, root, garage, ads);
         return root;
     }
 
@@ -80,7 +82,7 @@ public static class GaragePanel
     }
 
     /// <summary>The not-enough-crystals offer, the video offer and the exchange panel; hidden until the garage controller shows them.</summary>
-    private static void Offers(UiKit kit, SceneObject root, menugarage garage)
+    private static void Offers(UiKit kit, SceneObject root, menugarage garage, reclam_controller? ads)
     {
         SceneObject addCoins = OfferPanel(kit, root, "panel_addcoins", 50, "addcoins", "Not enough crystals", UiKit.Crystal, "Get more crystals?", 84f);
         AnswerButton(kit, addCoins, "button_addcoins_ok", "YES", -1f, garage.button_addcoins_ok, Key.Y, UiKit.Go);
@@ -88,8 +90,10 @@ public static class GaragePanel
         garage.panel_addcoins = addCoins;
 
         SceneObject video = OfferPanel(kit, root, "panel_addcoins_watchvideo", 51, "watchvideo", "Free crystal", UiKit.Crystal, "Watch a short video to get 1 crystal", 84f);
-        // TODO(ads): the watch button also starts the rewarded video once that behaviour exists.
-        AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
+        Action watch = garage.button_addcoins_watch;
+        if (ads is not null) watch += ads.ShowRewardedAD;
+        SceneObject watchButton = AnswerButton(kit, video, "button_addcoins_watch", ads is null ? "WATCH" : reclam_controller.UnavailableText, -1f, watch, Key.V, UiKit.Go);
+        ads?.text_whatchvideo = watchButton.GetComponent<UiText>();
         AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
         garage.panel_addcoins_watchvideo = video;
 
