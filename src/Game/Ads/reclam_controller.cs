@@ -193,22 +193,20 @@ public sealed partial class reclam_controller : GameBehaviour, IVideoAdInitialis
     internal static bool IsQuietDay(DateTime local) =>
         local.Date == new DateTime(2024, 1, 21) || local.Date == new DateTime(2024, 1, 22);
 
-    /// <summary>"Wait: N" for the reward cooldown, made anew only when N changes, so a running cooldown allocates nothing per frame.</summary>
+    /// <summary>"Wait: N" for the reward cooldown; each text is made once and kept, so a running cooldown allocates nothing.</summary>
     private sealed class WaitLabel
     {
-        private float _shown = float.NaN;
-        private string _text = "";
+        private readonly string?[] _texts = new string?[64];
 
         public string For(float secondsLeft)
         {
             // Adding 0 turns the -0 of a cooldown just under 0 into 0.
             float whole = MathF.Ceiling(secondsLeft) + 0f;
-            if (whole != _shown)
-            {
-                _shown = whole;
-                _text = WaitPrefix + whole.ToString(CultureInfo.InvariantCulture);
-            }
-            return _text;
+            int index = (int)whole;
+            if (index < 0 || index >= _texts.Length || index != whole) return Text(whole);
+            return _texts[index] ??= Text(whole);
         }
+
+        private static string Text(float whole) => WaitPrefix + whole.ToString(CultureInfo.InvariantCulture);
     }
 }

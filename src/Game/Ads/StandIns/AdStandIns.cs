@@ -8,7 +8,8 @@ namespace Overrun.Game.Ads.StandIns;
 /// <summary>
 /// Local stand-ins of the two ad networks for builds without real ones: registered as the game instance's
 /// <see cref="IVideoAdNetwork"/>, <see cref="IInterstitialAdNetwork"/> and <see cref="AdScreen"/>. As a frame
-/// system it advances the advert on screen and delivers the networks' answers before each frame's hooks. They use
+/// system it advances the advert on screen and delivers the networks' answers at the start of each frame, after
+/// input is read and before screen-button clicks and hooks (it is installed before the UI system). They use
 /// dice of their own, so the game's random draws are the same with or without them.
 /// </summary>
 public sealed class AdStandIns : IFrameSystem

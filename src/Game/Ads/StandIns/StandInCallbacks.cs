@@ -4,8 +4,8 @@ using Overrun.Engine.Time;
 namespace Overrun.Game.Ads.StandIns;
 
 /// <summary>
-/// The stand-ins' answers, waiting for their time. <see cref="Deliver"/> runs once a frame at one fixed point
-/// (after input and button clicks, before the frame's hooks), on the main thread, in the order the answers fell
+/// The stand-ins' answers, waiting for their time. <see cref="Deliver"/> runs once a frame at one fixed point (at the
+/// start of the frame, after input is read, before screen-button clicks and hooks), on the main thread, in the order the answers fell
 /// due; an answer queued while others are delivered waits for the next frame, so a listener that asks again at
 /// once (a failed load retried) cannot spin within one frame. Counts real time: a paused game still hears back.
 /// </summary>
