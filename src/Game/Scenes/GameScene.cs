@@ -4,13 +4,13 @@ using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
-using Overrun.Game.Content.Materials;
-using Overrun.Game.Content.Sounds;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Scenes.Content.Materials;
+using Overrun.Game.Scenes.Content.Sounds;
 using Overrun.Game.Scenes.Garage;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Templates;
 using Overrun.Game.Vehicle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Progress;
+using Overrun.Game.Screens;
 using Overrun.Game.Tests.Support;
 using Overrun.Game.Vehicle;
 

@@ -9,6 +9,7 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Screens;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 

@@ -4,7 +4,8 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Scenes.Content.Materials;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes.Car;
 

@@ -3,7 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Scenes.Content.Materials;
 
 namespace Overrun.Game.Scenes.Garage;
 

@@ -1,5 +1,5 @@
 using Overrun.Engine.Core;
-using Overrun.Game.Vehicle;
+using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes.Templates;
 

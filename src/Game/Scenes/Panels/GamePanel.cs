@@ -5,9 +5,10 @@ using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
+using Overrun.Game.Screens;
 using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause

@@ -5,7 +5,7 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>The game-over screen: the view dimmed, a message and the restart button. Hidden until the car is wrecked.</summary>
 public static class GameOverPanel

@@ -4,7 +4,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>
 /// The garage screen: currency counters with the exchange button, the upgrade shop (four buttons with level labels
