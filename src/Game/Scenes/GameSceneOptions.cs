@@ -6,8 +6,11 @@ namespace Overrun.Game.Scenes;
 /// </summary>
 public sealed record GameSceneOptions
 {
-    /// <summary>Everything: the scene the game plays.</summary>
-    public static GameSceneOptions Game { get; } = new() { City = true };
+    /// <summary>Everything: the scene the game plays. A new subsystem's option is switched on here.</summary>
+    public static GameSceneOptions Game { get; } = new()
+    {
+        City = true,
+    };
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
     public bool City { get; init; }
