@@ -16,7 +16,7 @@ namespace Overrun.Game.Bootstrap;
 public static class OverrunGame
 {
     /// <summary>The scene a launch opens.</summary>
-    public const int FirstScene = 2;
+    public const int FirstScene = GameScene.BuildIndex;
 
     /// <summary>The local date of hosts that bring no clock (tests, benchmarks): fixed, so their runs repeat.</summary>
     public static readonly DateTime FixedLocalDate = new(2024, 6, 1, 12, 0, 0);

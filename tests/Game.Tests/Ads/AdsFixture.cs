@@ -5,79 +5,68 @@ using Overrun.Engine.UI;
 using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
-using Overrun.Game.Ads.Screens;
-using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.State;
+using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Ads;
 
 /// <summary>
-/// A headless scene with the ad object, a watch-video label and the rating prompt, made by the game's own builders,
-/// on fake networks whose answers the test scripts. Language, local date and the settings store are the test's.
+/// The game's scene with its adverts (on the flat ground, no other subsystem), on fake networks whose answers the
+/// test scripts. Language, local date, store page and settings store are the test's.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public const int SceneIndex = 91;
     public const string Interstitial = AdsConfig.DefaultInterstitialPlacement;
     public const string Rewarded = AdsConfig.DefaultRewardedPlacement;
+
+    private readonly SliceFixture _slice;
 
     /// <param name="language">The desktop's language code.</param>
     /// <param name="today">The local date; a plain day by default.</param>
     /// <param name="firstRunDone">Whether "datacheck_save" is already stored.</param>
     public AdsFixture(string language = "en", DateTime? today = null, bool firstRunDone = false, string storePage = "https://store.example/overrun", Action<GameInstance>? beforeLoad = null)
     {
-        Game = new GameInstance();
-        Game.Log.AddSink(Log);
         Clock = new FixedLocalClock(today ?? new DateTime(2024, 3, 5, 18, 30, 0));
-        Game.Services.Add<IVideoAdNetwork>(Video);
-        Game.Services.Add<IInterstitialAdNetwork>(Ya);
-        Game.Services.Add<ISystemLanguage>(new FixedSystemLanguage(language));
-        Game.Services.Add<ILocalClock>(Clock);
-        Game.Services.Add<IWebPageOpener>(Opener);
-        Game.Services.Add(new StorePage(storePage, Opener, Game.Log));
-        if (firstRunDone) Game.Settings.SetInt(SettingsKeys.FirstRunChecked, 1);
-        OverrunGame.Install(Game);
-        beforeLoad?.Invoke(Game);
-        Game.Scenes.Register(SceneIndex, "ads fixture", Build);
-        Game.Scenes.LoadNow(SceneIndex);
+        _slice = new SliceFixture(g =>
+        {
+            g.Services.Add<IVideoAdNetwork>(Video);
+            g.Services.Add<IInterstitialAdNetwork>(Ya);
+            g.Services.Add<ISystemLanguage>(new FixedSystemLanguage(language));
+            g.Services.Add<ILocalClock>(Clock);
+            g.Services.Add<IWebPageOpener>(Opener);
+            g.Services.Add(new StorePage(storePage, Opener, g.Log));
+            if (firstRunDone) g.Settings.SetInt(SettingsKeys.FirstRunChecked, 1);
+            beforeLoad?.Invoke(g);
+        }, options: new GameSceneOptions { Ads = true });
     }
 
-    public GameInstance Game { get; }
-    public MemoryLogSink Log { get; } = new();
+    public SliceFixture Slice => _slice;
+    public GameInstance Game => _slice.Game;
+    public MemoryLogSink Log => _slice.Log;
     public FakeVideoAdNetwork Video { get; } = new();
     public FakeInterstitialAdNetwork Ya { get; } = new();
     public RecordingPageOpener Opener { get; } = new();
     public FixedLocalClock Clock { get; }
-    public AdParts Ads { get; private set; } = null!;
+    public AdsSceneParts Ads => _slice.Parts.Ads!;
     public reclam_controller Controller => Ads.Controller;
-    public RateGame Rate { get; private set; } = null!;
-    public UiText WatchLabel { get; private set; } = null!;
+    public RateGame Rate => Ads.Rate;
+    public UiText WatchLabel => _slice.Parts.GaragePanel.WatchLabel;
     public GameState State => Game.Services.Get<GameState>();
 
-    public void Tick(int frames = 1, float dt = 0.02f)
-    {
-        for (int i = 0; i < frames; i++) Game.Tick(dt);
-    }
+    public void Tick(int frames = 1, float dt = 0.02f) => _slice.Tick(frames, dt);
 
-    /// <summary>Runs frames until the scene has started, then opens both cooldowns and disarms the launch adverts.</summary>
+    /// <summary>Starts the scene and drives out of the garage (the first departure asks for no advert), then opens the cooldown and disarms the launch adverts.</summary>
     public AdsFixture Settled()
     {
-        Tick();
+        _slice.Driving();
         Controller.global_timer = 0f;
         Controller.first_ads = false;
         Controller.first_ads_uni = false;
         return this;
     }
 
-    public void Dispose() => Game.Dispose();
-
-    private void Build(Scene scene)
-    {
-        Ads = AdObject.Build(scene, Game.Services.Get<AdsConfig>());
-        WatchLabel = scene.Create("text_whatchvideo").AddComponent(new UiText { Text = "?" });
-        Controller.text_whatchvideo = WatchLabel;
-        Rate = RatePanel.Build(new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal()));
-    }
+    public void Dispose() => _slice.Dispose();
 }

@@ -33,6 +33,8 @@ public class RateGameTests
     public void The_waiting_time_counts_only_unpaused_play()
     {
         using var f = new AdsFixture();
+        // In the garage the controller holds time at scale 1; out driving, the pause button can stop it.
+        f.Slice.Driving();
         f.Game.Clock.TimeScale = 0f;
         PlayThenOffer(f, 60f, 99);
         Assert.False(PanelOpen(f));

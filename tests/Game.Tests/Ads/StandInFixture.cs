@@ -1,12 +1,13 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.UI;
+using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
-using Overrun.Game.Ads.Screens;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Bootstrap;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes.Ads;
+using Overrun.Game.Scenes.Panels;
 
 namespace Overrun.Game.Tests.Ads;
 
@@ -30,7 +31,7 @@ internal sealed class StandInFixture : IDisposable, IVideoAdInitialisationListen
             var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
             SceneObject screen = kit.Screen("ui_game", order: 0);
             kit.Button(screen, "button_garage_enter", "GARAGE", UiAnchor.TopRight, default, new System.Numerics.Vector2(120f, 50f), () => GameClicks++, Key.G);
-            if (withCard) Card = AdvertCardPanel.Build(kit);
+            if (withCard) Card = AdsScene.AdvertCard(kit);
         });
         Game.Scenes.LoadNow(SceneIndex);
         Tick();

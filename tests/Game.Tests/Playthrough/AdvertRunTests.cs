@@ -5,10 +5,10 @@ using Overrun.Engine.UI;
 using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
-using Overrun.Game.Ads.Screens;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.State;
 using Overrun.Game.Tests.Ads;
 
@@ -30,7 +30,7 @@ public sealed class AdvertRunTests
             OverrunGame.Install(Game);
             Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
             Garage = Scene.Find("garage")!.GetComponent<menugarage>()!;
-            Ads = Scene.Find(AdObject.Name)!.GetComponent<reclam_controller>()!;
+            Ads = Scene.Find(AdsScene.ObjectName)!.GetComponent<reclam_controller>()!;
         }
 
         public GameInstance Game { get; } = new(new GameInstanceOptions { Seed = 11 });
