@@ -27,6 +27,8 @@ public sealed class AdvertCard : Behaviour
     public SceneObject? skip;
     public SceneObject? reward_icon;
 
+    private const float RewardedMessageDrop = 24f;
+
     private AdScreen? _screen;
     private AdKind _kind;
     private string _network = "";
@@ -84,6 +86,8 @@ public sealed class AdvertCard : Behaviour
             ? "Watch to the end to earn 1 crystal."
             : "A real advert would play here.";
         reward_icon?.SetActive(rewarded);
+        // Under the crystal on a rewarded video; in the middle of the picture otherwise.
+        if (message?.Owner.GetComponent<UiElement>() is { } at) at.Offset = new Vector2(0f, rewarded ? RewardedMessageDrop : 0f);
     }
 
     private void ShowCountdown(int seconds, bool closable)

@@ -20,7 +20,7 @@ public static class AdvertCardPanel
     public static AdvertCardParts Build(UiKit kit, AdvertCard card)
     {
         SceneObject root = kit.Screen("ui_advert", Order);
-        SceneObject cover = kit.Panel(root, "advert_cover", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color4(0.02f, 0.02f, 0.04f, 0.96f), roundness: 0f);
+        SceneObject cover = kit.Panel(root, "advert_cover", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color4(0.02f, 0.02f, 0.04f, 0.98f), roundness: 0f);
         cover.GetComponent<UiElement>()!.Modal = true;
 
         SceneObject box = kit.Panel(cover, "advert_card", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 540f), new Color4(0.1f, 0.11f, 0.15f, 1f), roundness: 0.05f);
@@ -32,7 +32,7 @@ public static class AdvertCardPanel
 
         SceneObject picture = kit.Panel(box, "advert_picture", UiAnchor.Top, new Vector2(0f, 152f), new Vector2(PictureWidth, 180f), new Color4(0.03f, 0.035f, 0.05f, 1f), roundness: 0.06f);
         SceneObject rewardIcon = kit.Icon(picture, "advert_reward_icon", kit.CrystalIcon, UiAnchor.Top, new Vector2(0f, 22f), 64f);
-        UiText message = kit.Label(picture, "advert_message", "", UiAnchor.Center, new Vector2(0f, 24f), new Vector2(720f, 44f), 30f, TextAlign.Center, UiStyle.Highlight, bold: true);
+        UiText message = kit.Label(picture, "advert_message", "", UiAnchor.Center, Vector2.Zero, new Vector2(720f, 44f), 30f, TextAlign.Center, UiStyle.Highlight, bold: true);
         kit.Label(picture, "advert_note", "No advert is downloaded and nothing is tracked.", UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(720f, 28f), 18f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
 
         SceneObject bar = kit.Panel(box, "advert_progress", UiAnchor.Top, new Vector2(0f, 346f), new Vector2(PictureWidth, 12f), new Color4(0.2f, 0.22f, 0.28f, 1f), roundness: 0.5f);
