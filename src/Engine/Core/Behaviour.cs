@@ -62,6 +62,9 @@ public abstract class Behaviour : Component
     /// <summary>During drawing, after the 3D view and before the screen UI.</summary>
     protected internal virtual void OnOverlay(IOverlayCanvas canvas) { }
 
+    /// <summary>Once, when the game closes (window closed, a quit signal, the end of a headless run), before the settings store's last save; only behaviours that have started get it.</summary>
+    protected internal virtual void OnQuit() { }
+
     /// <summary>Scaled seconds of this frame, or the fixed step inside physics-step, contact and trigger hooks.</summary>
     protected float DeltaTime => Game.Clock.DeltaTime;
 

@@ -98,6 +98,7 @@ public static class GameScene
         GamePanel.Build(kit, garage, cameras, live, car.Controller!);
         GaragePanel.Build(kit, garage);
         GameOverPanel.Build(kit, live);
+        SaveProblemNotice.Build(kit);
 
         SceneObject cameraObject = MainCamera(scene, garage, cameras);
         garage.camera = cameraObject.GetComponent<Camera>();
