@@ -8,6 +8,8 @@ internal static class LaunchChecks
 {
     public static void Files(LaunchOptions o)
     {
+        if (o.ConfigPath is not null && Directory.Exists(o.ConfigPath))
+            throw new CommandLineError($"--config: {LogText.Escape(o.ConfigPath)} is a folder, not a file");
         if (o.ConfigPath is not null && !File.Exists(o.ConfigPath))
             throw new CommandLineError($"--config: there is no file {LogText.Escape(o.ConfigPath)}");
         if (o.ScreenshotPath is not null) Screenshot(o.ScreenshotPath);

@@ -74,6 +74,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--frames 10", "--frames needs --headless or --screenshot")]
     [InlineData("--config /no/such/config.json", "--config: there is no file /no/such/config.json")]
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: there is no folder /no/such/folder")]
+    [InlineData("--config /tmp", "--config: /tmp is a folder, not a file")]
     [InlineData("--screenshot /tmp", "--screenshot: /tmp is a folder; give a file name ending in .png")]
     [InlineData("--screenshot shot.jpg", "--screenshot: the file name must end in .png, not \"shot.jpg\"")]
     [InlineData("bad\u001b[2J\u001b]0;pwned\u0007arg\nline", "unexpected argument 'bad\\u001b[2J\\u001b]0;pwned\\u0007arg\\nline'")]

@@ -26,10 +26,11 @@ public sealed class SaveProblemNotice : Behaviour
     public static void Build(UiKit kit)
     {
         SceneObject root = kit.Screen("save_notice", order: 90);
-        SceneObject panel = kit.Panel(root, "save_notice_panel", UiAnchor.Bottom, new Vector2(0f, -170f), new Vector2(860f, 46f),
+        // Under the counters, where neither the garage nor the driving screen has a control.
+        SceneObject panel = kit.Panel(root, "save_notice_panel", UiAnchor.TopLeft, new Vector2(24f, 176f), new Vector2(800f, 40f),
             new Color4(0.42f, 0.07f, 0.05f, 0.9f), roundness: 0.4f);
         panel.GetComponent<UiElement>()!.BlocksPointer = false;
-        UiText text = kit.Label(panel, "save_notice_text", "", UiAnchor.Center, Vector2.Zero, new Vector2(840f, 40f), 20f, TextAlign.Center, bold: true);
+        UiText text = kit.Label(panel, "save_notice_text", "", UiAnchor.Left, new Vector2(14f, 0f), new Vector2(772f, 34f), 18f, TextAlign.Left, bold: true);
         root.AddComponent(new SaveProblemNotice { panel = panel, label = text });
     }
 
