@@ -48,6 +48,9 @@ public sealed class SettingsStore
     /// <summary>Why progress is not being saved, in words for the player; null while saves work.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>What loading had to do to a damaged file, in words for the player; null when it loaded as written.</summary>
+    public string? LoadProblem { get; private set; }
+
     /// <summary>True when this launch never writes the file (see <see cref="SaveProblem"/>).</summary>
     public bool SavingOff => _savingOff;
 
@@ -179,6 +182,7 @@ public sealed class SettingsStore
             {
                 _log.Warning(string.Create(CultureInfo.InvariantCulture,
                     $"settings: {FilePath} is damaged; kept {_values.Count} value(s), and the original is in {copy}"));
+                LoadProblem = $"part of the save file was damaged and is reset; the original is kept as {Path.GetFileName(copy)}";
             }
             else
             {
@@ -195,6 +199,7 @@ public sealed class SettingsStore
         if (aside is not null)
         {
             _log.Warning($"settings: {path} {reason}; moved it to {aside} and started with empty settings");
+            LoadProblem = $"the save file was damaged; it is kept as {Path.GetFileName(aside)} and the game starts afresh";
             return;
         }
         _log.Warning($"settings: {path} {reason}; could not move it aside ({problem}); started with empty settings and will not overwrite it");

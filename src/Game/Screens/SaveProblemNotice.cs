@@ -4,8 +4,9 @@ using Overrun.Engine.UI;
 namespace Overrun.Game.Screens;
 
 /// <summary>
-/// Tells the player for a few seconds, over every screen, that progress is not being saved and why. Told once for
-/// each problem: again only when the reason changes or saving failed anew after it had recovered.
+/// Tells the player for a few seconds, over every screen, that progress is not being saved and why, or that the save
+/// file was damaged and what became of it. Told once for each problem: a save problem again only when the reason
+/// changes or saving failed anew after it had recovered.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -17,7 +18,8 @@ public sealed class SaveProblemNotice : Behaviour
     public SceneObject? panel;
     public UiText? label;
 
-    private string? _told;
+    private string? _toldSave;
+    private bool _toldLoad;
     private float _left;
 
     protected override void Start() => panel?.SetActive(false);
@@ -25,17 +27,18 @@ public sealed class SaveProblemNotice : Behaviour
     protected override void OnFrame()
     {
         if (panel is null || label is null) return;
-        string? problem = Game.Settings.SaveProblem;
-        if (problem is null)
+        var store = Game.Settings;
+        string? save = store.SaveProblem;
+        if (save != _toldSave)
         {
-            _told = null;
-            _left = 0f;
+            _toldSave = save;
+            if (save is null) _left = 0f;
+            else Show(Prefix + save);
         }
-        else if (problem != _told)
+        else if (save is null && !_toldLoad && store.LoadProblem is string load)
         {
-            _told = problem;
-            _left = ShowSeconds;
-            label.Text = Prefix + problem;
+            _toldLoad = true;
+            Show(load);
         }
         else
         {
@@ -43,5 +46,11 @@ public sealed class SaveProblemNotice : Behaviour
         }
         bool show = _left > 0f;
         if (panel.ActiveSelf != show) panel.SetActive(show);
+    }
+
+    private void Show(string text)
+    {
+        label!.Text = text;
+        _left = ShowSeconds;
     }
 }

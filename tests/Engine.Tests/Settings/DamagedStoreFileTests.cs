@@ -72,6 +72,7 @@ public class DamagedStoreFileTests
         Assert.Equal(c.Kept, Values(store));
         Assert.Equal(c.SavingOff, store.SavingOff);
         Assert.Equal(c.SavingOff, store.SaveProblem is not null);
+        Assert.Equal(c.Aside != Aside.None, store.LoadProblem is not null);
         Assert.Contains(sink.Lines, l => l.StartsWith("settings: ", StringComparison.Ordinal) && l.Contains(c.Said, StringComparison.Ordinal));
 
         store.SetFloat("crystal_save", 3f);

@@ -26,4 +26,25 @@ public class SaveProblemNoticeTests
         Seconds(f, 30f);
         Assert.False(panel.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_damaged_save_file_is_told_once_at_launch_with_where_its_original_went()
+    {
+        string dir = Directory.CreateTempSubdirectory("overrun-notice-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "settings.json");
+            File.WriteAllText(path, "{ torn");
+            using var f = new SliceFixture(settingsPath: path);
+            Seconds(f, 0.1f);
+            Assert.Equal("the save file was damaged; it is kept as settings.json.corrupt and the game starts afresh", f.Text("save_notice_text").Text);
+            Assert.True(f.Obj("save_notice_panel").ActiveInHierarchy);
+            Seconds(f, SaveProblemNotice.ShowSeconds + 1f);
+            Assert.False(f.Obj("save_notice_panel").ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
