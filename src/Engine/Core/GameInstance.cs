@@ -5,6 +5,7 @@ using Overrun.Engine.Randomness;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Scheduling;
 using Overrun.Engine.Settings;
+using Overrun.Engine.Storage;
 using Overrun.Engine.Time;
 
 namespace Overrun.Engine.Core;
@@ -27,7 +28,8 @@ public sealed class GameInstance : IDisposable
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
-        Settings = new SettingsStore(options.SettingsPath, Log, options.FileOwner);
+        FileOwner = options.FileOwner ?? FileOwner.Unlocked();
+        Settings = new SettingsStore(options.SettingsPath, Log, FileOwner);
         Scheduler = new Scheduler(Clock);
         Physics = new PhysicsWorld();
         Scenes = new SceneManager(this);
@@ -40,6 +42,9 @@ public sealed class GameInstance : IDisposable
     public GameRandom Random { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>Whose temporary files this game writes: give it to <see cref="AtomicFileWriter"/> for every file the game keeps.</summary>
+    public FileOwner FileOwner { get; }
 
     public Scheduler Scheduler { get; }
 
