@@ -7,15 +7,38 @@ namespace Overrun.Engine.Settings;
 /// <summary>
 /// Reads typed values out of the configuration file and says what was wrong with one, in one log line, so every
 /// layer that owns a section of the file reports problems the same way and falls back to its own default.
+/// Entries are decoded one at a time: whatever one holds, a failure to decode it costs that entry alone.
 /// </summary>
 public sealed class ConfigReader(string source, GameLog log)
 {
-    /// <summary>The entries of an object section; a section that is not an object costs one line and yields nothing.</summary>
-    public IEnumerable<JsonProperty> Section(JsonProperty p)
+    /// <summary>Hands each entry of <paramref name="obj"/> to <paramref name="read"/>, one failure at a time.</summary>
+    /// <param name="prefix">The dotted name of <paramref name="obj"/> ("" for the file itself), for log lines.</param>
+    public void Each(JsonElement obj, string prefix, Action<JsonProperty, string> read)
     {
-        if (p.Value.ValueKind == JsonValueKind.Object) return p.Value.EnumerateObject();
-        Problem($"\"{p.Name}\" must be an object", "its defaults");
-        return [];
+        int index = 0;
+        foreach (JsonProperty p in obj.EnumerateObject())
+        {
+            index++;
+            string? name = null;
+            try
+            {
+                name = p.Name;
+                read(p, name);
+            }
+            catch (Exception e)
+            {
+                string which = name is null ? $"entry {index} of {(prefix.Length == 0 ? "the file" : prefix)}" : LogText.Quote(prefix.Length == 0 ? name : prefix + "." + name);
+                log.Warning($"config: {source}: {which} cannot be read ({e.Message}); skipped");
+            }
+        }
+    }
+
+    /// <summary>The entries of the object section <paramref name="p"/>, each to <paramref name="read"/>; a section that is not an object costs one line.</summary>
+    /// <param name="name">Its dotted name ("ads.standIns").</param>
+    public void Section(JsonProperty p, string name, Action<JsonProperty, string> read)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Object) Each(p.Value, name, read);
+        else Problem($"\"{name}\" must be an object", "its defaults");
     }
 
     public int Int(JsonProperty p, string name, int min, int max, int fallback)
@@ -27,7 +50,7 @@ public sealed class ConfigReader(string source, GameLog log)
 
     public float Float(JsonProperty p, string name, float min, float max, float fallback)
     {
-        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float v) && v >= min && v <= max) return v;
+        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double v) && v >= min && v <= max) return (float)v;
         Problem(string.Create(CultureInfo.InvariantCulture, $"{name} must be a number from {min} to {max}"), fallback.ToString(CultureInfo.InvariantCulture));
         return fallback;
     }
@@ -59,7 +82,7 @@ public sealed class ConfigReader(string source, GameLog log)
         return fallback;
     }
 
-    public void Unknown(string name) => log.Warning($"config: {source}: unknown setting \"{name}\" ignored");
+    public void Unknown(string name) => log.Warning($"config: {source}: unknown setting {LogText.Quote(name)} ignored");
 
     public void Problem(string what, string used) => log.Warning($"config: {source}: {what}; using {used}");
 

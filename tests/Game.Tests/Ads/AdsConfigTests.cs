@@ -63,6 +63,9 @@ public class AdsConfigTests
     [InlineData("""{"storePageUrl": "file:///etc/passwd"}""", "storePageUrl must be empty or an absolute https address")]
     [InlineData("""{"language": "C"}""", "language must be empty or a language code")]
     [InlineData("""{"language": 7}""", "language must be empty or a language code")]
+    [InlineData("""{"language": "\udc00"}""", "\"language\" cannot be read")]
+    [InlineData("""{"ads": {"standIns": {"\u001b[31m": 1}}}""", "unknown setting \"ads.standIns.\\u001b[31m\" ignored")]
+    [InlineData("""{"ads": {"\ud800": 1}}""", "entry 1 of ads cannot be read")]
     public void A_bad_advert_setting_costs_one_line_and_keeps_its_default(string json, string said)
     {
         var (c, lines) = Read(json);

@@ -15,43 +15,47 @@ public sealed class AdsConfigSection : IConfigSection
 
     public bool TryRead(JsonProperty entry, ConfigReader r)
     {
-        var d = new AdsConfig();
         switch (entry.Name)
         {
             case "language":
                 Config = Config with { Language = Language(entry, r) };
                 return true;
             case "storePageUrl":
-                Config = Config with { StorePageUrl = r.Text(entry, "storePageUrl", d.StorePageUrl, IsStorePage, "empty or an absolute https address") };
+                Config = Config with { StorePageUrl = r.Text(entry, "storePageUrl", Defaults.StorePageUrl, IsStorePage, "empty or an absolute https address") };
                 return true;
             case "ads":
-                foreach (var a in r.Section(entry))
-                {
-                    switch (a.Name)
-                    {
-                        case "videoGameId":
-                            Config = Config with { VideoGameId = r.Text(a, "ads.videoGameId", d.VideoGameId, AdsConfig.IsVideoGameId, "7 digits") };
-                            break;
-                        case "interstitialUnitId":
-                            Config = Config with { InterstitialUnitId = r.Text(a, "ads.interstitialUnitId", d.InterstitialUnitId, AdsConfig.IsInterstitialUnitId, "13 characters without spaces") };
-                            break;
-                        case "interstitialPlacement":
-                            Config = Config with { InterstitialPlacement = r.Text(a, "ads.interstitialPlacement", d.InterstitialPlacement, AdsConfig.IsPlacement, PlacementRule) };
-                            break;
-                        case "rewardedPlacement":
-                            Config = Config with { RewardedPlacement = r.Text(a, "ads.rewardedPlacement", d.RewardedPlacement, AdsConfig.IsPlacement, PlacementRule) };
-                            break;
-                        case "standIns":
-                            Config = Config with { StandIns = StandIns(a, r) };
-                            break;
-                        default:
-                            r.Unknown("ads." + a.Name);
-                            break;
-                    }
-                }
+                r.Section(entry, "ads", (p, name) => Ads(p, name, r));
                 return true;
             default:
                 return false;
+        }
+    }
+
+    private static readonly AdsConfig Defaults = new();
+
+    private void Ads(JsonProperty a, string name, ConfigReader r)
+    {
+        var d = Defaults;
+        switch (name)
+        {
+            case "videoGameId":
+                Config = Config with { VideoGameId = r.Text(a, "ads.videoGameId", d.VideoGameId, AdsConfig.IsVideoGameId, "7 digits") };
+                break;
+            case "interstitialUnitId":
+                Config = Config with { InterstitialUnitId = r.Text(a, "ads.interstitialUnitId", d.InterstitialUnitId, AdsConfig.IsInterstitialUnitId, "13 characters without spaces") };
+                break;
+            case "interstitialPlacement":
+                Config = Config with { InterstitialPlacement = r.Text(a, "ads.interstitialPlacement", d.InterstitialPlacement, AdsConfig.IsPlacement, PlacementRule) };
+                break;
+            case "rewardedPlacement":
+                Config = Config with { RewardedPlacement = r.Text(a, "ads.rewardedPlacement", d.RewardedPlacement, AdsConfig.IsPlacement, PlacementRule) };
+                break;
+            case "standIns":
+                r.Section(a, "ads.standIns", (p, n) => StandIns(p, n, r));
+                break;
+            default:
+                r.Unknown("ads." + name);
+                break;
         }
     }
 
@@ -67,23 +71,20 @@ public sealed class AdsConfigSection : IConfigSection
         return code.Length == 0 ? null : code;
     }
 
-    private static AdStandInConfig StandIns(JsonProperty section, ConfigReader r)
+    private void StandIns(JsonProperty p, string name, ConfigReader r)
     {
-        var d = new AdStandInConfig();
-        var s = d;
-        foreach (var p in r.Section(section))
+        var d = Defaults.StandIns;
+        var s = Config.StandIns;
+        switch (name)
         {
-            switch (p.Name)
-            {
-                case "loadSeconds": s = s with { LoadSeconds = r.Float(p, "ads.standIns.loadSeconds", 0f, 30f, d.LoadSeconds) }; break;
-                case "fillRate": s = s with { FillRate = r.Float(p, "ads.standIns.fillRate", 0f, 1f, d.FillRate) }; break;
-                case "showFailureRate": s = s with { ShowFailureRate = r.Float(p, "ads.standIns.showFailureRate", 0f, 1f, d.ShowFailureRate) }; break;
-                case "showSeconds": s = s with { ShowSeconds = r.Float(p, "ads.standIns.showSeconds", 0f, 60f, d.ShowSeconds) }; break;
-                case "rewardedSeconds": s = s with { RewardedSeconds = r.Float(p, "ads.standIns.rewardedSeconds", 0f, 120f, d.RewardedSeconds) }; break;
-                case "rewardedCompletes": s = s with { RewardedCompletes = r.Bool(p, "ads.standIns.rewardedCompletes", d.RewardedCompletes) }; break;
-                default: r.Unknown("ads.standIns." + p.Name); break;
-            }
+            case "loadSeconds": s = s with { LoadSeconds = r.Float(p, "ads.standIns.loadSeconds", 0f, 30f, d.LoadSeconds) }; break;
+            case "fillRate": s = s with { FillRate = r.Float(p, "ads.standIns.fillRate", 0f, 1f, d.FillRate) }; break;
+            case "showFailureRate": s = s with { ShowFailureRate = r.Float(p, "ads.standIns.showFailureRate", 0f, 1f, d.ShowFailureRate) }; break;
+            case "showSeconds": s = s with { ShowSeconds = r.Float(p, "ads.standIns.showSeconds", 0f, 60f, d.ShowSeconds) }; break;
+            case "rewardedSeconds": s = s with { RewardedSeconds = r.Float(p, "ads.standIns.rewardedSeconds", 0f, 120f, d.RewardedSeconds) }; break;
+            case "rewardedCompletes": s = s with { RewardedCompletes = r.Bool(p, "ads.standIns.rewardedCompletes", d.RewardedCompletes) }; break;
+            default: r.Unknown("ads.standIns." + name); return;
         }
-        return s;
+        Config = Config with { StandIns = s };
     }
 }
