@@ -101,7 +101,8 @@ public sealed class Launcher
         {
             GameConfig config = Configure(game, options, dataDir);
             _install(game);
-            if (game.Scenes.Has(OverrunGame.FirstScene)) game.Scenes.LoadNow(OverrunGame.FirstScene);
+            int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
+            if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
 
             if (options.Headless)

@@ -14,6 +14,9 @@ public abstract class Component
     /// <summary>True once the owner has been removed at the end of a frame.</summary>
     public bool IsDestroyed => _owner is null || _owner.IsDestroyed;
 
+    /// <summary>Set once the component has been attached to a live scene, so it never attaches twice.</summary>
+    internal bool IsAttached;
+
     internal void Attach(SceneObject owner) => _owner = owner;
 
     /// <summary>Called when the component is added to an object that lives in a scene (or when a copy of a template enters one).</summary>
@@ -32,6 +35,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._owner = null;
+        copy.IsAttached = false;
         return copy;
     }
 }

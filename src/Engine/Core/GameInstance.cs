@@ -64,6 +64,12 @@ public sealed class GameInstance : IDisposable
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? ActiveScene => Scenes.Active;
 
+    /// <summary>True once the game has asked to close (a quit button); the host ends the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame; the settings store is saved as on any close.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Adds an engine system (audio, UI, animation) that runs at fixed places in the frame.</summary>
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 

@@ -3,6 +3,7 @@ using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
 using Overrun.Game.Scenes;
+using Overrun.Game.Screens;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Bootstrap;
@@ -10,15 +11,16 @@ namespace Overrun.Game.Bootstrap;
 /// <summary>Installs the game into a game instance: its state record, its scenes and its services.</summary>
 public static class OverrunGame
 {
-    /// <summary>The scene a launch opens.</summary>
-    public const int FirstScene = 2;
+    /// <summary>The scene a launch opens: the start screen with a window, the game scene headless (runs and benchmarks play it directly).</summary>
+    public static int FirstScene(bool headless) => headless ? SceneList.Game : SceneList.StartScreen;
 
     public static void Install(GameInstance game)
     {
         // One record per game instance, made with its launch values; it outlives scene loads.
         if (!game.Services.Has<GameState>()) game.Services.Add(new GameState());
 
-        // Until the start and loading screens exist, a launch opens the game scene straight away.
+        game.Scenes.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
+        game.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
         game.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
 
         if (game.FindSystem<UiSystem>() is null) game.AddSystem(new UiSystem());

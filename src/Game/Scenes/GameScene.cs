@@ -2,7 +2,6 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
-using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Content.Materials;
 using Overrun.Game.Content.Sounds;
@@ -58,7 +57,7 @@ public static class GameScene
             for (int column = 0; column < layout.Columns; column++)
                 if (layout.BlockAt(column, row) == BlockKind.Station)
                     ServiceStation.Build(scene, city, palette, layout.BlockCentre(column, row), layout.BlockSize);
-        Sun(scene);
+        Sunlight.Build(scene);
 
         GarageParts room = GarageRoom.Build(scene, palette);
         var carMeshes = new CarMeshes();
@@ -135,19 +134,5 @@ public static class GameScene
         obj.AddComponent(cameras);
         obj.AddComponent(new Layer_Distance { distances = CullDistances() });
         return obj;
-    }
-
-    /// <summary>Warm late-afternoon sun from the south-west, with a cool ambient fill.</summary>
-    private static void Sun(Scene scene)
-    {
-        SceneObject sun = scene.Create("sun");
-        sun.LocalRotation = MathUtil.FromEuler(new Vector3(38f, 35f, 0f));
-        sun.AddComponent(new Light
-        {
-            Kind = LightKind.Directional,
-            Color = new Color4(1f, 0.88f, 0.72f),
-            Intensity = 1f,
-            Ambient = new Color4(0.34f, 0.36f, 0.42f, 1f),
-        });
     }
 }
