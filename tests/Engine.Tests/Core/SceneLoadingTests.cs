@@ -24,7 +24,11 @@ public class SceneLoadingTests
         a.AddComponent(new Probe("a", journal));
         yield return 0.25f;
         yield return float.NaN;
-        scene.Create("b").AddComponent(new Probe("b", journal));
+        SceneObject b = scene.Create("b");
+        b.AddComponent(new Probe("b", journal));
+        var mover = b.AddComponent(new CharacterMover());
+        mover.Enabled = false;
+        mover.Enabled = true; // toggled while staged: still nothing in the physics world
         yield return 2f;
     }
 
@@ -61,7 +65,7 @@ public class SceneLoadingTests
         Assert.Equal(2, t.Game.ActiveScene!.BuildIndex);
         Assert.True(t.Game.ActiveScene.IsLive);
         Assert.True(loader.IsDestroyed);
-        Assert.Equal(1, t.Game.Physics.BodyCount);
+        Assert.Equal(2, t.Game.Physics.BodyCount);
         Assert.Equal(["a:Awake", "b:Awake"], journal.Where(l => l.EndsWith("Awake", StringComparison.Ordinal) && !l.StartsWith("loader", StringComparison.Ordinal)));
     }
 
