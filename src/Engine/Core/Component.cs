@@ -14,8 +14,8 @@ public abstract class Component
     /// <summary>True once the owner has been removed at the end of a frame.</summary>
     public bool IsDestroyed => _owner is null || _owner.IsDestroyed;
 
-    /// <summary>Set once the component has been attached to a live scene, so it never attaches twice.</summary>
-    internal bool IsAttached;
+    /// <summary>Set once the component has joined a live scene (attached, hooks registered), so it never joins twice.</summary>
+    internal bool HasJoinedScene;
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
@@ -28,14 +28,14 @@ public abstract class Component
     /// <summary>Called once when the owner is removed at the end of a frame; release engine resources here.</summary>
     protected internal virtual void OnRemoved() { }
 
-    /// <summary>Called on a fresh copy made from a template, before it is attached; reset per-instance engine state here.</summary>
-    protected internal virtual void OnCloned() { }
+    /// <summary>
+    /// Makes this component's counterpart in a copy of a template: a new instance, not attached, with this one's
+    /// settings and nothing else, so its private state starts as in any new instance. References into the template
+    /// are pointed into the copy afterwards. The default copies the scene's contract: public fields, public read-write
+    /// properties and the elements of public read-only arrays, into an instance made by the parameterless
+    /// constructor. An engine component whose settings are not all public and writable lists them itself.
+    /// </summary>
+    protected internal virtual Component CopyForTemplate() => ContractCopier.Copy(this);
 
-    internal Component CloneShallow()
-    {
-        var copy = (Component)MemberwiseClone();
-        copy._owner = null;
-        copy.IsAttached = false;
-        return copy;
-    }
+    internal bool IsAttached => _owner is not null;
 }

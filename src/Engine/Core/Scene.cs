@@ -134,13 +134,13 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
-        if (component.IsAttached) return;
+        if (component.HasJoinedScene) return;
         if (!IsLive)
         {
             _staged.Add(component);
             return;
         }
-        component.IsAttached = true;
+        component.HasJoinedScene = true;
         component.OnAttached();
         if (component is not Behaviour b) return;
         b.Hooks = HookTable.For(b.GetType());

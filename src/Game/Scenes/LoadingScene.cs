@@ -2,7 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes;

@@ -3,10 +3,9 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
-using Overrun.Game.Content.Materials;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Templates;
 using Overrun.Game.Screens;
 
@@ -29,14 +28,13 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        var palette = new GamePalette();
-        CityLayout layout = CityLayout.Default;
-        CityBuilder.Build(scene, layout, palette);
+        var kit = new SceneKit(scene);
+        CityBuilder.Build(scene, kit.Layout, kit.Palette);
         Sunlight.Build(scene);
-        CarModel.BuildDisplayCar(scene, new CarMeshes(), palette, CarSpot, CarHeading).Root.Name = "title_car";
+        CarModel.BuildDisplayCar(scene, new CarMeshes(), kit.Palette, CarSpot, CarHeading).Root.Name = "title_car";
         Camera(scene);
-        Menu(scene);
-        scene.Instantiate(BlackoutTemplate.Build(), Vector3.Zero, Quaternion.Identity);
+        Menu(kit.Ui);
+        scene.Instantiate(BlackoutTemplate.Build(kit), Vector3.Zero, Quaternion.Identity);
     }
 
     private static void Camera(Scene scene)
@@ -55,9 +53,8 @@ public static class StartScene
         obj.AddComponent(new TitleCamera { pivot = CarSpot + new Vector3(0f, 0.6f, 0f), radius = 11f, height = 2.2f, centreDegrees = 232f, swingDegrees = 22f, swingSeconds = 60f, lookAside = 3.4f });
     }
 
-    private static void Menu(Scene scene)
+    private static void Menu(UiKit kit)
     {
-        var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
         SceneObject root = kit.Screen("ui_start", order: 0);
 
         // A dark wash from the left edge keeps the title and buttons readable over any part of the town.

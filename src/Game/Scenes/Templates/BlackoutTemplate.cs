@@ -1,7 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
-using Overrun.Game.Vehicle;
+using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes.Templates;
 
@@ -11,7 +11,9 @@ public static class BlackoutTemplate
     /// <summary>Above every screen, so the whole picture fades in, panels included.</summary>
     public const int DrawOrder = 10_000;
 
-    public static ObjectTemplate Build()
+    public static ObjectTemplate Build(SceneKit kit) => kit.Template(Tree);
+
+    private static SceneObject Tree()
     {
         var root = new SceneObject("blackout") { Layer = Layers.Ui };
         SceneObject image = root.CreateChild("blackout_image");
@@ -20,6 +22,6 @@ public static class BlackoutTemplate
         image.AddComponent(new UiElement { Anchor = UiAnchor.Stretch, Order = DrawOrder, BlocksPointer = false });
         image.AddComponent(new UiImage { Color = Color4.Black });
         root.AddComponent(new blackout_display { child_image = image });
-        return new ObjectTemplate(root);
+        return root;
     }
 }

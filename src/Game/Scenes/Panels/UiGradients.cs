@@ -1,6 +1,6 @@
 using Overrun.Engine.Rendering;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>Soft full-screen washes drawn into small textures; the painter's bilinear filter smooths them out.</summary>
 public static class UiGradients

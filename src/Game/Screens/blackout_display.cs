@@ -3,7 +3,7 @@ using Overrun.Engine.UI;
 
 #pragma warning disable CS8981 // the scene knows the behaviour by this name
 
-namespace Overrun.Game.Vehicle;
+namespace Overrun.Game.Screens;
 
 /// <summary>
 /// The cut-in fade: a full-screen image over everything that holds its starting opacity for 0.1 s, then loses 0.6

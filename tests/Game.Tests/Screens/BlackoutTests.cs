@@ -3,10 +3,11 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Scenes;
 using Overrun.Game.Scenes.Templates;
-using Overrun.Game.Vehicle;
+using Overrun.Game.Screens;
 
-namespace Overrun.Game.Tests.Vehicle;
+namespace Overrun.Game.Tests.Screens;
 
 public class BlackoutTests
 {
@@ -19,10 +20,10 @@ public class BlackoutTests
         {
             Game = new GameInstance();
             OverrunGame.Install(Game);
-            ObjectTemplate template = BlackoutTemplate.Build();
-            template.Root.FindDescendant("blackout_image")!.GetComponent<UiImage>()!.Color = (rgb ?? Color4.Black).WithAlpha(startAlpha);
             Game.Scenes.Register(50, "fade", s =>
             {
+                ObjectTemplate template = BlackoutTemplate.Build(new SceneKit(s));
+                template.Root.FindDescendant("blackout_image")!.GetComponent<UiImage>()!.Color = (rgb ?? Color4.Black).WithAlpha(startAlpha);
                 s.Create("hud").AddComponent(new UiElement { Anchor = UiAnchor.Stretch });
                 Overlay = s.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             });
