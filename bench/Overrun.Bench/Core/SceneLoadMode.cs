@@ -103,6 +103,7 @@ public sealed class SceneLoadMode : IBenchMode
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"run {run + 1}: press frame {press:F1} ms; loading screen {loading.Count} frames, {loadingTotal:F0} ms, longest {loading.Max(f => f.Ms):F1} ms, " +
             $"median {Median(loading.Select(f => f.Ms)):F1} ms; game scene first frames {firstGame} ms, then median {Median(steady):F1} ms"));
+        Console.WriteLine("  loading frames, ms: " + string.Join(" ", loading.Select(f => f.Ms.ToString("F1", CultureInfo.InvariantCulture))));
     }
 
     private static double Median(IEnumerable<double> values)

@@ -21,7 +21,7 @@ public static class OverrunGame
 
         game.Scenes.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         game.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
-        game.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        game.Scenes.RegisterSteps(GameScene.BuildIndex, GameScene.Name, GameScene.BuildSteps);
 
         if (game.FindSystem<UiSystem>() is null) game.AddSystem(new UiSystem());
         if (game.FindSystem<AnimationSystem>() is null) game.AddSystem(new AnimationSystem());

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
+using Overrun.Game.Scenes;
 using Overrun.Game.Screens;
+using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Screens;
 
@@ -123,6 +127,39 @@ public class AspectLayoutTests
         Assert.Equal(Panels[0].Long, l.ScaleOf(Panels[0].Name));
         Assert.Equal(new Vector3(0.7f, 0.7f, 1f), l.ScaleOf("UIgame_panel_rate_it"));
         Assert.Equal([UI_ratio_size.LongLine], l.LayoutLines);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, UI_ratio_size.Pad)]
+    [InlineData(1920, 1080, UI_ratio_size.Normal)]
+    [InlineData(2560, 1080, UI_ratio_size.Long)]
+    public void The_game_scene_scales_its_real_panels_for_the_class(int width, int height, int type)
+    {
+        using var f = new SliceFixture(g => (g.Screen.Width, g.Screen.Height) = (width, height), options: new GameSceneOptions { ScreenLayout = true });
+        f.Tick();
+        var garage = f.Parts.GaragePanel;
+        var hud = f.Parts.GamePanel;
+        var layout = f.Scene.Find("UI_ratio")!.GetComponent<UI_ratio_size>()!;
+
+        Assert.Equal(type, layout.ratio_type);
+        Assert.Null(layout.UIgarage_panel_left);
+        Assert.Null(layout.UIgame_panel_buy_car02);
+        Assert.Equal(Expected(type, 1), garage.Header.LocalScale);
+        Assert.Equal(Expected(type, 2), garage.Shop.LocalScale);
+        Assert.Equal(Expected(type, 3), garage.Coins.LocalScale);
+        Assert.Equal(Expected(type, 4), garage.VideoOffer.LocalScale);
+        Assert.Equal(Expected(type, 5), hud.Top.LocalScale);
+        Assert.Equal(Expected(type, 6), hud.Buttons.LocalScale);
+        Assert.Equal(1, f.Log.Lines.Count(Lines.Contains));
+
+        // Panels against an edge shrink towards it and keep their margin.
+        f.Garage.button_back();
+        f.Tick();
+        float unit = MathF.Min(height / 720f, width / 1280f);
+        RectF pause = f.Obj("button_pause").GetComponent<UiElement>()!.ScreenRect;
+        RectF shop = garage.Shop.GetComponent<UiElement>()!.ScreenRect;
+        Assert.Equal(width - 24f * unit, pause.Right, 2);
+        Assert.True(shop.Right <= width - 24f * unit + 0.01f);
     }
 
     [Fact]
