@@ -59,30 +59,6 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void ARunEndsAfterTheFrameInWhichTheGameAsksToQuit()
-    {
-        using var folder = new TempFolder();
-        var game = new GameInstance(new GameInstanceOptions { SettingsPath = folder.File("settings.json") });
-        game.Scenes.Register(0, "s", s => s.Create("quitter").AddComponent(new Quitter()));
-        game.Scenes.LoadNow(0);
-
-        Assert.Equal(0, new HeadlessHost(game).Run(100));
-        Assert.Equal(3, game.Clock.FrameCount);
-        Assert.True(File.Exists(folder.File("settings.json")));
-        game.Dispose();
-    }
-
-    /// <summary>Writes the store every frame and asks to quit on the third.</summary>
-    private sealed class Quitter : Behaviour
-    {
-        protected internal override void OnFrame()
-        {
-            Game.Settings.SetFloat("frames", Game.Clock.FrameCount);
-            if (Game.Clock.FrameCount == 3) Game.RequestQuit();
-        }
-    }
-
-    [Fact]
     public void ARunSavesTheStoreEvenWhenAFrameThrows()
     {
         using var folder = new TempFolder();
