@@ -2,9 +2,10 @@ namespace Overrun.Engine.Core;
 
 /// <summary>
 /// Scenes by build index. Every scene is built staged (its objects exist and can be found, but no component is
-/// attached and no hook runs), then brought to life in one go: components attach and awake hooks run in creation
-/// order. A foreground load does it all at the end of the frame; a background load runs one build step at the end
-/// of each frame while the current scene keeps running, then swaps. The game instance and its services outlive every scene.
+/// attached and no hook runs), then swapped in and brought to life in one go: components attach and awake hooks run
+/// in the order the build added them. A foreground load does it all at the end of the frame; a background load runs
+/// one build step at the end of each frame while the current scene keeps running, then swaps. The game instance and
+/// its services outlive every scene.
 /// </summary>
 public sealed class SceneManager
 {

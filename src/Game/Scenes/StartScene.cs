@@ -39,8 +39,8 @@ public static class StartScene
 
     private static void Camera(Scene scene)
     {
-        SceneObject obj = scene.Create("Main Camera");
-        obj.Tag = "MainCamera";
+        SceneObject obj = scene.Create("title_camera");
+        obj.Tag = Tags.MainCamera;
         obj.AddComponent(new Camera
         {
             IsMain = true,
