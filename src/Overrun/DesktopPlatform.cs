@@ -16,7 +16,8 @@ namespace Overrun;
 /// </summary>
 internal static class DesktopPlatform
 {
-    public static void Register(GameInstance game, AdsConfig config, bool headless, int seed, Func<string, string?> environment)
+    /// <param name="advertsCloseThemselves">Adverts end with their countdown, nobody pressing CLOSE: headless runs, and replays of them.</param>
+    public static void Register(GameInstance game, AdsConfig config, bool headless, int seed, Func<string, string?> environment, bool advertsCloseThemselves)
     {
         var services = game.Services;
         services.Add(config);
@@ -26,6 +27,6 @@ internal static class DesktopPlatform
         services.Add(opener);
         services.Add(new StorePage(config.StorePageUrl, opener, game.Log));
         // Their own dice, apart from the game's, seeded from the launch seed so a seeded run repeats.
-        AdStandIns.Install(game, config, unchecked(seed * 31 + 17), closesItself: headless);
+        AdStandIns.Install(game, config, unchecked(seed * 31 + 17), closesItself: advertsCloseThemselves);
     }
 }

@@ -9,6 +9,7 @@ using Overrun.Engine.Storage;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Bootstrap;
 using Overrun.Logging;
+using Overrun.Proof;
 
 namespace Overrun;
 
@@ -48,7 +49,6 @@ public sealed class Launcher
     public int Run(IReadOnlyList<string> args)
     {
         LaunchOptions options;
-        DataFolderChoice folder;
         try
         {
             options = CommandLineParser.Parse(args);
@@ -57,14 +57,34 @@ public sealed class Launcher
                 _out.WriteLine(CommandLineParser.Usage);
                 return ExitOk;
             }
+        }
+        catch (CommandLineError e)
+        {
+            return BadArguments(e);
+        }
+        return ProofRuns.Run(this, options, _out, _err) ?? Launch(options);
+    }
+
+    internal int BadArguments(CommandLineError e)
+    {
+        _err.WriteLine($"Overrun: {e.Message} (see --help)");
+        return ExitBadArguments;
+    }
+
+    /// <summary>Launches the game as the options say; <paramref name="session"/> drives its frames when given, <paramref name="recording"/> records them (from --record when not given).</summary>
+    internal int Launch(LaunchOptions options, PlaySession? session = null, ReplayRecording? recording = null)
+    {
+        DataFolderChoice folder;
+        try
+        {
             LaunchChecks.Files(options);
             folder = DataFolderChoice.For(options, _environment, _userProfile);
         }
         catch (CommandLineError e)
         {
-            _err.WriteLine($"Overrun: {e.Message} (see --help)");
-            return ExitBadArguments;
+            return BadArguments(e);
         }
+        recording ??= options.RecordPath is null ? null : new ReplayRecording(Path.GetFullPath(options.RecordPath));
 
         // Headless runs stay quiet on the console apart from warnings; the log file always gets everything.
         var console = new ConsoleLogSink(_out, _err, options.Headless ? LogLevel.Warning : LogLevel.Info);
@@ -89,6 +109,7 @@ public sealed class Launcher
             using FileLogSink? file = folder.Path is null ? null : new FileLogSink(Path.Combine(folder.Path, DataFolder.LogFileName));
             if (file is { IsWriting: false }) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {file.Path}; logging to the console only");
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+            recording?.CaptureFiles(folder.Path, options.ConfigPath);
             GameInstance game;
             try
             {
@@ -109,12 +130,12 @@ public sealed class Launcher
             {
                 if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
                 using var signals = QuitSignals.Listen(game);
-                return RunGame(game, options, folder.Path, seed);
+                return RunGame(game, options, folder.Path, seed, session, recording);
             }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, int seed)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, int seed, PlaySession? session, ReplayRecording? recording)
     {
         try
         {
@@ -126,18 +147,23 @@ public sealed class Launcher
                 game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
                 return ExitFailed;
             }
-            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
+            bool advertsCloseThemselves = session?.AdvertsCloseThemselves ?? options.Headless;
+            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment, advertsCloseThemselves);
+            session?.Prepare(game);
             _install(game);
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
+            recording?.Attach(game, seed, first, advertsCloseThemselves);
             if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
 
+            IFrameScript? script = session?.Script(game);
             if (options.Headless)
             {
                 int frames = options.Frames ?? DefaultHeadlessFrames;
                 float dt = options.FrameSeconds ?? DefaultFrameSeconds;
-                return new HeadlessHost(game, dt).Run(frames);
+                int done = script is null ? new HeadlessHost(game, dt).Run(frames) : new HeadlessHost(game).Run(script);
+                return Finished(game, done, null, session, recording);
             }
 
             var desktop = new DesktopOptions
@@ -148,8 +174,11 @@ public sealed class Launcher
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
                 ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),
+                VSync = session?.VSync ?? true,
+                Script = script,
+                Samples = session?.Samples,
             };
-            return new DesktopHost(desktop).Run(game);
+            return Finished(game, new DesktopHost(desktop).Run(game), null, session, recording);
         }
         catch (Exception e)
         {
@@ -158,8 +187,15 @@ public sealed class Launcher
             foreach (string line in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 game.Log.Debug(line);
             game.Log.Error(ShutDownAfterError(game));
-            return ExitFailed;
+            return Finished(game, ExitFailed, e, session, recording);
         }
+    }
+
+    /// <summary>The run is over: the recording is written and the session has its say on the exit code.</summary>
+    private int Finished(GameInstance game, int exitCode, Exception? error, PlaySession? session, ReplayRecording? recording)
+    {
+        recording?.Save(game, error, _out, _err);
+        return session?.Finish(game, exitCode, error) ?? exitCode;
     }
 
     /// <summary>Runs the quit save after a failure (unless the host did already) and says truthfully what became of the progress.</summary>

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Hosting;
+using Overrun.Engine.Input;
+using Overrun.Engine.Rendering;
+using Overrun.Game.Scenes.City;
+
+namespace Overrun.Game.Autoplay;
+
+/// <summary>
+/// The bench's drive: from the garage (DRIVE after half a second) round a fixed loop of the town's streets, past
+/// blocks of every kind, at an even 60 frames a second so the route is the same on every run however fast the
+/// frames are drawn. A warm-up second first, then the measured frames.
+/// </summary>
+public sealed class BenchRoute : IFrameScript, IInputSource
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Crossings of the loop as (column, row) street lines, starting ahead of where a run begins; its end leads back to its start.</summary>
+    private static readonly (int Column, int Row)[] Loop = [(7, 3), (7, 6), (1, 6), (1, 1), (5, 1), (5, 3)];
+
+    // Laps laid end to end, so every corner is one the driver slows for.
+    private const int Laps = 4;
+
+    private readonly GameView _view;
+    private readonly BotHands _hands = new();
+    private readonly BotDriver _driver = new();
+    private readonly StreetRoute _route;
+    private readonly Vector2[] _loop;
+    private bool _planned;
+
+    public BenchRoute(GameInstance game, int warmUpFrames, int measuredFrames)
+    {
+        _view = new GameView(game);
+        WarmUpFrames = warmUpFrames;
+        MeasuredFrames = measuredFrames;
+        CityLayout town = CityLayout.Default;
+        _route = new StreetRoute(town);
+        _loop = new Vector2[Loop.Length * Laps];
+        for (int i = 0; i < _loop.Length; i++) _loop[i] = new Vector2(town.StreetX(Loop[i % Loop.Length].Column), town.StreetZ(Loop[i % Loop.Length].Row));
+    }
+
+    public int WarmUpFrames { get; }
+
+    public int MeasuredFrames { get; }
+
+    public int Ran { get; private set; }
+
+    public IInputSource Input => this;
+
+    public bool NextFrame(ScreenInfo screen, out float seconds)
+    {
+        seconds = FrameSeconds;
+        if (Ran >= WarmUpFrames + MeasuredFrames) return false;
+        Ran++;
+        return true;
+    }
+
+    public void Poll(InputState state, long frame)
+    {
+        ScreenKind screen = _view.Screen;
+        if (screen == ScreenKind.Advert)
+        {
+            // The launch advert: closed as soon as it lets itself be.
+            _hands.Release();
+            if (_view.Advert is { CanClose: true }) _hands.Tap(Key.Escape);
+        }
+        else if (screen == ScreenKind.Garage)
+        {
+            if (Ran >= 30) _hands.Tap(Key.Enter);
+        }
+        else if (screen == ScreenKind.Driving && _view.Car is { } car)
+        {
+            Vector3 p = car.Position;
+            var at = new Vector2(p.X, p.Z);
+            if (!_planned || _driver.Arrived)
+            {
+                _route.Follow(_loop);
+                _driver.Restart();
+                _planned = true;
+            }
+            _driver.Drive(_route, at, Flat(car.Forward), Flat(car.Right), _view.ForwardSpeed, FrameSeconds, stopAtGoal: false, _hands);
+        }
+        _hands.Write(state);
+    }
+
+    private static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+using Overrun.Game.Scenes.City;
+
+namespace Overrun.Game.Autoplay;
+
+// On the streets: what to drive to, when to repair, when to go back to the garage, and the HUD buttons.
+public sealed partial class BotPlayer
+{
+    private enum Errand { Roam, Repair }
+
+    private const float RepairBelow = 40f;
+    private const float ReplanSeconds = 1f;
+
+    private readonly StreetRoute _route;
+    private readonly BotDriver _driver = new();
+    private Errand _errand;
+    private Vector2 _goal;
+    private float _replanIn;
+    private float _hudIn;
+    private float _pauseSeconds = 1f;
+    private float _sinceGarage;
+    private bool _repairing;
+    private int _stucksBefore;
+
+    private void StartedDriving()
+    {
+        _sinceGarage = 0f;
+        _hudIn = _dice.Range(20f, 90f);
+        _errand = Errand.Roam;
+        _goal = RandomCrossing();
+        _replanIn = 0f;
+        _hands.UseKeys = _dice.Value < 0.25f;
+    }
+
+    private void Driving(float dt)
+    {
+        SceneObject? car = _view.Car;
+        if (car is null) return;
+        var s = _view.State;
+        _sinceGarage += dt;
+        _hudIn -= dt;
+
+        Vector3 p = car.Position, f = car.Forward, r = car.Right;
+        var at = new Vector2(p.X, p.Z);
+        var heading = Flat(f);
+        if (Aim != ScreenKind.None && AimedDriving(dt, at, heading, Flat(r))) return;
+
+        if (WantsGarage() && Press("button_garage_enter", Key.G))
+        {
+            _hands.Release();
+            return;
+        }
+        if (_hudIn <= 0f && HudButton()) return;
+
+        if (_errand != Errand.Repair && s.health < RepairBelow && s.money1 >= 60f && _view.Station is not null)
+        {
+            _errand = Errand.Repair;
+            _replanIn = 0f;
+        }
+        if (_errand == Errand.Repair && Repair()) return;
+
+        _replanIn -= dt;
+        if (_replanIn <= 0f || (_driver.Arrived && _errand == Errand.Roam))
+        {
+            // A goal the car keeps getting stuck on the way to is given up for another.
+            if (_errand == Errand.Roam && (_driver.Arrived || _driver.Stucks - _stucksBefore >= 3)) _goal = RandomCrossing();
+            Plan(at, heading);
+        }
+        _driver.Drive(_route, at, heading, Flat(r), _view.ForwardSpeed, dt, stopAtGoal: _errand == Errand.Repair, _hands);
+    }
+
+    private void Plan(Vector2 at, Vector2 heading)
+    {
+        Stats.Stucks = _driver.Stucks;
+        if (_errand == Errand.Repair && _view.Station is SceneObject zone)
+        {
+            Vector3 z = zone.Position;
+            _goal = new Vector2(z.X, z.Z);
+            _route.Plan(at, heading, _goal, StationKerbside(_goal));
+        }
+        else
+        {
+            _route.Plan(at, heading, _goal, _goal);
+        }
+        _driver.Restart();
+        _replanIn = ReplanSeconds;
+    }
+
+    /// <summary>In the station: stand still while it mends the car, until it is whole or the money is gone. True while it is there.</summary>
+    private bool Repair()
+    {
+        var s = _view.State;
+        bool inside = _view.Live is { remont: true };
+        if (inside && s.health < 99f && s.money1 >= 1f)
+        {
+            if (!_repairing) Stats.Repairs++;
+            _repairing = true;
+            _hands.Release();
+            _hands.Handbrake = true;
+            return true;
+        }
+        if (_repairing || s.money1 < 1f)
+        {
+            _repairing = false;
+            _errand = Errand.Roam;
+            _goal = RandomCrossing();
+            _replanIn = 0f;
+        }
+        return false;
+    }
+
+    private bool WantsGarage()
+    {
+        var s = _view.State;
+        float cheapest = MathF.Min(MathF.Min(Price(s.EngineLvl, 3), Price(s.TransLvl, 3)), Price(s.WheelLvl, 2));
+        return (s.crystal1 >= cheapest && _sinceGarage > 45f) || _sinceGarage > 240f;
+    }
+
+    private static float Price(float level, int top) => level < top ? level + 1f : float.MaxValue;
+
+    /// <summary>Now and then one of the driving screen's buttons: pause (and back after a moment), or the other view.</summary>
+    private bool HudButton()
+    {
+        bool pause = _dice.Value < 0.5f;
+        bool pressed = pause ? Press("button_pause", _dice.Value < 0.5f ? Key.P : Key.Escape) : Press("button_change_view", Key.C);
+        if (!pressed) return false;
+        _pauseSeconds = _dice.Range(0.5f, 2.5f);
+        _hudIn = _dice.Range(30f, 120f);
+        Stats.HudPresses++;
+        _hands.Release();
+        return true;
+    }
+
+    /// <summary>A crossing inside the town's edge streets, whose corners are dead ends.</summary>
+    private Vector2 RandomCrossing()
+    {
+        CityLayout town = CityLayout.Default;
+        _stucksBefore = _driver.Stucks;
+        return new Vector2(town.StreetX(_dice.Range(1, town.Columns)), town.StreetZ(_dice.Range(1, town.Rows)));
+    }
+
+    /// <summary>The street in front of the station: it opens towards the street on its low-z side.</summary>
+    private static Vector2 StationKerbside(Vector2 zone)
+    {
+        CityLayout town = CityLayout.Default;
+        int row = Math.Clamp((int)MathF.Floor((zone.Y - town.Origin.Y) / town.Pitch), 0, town.Rows - 1);
+        return new Vector2(zone.X, town.StreetZ(row));
+    }
+
+    private static Vector2 Flat(Vector3 v)
+    {
+        var flat = new Vector2(v.X, v.Z);
+        return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : new Vector2(0f, 1f);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+using Overrun.Engine.Randomness;
+using Overrun.Game.Scenes.City;
+
+namespace Overrun.Game.Autoplay;
+
+/// <summary>
+/// Plays the real game through its input, as a player at the desk would: presses PLAY, leaves the garage, drives
+/// the streets after zombies and loot, repairs at the station when low, goes back to the garage to buy upgrades
+/// when it can, restarts after a wreck, now and then presses the screen's buttons (pause, view), and answers
+/// adverts, offers and the rating prompt. It only reads the scene and presses keys, buttons and the gamepad. Its
+/// choices come from dice of its own, so a seed gives the same play.
+/// </summary>
+public sealed partial class BotPlayer : IInputSource
+{
+    private readonly GameView _view;
+    private readonly GameRandom _dice;
+    private readonly BotHands _hands = new();
+    private ScreenKind _screen = ScreenKind.None;
+    private float _onScreenFor;
+    private float _waitLeft;
+
+    public BotPlayer(GameInstance game, int seed)
+    {
+        _view = new GameView(game);
+        _dice = new GameRandom(unchecked(seed * 7919 + 3));
+        _route = new StreetRoute(CityLayout.Default);
+    }
+
+    public BotStats Stats { get; } = new();
+
+    /// <summary>The screen the bot last saw.</summary>
+    public ScreenKind Screen => _screen;
+
+    public void Poll(InputState state, long frame)
+    {
+        float dt = _view.Game.Clock.UnscaledDeltaTime;
+        ScreenKind screen = _view.Screen;
+        if (screen != _screen)
+        {
+            Entered(screen);
+            _screen = screen;
+            _onScreenFor = 0f;
+        }
+        _onScreenFor += dt;
+        _waitLeft -= dt;
+        CountProgress();
+
+        if (screen != ScreenKind.Driving) _hands.Release();
+        switch (screen)
+        {
+            case ScreenKind.Start: Press("button_play", Key.Enter); break;
+            case ScreenKind.Advert: Advert(); break;
+            case ScreenKind.Rating: Rating(); break;
+            case ScreenKind.GameOver: if (_onScreenFor > 1.5f) Press("button_restart", Key.R); break;
+            case ScreenKind.Garage: Garage(); break;
+            case ScreenKind.Offer: Offer(); break;
+            case ScreenKind.Paused: if (_onScreenFor > _pauseSeconds) Press("button_pause", _dice.Value < 0.5f ? Key.P : Key.Escape); break;
+            case ScreenKind.Driving: Driving(dt); break;
+        }
+        _hands.Write(state);
+    }
+
+    private void Entered(ScreenKind screen)
+    {
+        switch (screen)
+        {
+            case ScreenKind.GameOver: Stats.Wrecks++; break;
+            case ScreenKind.Advert: Stats.Adverts++; _skipAdvert = _dice.Value < 0.2f; break;
+            case ScreenKind.Rating: Stats.RatingPrompts++; break;
+            case ScreenKind.Garage when _screen is ScreenKind.Driving or ScreenKind.Paused or ScreenKind.GameOver or ScreenKind.None or ScreenKind.Loading:
+                Stats.GarageVisits++;
+                PlanShopping();
+                break;
+            case ScreenKind.Driving when _screen is ScreenKind.Garage or ScreenKind.Offer or ScreenKind.GameOver:
+                StartedDriving();
+                break;
+        }
+        // A player takes a moment to read a new screen.
+        _waitLeft = MathF.Max(_waitLeft, _dice.Range(0.25f, 0.7f));
+    }
+
+    private float _lastKills, _lastLevels;
+    private bool _counting;
+
+    /// <summary>Kills and bought levels, from the game's counters, which a restart sets back to 0.</summary>
+    private void CountProgress()
+    {
+        var s = _view.State;
+        float kills = s.killed_zombies, levels = s.EngineLvl + s.TransLvl + s.WheelLvl;
+        if (!_counting || _screen is ScreenKind.None or ScreenKind.Start or ScreenKind.Loading) (_lastKills, _lastLevels, _counting) = (kills, levels, true);
+        if (kills > _lastKills) Stats.Kills += (int)(kills - _lastKills);
+        if (levels > _lastLevels) Stats.Upgrades += (int)(levels - _lastLevels);
+        (_lastKills, _lastLevels) = (kills, levels);
+    }
+
+    /// <summary>Presses a screen button, by its key or with the mouse, once the bot is ready for its next action.</summary>
+    private bool Press(string button, Key key)
+    {
+        if (_hands.Busy || _waitLeft > 0f) return false;
+        if (_dice.Value < 0.35f && _view.TryButtonCentre(button, out Vector2 centre)) _hands.Click(centre);
+        else _hands.Tap(key);
+        _waitLeft = _dice.Range(0.3f, 0.9f);
+        return true;
+    }
+
+    private bool _skipAdvert;
+
+    private void Advert()
+    {
+        var ad = _view.Advert;
+        if (ad is null) return;
+        if (ad.CanClose) Press("button_advert_close", Key.Escape);
+        else if (ad.CanSkip && _skipAdvert && _onScreenFor > 1f) Press("button_advert_skip", Key.Escape);
+    }
+
+    private void Rating()
+    {
+        float roll = _dice.Value;
+        if (roll < 0.7f) Press("button_rate_later", Key.Escape);
+        else if (roll < 0.85f) Press("button_rate_never", Key.N);
+        else Press("button_rate_now", Key.Y);
+    }
+}

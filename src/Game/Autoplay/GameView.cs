@@ -1,0 +1,121 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
+using Overrun.Engine.UI;
+using Overrun.Game.Ads;
+using Overrun.Game.Ads.StandIns;
+using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
+using Overrun.Game.State;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Autoplay;
+
+/// <summary>
+/// What a player sees of the game: which screen shows, where the car is and how fast it goes, the panels and the
+/// buttons on them. Looked up once for each scene (by the names the scene gives), read every frame.
+/// </summary>
+public sealed class GameView
+{
+    private readonly GameInstance _game;
+    private readonly Dictionary<string, UiElement?> _buttons = new(StringComparer.Ordinal);
+    private Scene? _scene;
+
+    public GameView(GameInstance game) => _game = game;
+
+    public GameInstance Game => _game;
+
+    public GameState State => _game.Services.Get<GameState>();
+
+    public AdScreen? Advert => _game.Services.Find<AdScreen>();
+
+    public Scene? Scene => _game.ActiveScene;
+
+    public SceneObject? Car => Refresh()._car;
+
+    public VehicleController? Vehicle => Refresh()._vehicle;
+
+    public RigidBody? Body => Refresh()._body;
+
+    public car_live? Live => Refresh()._live;
+
+    public menugarage? Garage => Refresh()._garage;
+
+    public RateGame? Rate => Refresh()._rate;
+
+    /// <summary>The service station's repair zone.</summary>
+    public SceneObject? Station => Refresh()._station;
+
+    private SceneObject? _car, _station;
+    private VehicleController? _vehicle;
+    private RigidBody? _body;
+    private car_live? _live;
+    private menugarage? _garage;
+    private RateGame? _rate;
+
+    public ScreenKind Screen
+    {
+        get
+        {
+            Scene? scene = Refresh()._scene;
+            if (scene is null) return ScreenKind.None;
+            if (scene.BuildIndex == Screens.SceneList.StartScreen) return ScreenKind.Start;
+            if (scene.BuildIndex == Screens.SceneList.Loading) return ScreenKind.Loading;
+            // Until its start hooks have run, the game scene shows nothing: its screens are not set up yet.
+            if (_garage is not { HasStarted: true } || _rate is { HasStarted: false }) return ScreenKind.None;
+            if (Advert is { IsShowing: true }) return ScreenKind.Advert;
+            if (_rate?.Panel_Rate is { ActiveInHierarchy: true }) return ScreenKind.Rating;
+            if (_live?.UI_gameover is { ActiveSelf: true }) return ScreenKind.GameOver;
+            if (_garage is { garage: true } g) return OfferOpen(g) ? ScreenKind.Offer : ScreenKind.Garage;
+            return _game.Clock.TimeScale == 0f ? ScreenKind.Paused : ScreenKind.Driving;
+        }
+    }
+
+    /// <summary>Speed along the car's nose, metres a second; negative when it rolls backwards.</summary>
+    public float ForwardSpeed => Car is SceneObject car && _body is RigidBody body ? Vector3.Dot(body.Velocity, car.Forward) : 0f;
+
+    public static bool OfferOpen(menugarage g) =>
+        g.panel_addcoins is { ActiveSelf: true } || g.panel_addcoins_watchvideo is { ActiveSelf: true } || g.panel_exchange is { ActiveSelf: true };
+
+    /// <summary>The middle of the named button on screen, when it is shown and takes clicks now.</summary>
+    public bool TryButtonCentre(string name, out Vector2 centre)
+    {
+        Refresh();
+        centre = default;
+        if (!_buttons.TryGetValue(name, out UiElement? element))
+        {
+            element = _scene?.Find(name)?.GetComponent<UiElement>();
+            _buttons[name] = element;
+        }
+        if (element is null || !element.IsLaidOut || !element.Owner.ActiveInHierarchy) return false;
+        if (element.Owner.GetComponent<UiButton>() is not { Interactable: true }) return false;
+        var r = element.ScreenRect;
+        centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        return true;
+    }
+
+    private GameView Refresh()
+    {
+        Scene? scene = _game.ActiveScene;
+        if (ReferenceEquals(scene, _scene)) return this;
+        _scene = scene;
+        _buttons.Clear();
+        _car = scene?.FindWithTag(Tags.Car);
+        _vehicle = _car?.GetComponent<VehicleController>();
+        _body = _car?.GetComponent<RigidBody>();
+        _live = _car?.GetComponent<car_live>();
+        _garage = scene?.Find("garage")?.GetComponent<menugarage>();
+        _rate = FindComponent<RateGame>(scene);
+        _station = scene?.FindWithTag(Tags.Station);
+        return this;
+    }
+
+    private static T? FindComponent<T>(Scene? scene) where T : class
+    {
+        if (scene is null) return null;
+        var found = new List<T>(1);
+        scene.FindComponents(found);
+        return found.Count > 0 ? found[0] : null;
+    }
+}

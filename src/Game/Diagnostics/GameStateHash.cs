@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Replays;
+using Overrun.Game.Scenes;
+using Overrun.Game.State;
+
+namespace Overrun.Game.Diagnostics;
+
+/// <summary>
+/// The hash of a game's state that replays compare: the scene and its clock, the game-state record (health,
+/// balances, levels, kill count, flags), the car's pose and motion, and the pose of everything that moves by
+/// itself (every body the physics moves and every character mover), in scene order.
+/// </summary>
+public static class GameStateHash
+{
+    public static GameStateDigest Of(GameInstance game)
+    {
+        var h = new StateHash();
+        Scene? scene = game.ActiveScene;
+        h.Add(scene?.BuildIndex ?? -1);
+        h.Add(game.Clock.FrameCount);
+        h.Add(game.Clock.Time);
+
+        GameState? s = game.Services.Find<GameState>();
+        if (s is not null)
+        {
+            h.Add(s.money1);
+            h.Add(s.crystal1);
+            h.Add(s.coins);
+            h.Add(s.EngineLvl);
+            h.Add(s.TransLvl);
+            h.Add(s.WheelLvl);
+            h.Add(s.ColorLvl);
+            h.Add(s.nocoins);
+            h.Add(s.killed_zombies);
+            h.Add(s.health);
+            h.Add(s.zombie_ups);
+            h.Add(s.reclam_on_easy);
+            h.Add(s.reclam_on_hard);
+        }
+
+        SceneObject? car = scene?.FindWithTag(Tags.Car);
+        if (car is not null)
+        {
+            h.Add(car.Position);
+            h.Add(car.Rotation);
+            if (car.GetComponent<RigidBody>() is RigidBody body)
+            {
+                h.Add(body.Velocity);
+                h.Add(body.AngularVelocity);
+            }
+        }
+
+        int moving = 0;
+        if (scene is not null)
+        {
+            IReadOnlyList<SceneObject> objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                SceneObject o = objects[i];
+                if (!MovesByItself(o)) continue;
+                moving++;
+                h.Add(o.Name);
+                h.Add(o.ActiveInHierarchy);
+                h.Add(o.Position);
+                h.Add(o.Rotation);
+            }
+        }
+        return new GameStateDigest(h.Value, Summary(scene, s, car, moving));
+    }
+
+    private static bool MovesByItself(SceneObject o) =>
+        o.GetComponent<RigidBody>() is { IsKinematic: false } || o.GetComponent<CharacterMover>() is not null;
+
+    private static string Summary(Scene? scene, GameState? s, SceneObject? car, int moving)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"scene {scene?.BuildIndex ?? -1}");
+        if (car is not null)
+        {
+            Vector3 p = car.Position;
+            text.Append(CultureInfo.InvariantCulture, $", car at ({p.X:F2}, {p.Y:F2}, {p.Z:F2})");
+        }
+        if (s is not null)
+            text.Append(CultureInfo.InvariantCulture, $", health {s.health:F1}, money {s.money1:F0}, crystals {s.crystal1:F0}, kills {s.killed_zombies:F0}");
+        text.Append(CultureInfo.InvariantCulture, $", {moving} moving bodies");
+        return text.ToString();
+    }
+}
