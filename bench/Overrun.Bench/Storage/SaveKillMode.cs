@@ -1,23 +1,29 @@
 using System.Diagnostics;
 using System.Globalization;
-using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
 using Overrun.Engine.Storage;
 
 namespace Overrun.Bench.Storage;
 
 /// <summary>
-/// <c>save-kill [--runs N] [--seed S] [--dir DIR]</c>: starts a process that saves the settings store in a tight
-/// loop, the way the game does (folder lock, owner-tagged temporary file, flush, rename, folder flush), kills it
-/// with SIGKILL at a random moment, and checks the store on disk, N times over the same folder. A store is torn
-/// when it does not read back whole and consistent, lost when it holds less than the last save the process
-/// reported done. Exits 1 on any torn or lost store. The child is this program: <c>save-kill --child DIR</c>.
+/// <c>save-kill [--runs N] [--seed S] [--dir DIR]</c>: starts a process that saves the files the game keeps in a
+/// tight loop, the way the game does (folder lock, owner-tagged temporary file, flush, rename, folder flush): the
+/// settings store and a replay, each save writing every file in turn with the same version number. It kills the
+/// process with SIGKILL at a random moment and checks every file, N times over the same folder. A file is torn when
+/// it does not read back whole and consistent, lost when it is older than the last save the process reported done;
+/// otherwise it holds that save (the old values) or the one after it (the new). Exits 1 on any torn or lost file.
+/// The child is this program: <c>save-kill --child DIR</c>.
 /// </summary>
 public sealed class SaveKillMode : IBenchMode
 {
-    private const int Pads = 32;
-
     public string Name => "save-kill";
+
+    /// <summary>The files, as the child writes them or the parent reads them.</summary>
+    private static List<KeptFile> Files(string dir, FileOwner owner, bool writer) =>
+    [
+        new StoreKeptFile(dir, owner, writer),
+        new ReplayKeptFile(dir, owner),
+    ];
 
     public int Run(string[] args)
     {
@@ -49,8 +55,10 @@ public sealed class SaveKillMode : IBenchMode
 
     private static int Kill(int runs, Random random, string dir)
     {
-        string store = Path.Combine(dir, DataFolder.SettingsFileName);
-        int torn = 0, lost = 0, insideWrite = 0;
+        List<KeptFile> files = Files(dir, FileOwner.Unlocked(), writer: false);
+        var torn = new int[files.Count];
+        var lost = new int[files.Count];
+        int insideWrite = 0;
         long acked = 0;
         long start = Stopwatch.GetTimestamp();
         for (int run = 1; run <= runs; run++)
@@ -67,48 +75,52 @@ public sealed class SaveKillMode : IBenchMode
             child.Kill();
             child.WaitForExit();
 
-            long last = -1;
+            long last = ParseReady(ready);
+            long first = last;
             string? line;
             while ((line = child.StandardOutput.ReadLine()) is not null)
                 if (long.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n)) last = n;
-            acked += Math.Max(0, last - ParseReady(ready));
+            acked += last - first;
 
-            if (Directory.GetFiles(dir, DataFolder.SettingsFileName + ".tmp-*").Length > 0) insideWrite++;
-            switch (Check(store, last))
+            foreach (KeptFile f in files)
+                if (Directory.GetFiles(dir, AtomicFileWriter.TempPrefix(f.Path) + "*").Length > 0) insideWrite++;
+            for (int i = 0; i < files.Count; i++)
             {
-                case Verdict.Torn: torn++; Console.Error.WriteLine($"save-kill: run {run}: TORN store"); break;
-                case Verdict.Lost: lost++; Console.Error.WriteLine($"save-kill: run {run}: LOST: the store is older than save {last}"); break;
+                int? held = files[i].Read();
+                if (held is null)
+                {
+                    torn[i]++;
+                    Console.Error.WriteLine($"save-kill: run {run}: {files[i].Name} is TORN");
+                }
+                else if (held < last || held > last + 1)
+                {
+                    lost[i]++;
+                    Console.Error.WriteLine($"save-kill: run {run}: {files[i].Name} holds save {held}, neither the last one done ({last}) nor the next");
+                }
             }
         }
 
         // The next holder of the folder clears what the last kill left half-written.
+        int leftovers;
         using (FolderLock held = FolderLock.TryAcquire(dir, DataFolder.LockFileName).Lock!)
-            _ = new SettingsStore(store, new GameLog(), held.Owner);
-        int leftovers = Directory.GetFiles(dir, "*.tmp-*").Length + Directory.GetFiles(dir, "*" + AsideFile.Suffix + "*").Length;
+        {
+            foreach (KeptFile f in Files(dir, held.Owner, writer: false)) f.ClearLeftovers();
+            leftovers = Directory.GetFiles(dir, "*.tmp-*").Length + Directory.GetFiles(dir, "*" + AsideFile.Suffix + "*").Length;
+        }
 
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var perFile = new List<string>();
+        for (int i = 0; i < files.Count; i++) perFile.Add($"{files[i].Name} {torn[i]} torn, {lost[i]} lost");
+        int bad = torn.Sum() + lost.Sum();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"save-kill: {runs} kills, {torn} torn, {lost} lost; {insideWrite} kills left a half-written temporary file, {leftovers} files left over at the end; {acked} saves reported done; {seconds:F1} s"));
-        return torn == 0 && lost == 0 && leftovers == 0 ? 0 : 1;
+            $"save-kill: {runs} kills, {files.Count} files each ({string.Join("; ", perFile)}); {insideWrite} times a kill left a half-written temporary file, {leftovers} files left over at the end; {acked} saves of every file reported done; {seconds:F1} s"));
+        return bad == 0 && leftovers == 0 ? 0 : 1;
     }
 
-    private enum Verdict { Whole, Torn, Lost }
-
-    private static Verdict Check(string path, long lastAcked)
-    {
-        FileReadResult read = BoundedFileReader.Read(path, SettingsStore.MaxFileBytes);
-        if (read.Status == FileReadStatus.Missing) return lastAcked < 0 ? Verdict.Whole : Verdict.Lost;
-        if (read.Status != FileReadStatus.Read) return Verdict.Torn;
-        SettingsFileContent content = SettingsFile.Parse(read.Bytes);
-        if (content.IsDamaged || !content.Values.TryGetValue("counter", out SettingValue counter)) return Verdict.Torn;
-        int n = counter.AsInt;
-        // Every value of one save belongs to the same save.
-        for (int k = 0; k < Pads; k++)
-            if (!content.Values.TryGetValue(PadKey(k), out SettingValue pad) || pad.AsFloat != PadValue(n, k)) return Verdict.Torn;
-        return n >= lastAcked ? Verdict.Whole : Verdict.Lost;
-    }
-
-    /// <summary>Saves as fast as it can, printing each save's number once the save has returned.</summary>
+    /// <summary>
+    /// Saves as fast as it can, printing each save's number once every file has it. It starts from the last save
+    /// that reached every file, and says that number first.
+    /// </summary>
     private static int Child(string dir)
     {
         FolderLockAttempt attempt = FolderLock.TryAcquire(dir, DataFolder.LockFileName);
@@ -118,19 +130,21 @@ public sealed class SaveKillMode : IBenchMode
             return 3;
         }
         using FolderLock held = attempt.Lock;
-        var store = new SettingsStore(Path.Combine(dir, DataFolder.SettingsFileName), new GameLog(), held.Owner);
-        int n = store.GetInt("counter");
+        List<KeptFile> files = Files(dir, held.Owner, writer: true);
+        int n = int.MaxValue;
+        foreach (KeptFile f in files) n = Math.Min(n, f.Read() ?? 0);
         Console.Out.WriteLine($"ready {n}");
         Console.Out.Flush();
         while (true)
         {
             n++;
-            store.SetInt("counter", n);
-            for (int k = 0; k < Pads; k++) store.SetFloat(PadKey(k), PadValue(n, k));
-            store.SaveIfDirty();
-            if (store.IsDirty)
+            try
             {
-                Console.Error.WriteLine($"child: save {n} failed");
+                foreach (KeptFile f in files) f.Write(n);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"child: {e.Message}");
                 return 4;
             }
             Console.Out.WriteLine(n);
@@ -154,8 +168,4 @@ public sealed class SaveKillMode : IBenchMode
         long until = Stopwatch.GetTimestamp() + microseconds * Stopwatch.Frequency / 1_000_000;
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(10);
     }
-
-    private static string PadKey(int k) => string.Create(CultureInfo.InvariantCulture, $"pad{k:00}");
-
-    private static float PadValue(int n, int k) => n + k * 0.25f;
 }

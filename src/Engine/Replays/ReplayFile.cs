@@ -58,7 +58,7 @@ public static class ReplayFile
             w.Write(frames);
             w.Write(end.StateHash.HasValue);
             w.Write(end.StateHash ?? 0UL);
-            w.Write(end.Note);
+            w.Write(end.Note ?? "");
         }
         return file.ToArray();
     }

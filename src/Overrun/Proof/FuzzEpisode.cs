@@ -15,7 +15,7 @@ namespace Overrun.Proof;
 /// <summary>
 /// One run of the fuzz: a folder of its own with a store drawn for the screen it aims at, a language and a local
 /// date drawn too, adverts that wait for CLOSE as in the window, then the bot towards the screen and the random
-/// input, recorded. On a failure the recording is written next to the working folder as a replay.
+/// input, recorded. On a failure the recording is written as a replay, to the folder the fuzz was started in.
 /// </summary>
 internal sealed class FuzzEpisode : PlaySession
 {
@@ -25,14 +25,14 @@ internal sealed class FuzzEpisode : PlaySession
     private readonly int _run;
     private readonly ScreenKind _aim;
     private readonly int _frames;
-    private readonly TextWriter _out;
+    private readonly string _failures;
     private readonly GameRandom _dice;
     private readonly ReplayRecording _recording = new(path: null);
     private CheckedScript? _checked;
 
-    public FuzzEpisode(int seed, int run, ScreenKind aim, int frames, TextWriter output)
+    public FuzzEpisode(int seed, int run, ScreenKind aim, int frames, string failures)
     {
-        (_seed, _run, _aim, _frames, _out) = (seed, run, aim, frames, output);
+        (_seed, _run, _aim, _frames, _failures) = (seed, run, aim, frames, failures);
         GameSeed = unchecked(seed * 1_000_003 + run * 7_919 + 17);
         _dice = new GameRandom(GameSeed);
     }
@@ -89,7 +89,7 @@ internal sealed class FuzzEpisode : PlaySession
             : _checked is not null && !_checked.CheckLast() ? _checked.Failure : null;
         if (what is null) return exitCode;
         long frame = error is not null ? game.Clock.FrameCount : _checked!.FailedFrame;
-        string file = Path.GetFullPath(string.Create(CultureInfo.InvariantCulture, $"fuzz-failure-seed{_seed}-run{_run}.replay"));
+        string file = Path.Combine(_failures, string.Create(CultureInfo.InvariantCulture, $"fuzz-failure-seed{_seed}-run{_run}.replay"));
         string saved;
         try
         {

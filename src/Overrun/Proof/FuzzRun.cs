@@ -18,7 +18,8 @@ internal static class FuzzRun
     /// <summary>Random frames of one run; a run also ends when the random input quits the game.</summary>
     public const int RunFrames = 2_000;
 
-    private const int MaxFailuresShown = 20;
+    /// <summary>A fault that fails this many runs fails them all: the fuzz stops there.</summary>
+    private const int MostFailures = 20;
 
     public static readonly ScreenKind[] Aims =
     [
@@ -26,7 +27,8 @@ internal static class FuzzRun
         ScreenKind.Paused, ScreenKind.GameOver, ScreenKind.Advert, ScreenKind.Rating,
     ];
 
-    public static int Run(Launcher launcher, LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <param name="replays">The folder the replays of failed runs go to.</param>
+    public static int Run(Launcher launcher, LaunchOptions options, TextWriter output, TextWriter errors, string replays)
     {
         int seed = options.Seed ?? 1;
         long wanted = options.Frames ?? DefaultFrames;
@@ -36,11 +38,11 @@ internal static class FuzzRun
         long random = 0, guided = 0;
         int runs = 0, failures = 0;
         long started = Stopwatch.GetTimestamp();
-        for (int run = 0; random < wanted; run++)
+        for (int run = 0; random < wanted && failures < MostFailures; run++)
         {
             ScreenKind aim = Aims[run % Aims.Length];
             int frames = (int)Math.Min(RunFrames, wanted - random);
-            var episode = new FuzzEpisode(seed, run, aim, frames, output);
+            var episode = new FuzzEpisode(seed, run, aim, frames, replays);
             int code = episode.Run(launcher, options);
             runs++;
             if (code == Launcher.ExitBadArguments)
@@ -61,12 +63,16 @@ internal static class FuzzRun
             {
                 random++;
             }
-            if (episode.Failure is string failure && ++failures <= MaxFailuresShown) output.WriteLine(failure);
+            if (episode.Failure is string failure)
+            {
+                failures++;
+                output.WriteLine(failure);
+            }
         }
 
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"fuzz: seed {seed}: {random} frames of random input in {runs} runs (and {guided} frames of play to reach their screens) in {seconds:F1} s; {failures} failed"));
+            $"fuzz: seed {seed}: {random} frames of random input in {runs} runs (and {guided} frames of play to reach their screens) in {seconds:F1} s; {failures} failed{(failures >= MostFailures ? ", so it stopped there" : "")}"));
         foreach (ScreenKind aim in Aims)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -10,7 +10,7 @@ internal static class ProofRuns
     public static int? Run(Launcher launcher, LaunchOptions options, TextWriter output, TextWriter errors)
     {
         if (options.ReplayPath is not null) return ReplaySession.Run(launcher, options, output, errors);
-        if (options.Fuzz) return FuzzRun.Run(launcher, options, output, errors);
+        if (options.Fuzz) return FuzzRun.Run(launcher, options, output, errors, Environment.CurrentDirectory);
         if (options.Bot) return OnOwnFolder(options, o => launcher.Launch(o, new BotSession(o, output)));
         if (options.Bench)
             return OnOwnFolder(options with { Seed = 1, Scene = Game.Screens.SceneList.Game }, o =>

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Game.Autoplay;
+using Overrun.Game.Bootstrap;
+using Overrun.Game.Diagnostics;
+using Overrun.Game.Scenes;
+
+namespace Overrun.Game.Tests.Autoplay;
+
+/// <summary>The bot on the real game: it has to get out there and drive, and a seed must give the same play.</summary>
+public sealed class BotPlayTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed record Played(GameStateDigest End, BotStats Stats, float Travelled, HashSet<ScreenKind> Seen, string? Broken);
+
+    private static Played Play(int seed, int frames)
+    {
+        using var game = new GameInstance(new GameInstanceOptions { Seed = seed });
+        OverrunGame.Install(game);
+        game.Scenes.LoadNow(GameScene.BuildIndex);
+        var bot = new BotPlayer(game, seed);
+        game.InputSource = bot;
+        var view = new GameView(game);
+        var invariants = new GameInvariants();
+        var seen = new HashSet<ScreenKind>();
+        float travelled = 0f;
+        string? broken = null;
+        Vector3 last = view.Car!.Position;
+        for (int i = 0; i < frames; i++)
+        {
+            game.Tick(Frame);
+            seen.Add(bot.Screen);
+            travelled += Vector3.Distance(last, view.Car!.Position);
+            last = view.Car.Position;
+            broken ??= invariants.Check(game);
+        }
+        return new Played(GameStateHash.Of(game), bot.Stats, travelled, seen, broken);
+    }
+
+    [Fact]
+    public void The_bot_leaves_the_garage_drives_the_town_and_plays_the_same_again_from_the_same_seed()
+    {
+        Played first = Play(seed: 3, frames: 90 * 60);
+
+        Assert.Null(first.Broken);
+        Assert.Contains(ScreenKind.Garage, first.Seen);
+        Assert.Contains(ScreenKind.Driving, first.Seen);
+        Assert.True(first.Travelled > 1000f, $"the bot drove {first.Travelled:F0} m in a minute and a half");
+        Assert.True(first.Stats.HudPresses > 0, "it pressed no button of the driving screen");
+        Assert.Equal(first.End, Play(seed: 3, frames: 90 * 60).End);
+    }
+
+    [Fact]
+    public void The_bench_route_drives_its_loop_the_same_on_every_run()
+    {
+        using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
+        OverrunGame.Install(game);
+        game.Scenes.LoadNow(GameScene.BuildIndex);
+        var route = new BenchRoute(game, warmUpFrames: 60, measuredFrames: 3600);
+        var view = new GameView(game);
+        game.InputSource = route;
+        var start = view.Car!.Position;
+        float furthest = 0f;
+        while (route.NextFrame(game.Screen, out float seconds))
+        {
+            game.Tick(seconds);
+            furthest = MathF.Max(furthest, Vector3.Distance(start, view.Car!.Position));
+        }
+
+        Assert.Equal(3660, route.Ran);
+        // The loop's first two legs alone take the car more than 400 m from where it set out.
+        Assert.True(furthest > 400f, $"the car got only {furthest:F0} m from its start");
+        Assert.InRange(game.Services.Get<State.GameState>().health, 80f, 100f);
+    }
+}
