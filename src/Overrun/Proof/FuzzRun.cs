@@ -15,8 +15,11 @@ internal static class FuzzRun
 {
     public const int DefaultFrames = 10_000;
 
-    /// <summary>Random frames of one run; a run also ends when the random input quits the game.</summary>
+    /// <summary>Random frames of one run at the most; a run also ends when the random input quits the game.</summary>
     public const int RunFrames = 2_000;
+
+    /// <summary>Random frames of one run at the least, unless fewer are asked for in all.</summary>
+    private const int ShortestRun = 200;
 
     /// <summary>A fault that fails this many runs fails them all: the fuzz stops there.</summary>
     private const int MostFailures = 20;
@@ -38,10 +41,12 @@ internal static class FuzzRun
         long random = 0, guided = 0;
         int runs = 0, failures = 0;
         long started = Stopwatch.GetTimestamp();
+        // Short fuzzes make shorter runs, so that every screen has its turn.
+        int runFrames = (int)Math.Clamp(wanted / Aims.Length, ShortestRun, RunFrames);
         for (int run = 0; random < wanted && failures < MostFailures; run++)
         {
             ScreenKind aim = Aims[run % Aims.Length];
-            int frames = (int)Math.Min(RunFrames, wanted - random);
+            int frames = (int)Math.Min(runFrames, wanted - random);
             var episode = new FuzzEpisode(seed, run, aim, frames, replays);
             int code = episode.Run(launcher, options);
             runs++;
