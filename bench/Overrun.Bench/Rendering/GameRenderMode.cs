@@ -20,7 +20,8 @@ namespace Overrun.Bench.Rendering;
 public sealed class GameRenderMode : IBenchMode
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int GarageFrames = 60;
+    // Past the first autosave (10 s of game time), whose first write of each key grows the store once.
+    private const int GarageFrames = 700;
 
     // Up to speed and past the first draws of everything near the road; the car meets the east wall about 22 s out.
     private const int DrivingWarmFrames = 120;
