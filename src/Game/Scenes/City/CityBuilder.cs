@@ -23,8 +23,9 @@ public sealed class CityBuilder
     {
         _layout = layout;
         _palette = palette;
-        _chunks.SetChunkSize(Layers.Props, 150f);
-        _chunks.SetChunkSize(Layers.Trees, 150f);
+        // Their draw distances are short: each lamp, bench and tree is culled by itself.
+        _chunks.KeepApart(Layers.Props);
+        _chunks.KeepApart(Layers.Trees);
     }
 
     /// <summary>Builds the town under a root object "city" and returns it. The service station block is left to the caller.</summary>
