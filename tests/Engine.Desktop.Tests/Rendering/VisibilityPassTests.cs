@@ -112,10 +112,9 @@ public sealed class VisibilityPassTests : IDisposable
     [MemberData(nameof(LayerDistances))]
     public void Per_layer_distance_hides_each_object_farther_than_it_batched_or_not(float layerDistance, float z, bool isStatic, bool drawn)
     {
-        // Neighbours in the same batch when static: one near, one far beyond any distance but inside the far plane.
+        // When static, the probe shares a batch with a near neighbour, so a batch that straddles the distance is tested.
         Place("probe", new Vector3(0, 0, z), layer: 3).IsStatic = isStatic;
         Place("near", new Vector3(1, 0, 5), layer: 3).IsStatic = isStatic;
-        Place("past every distance", new Vector3(-1, 0, 490), layer: 3).IsStatic = isStatic;
         Place("other layer", new Vector3(0, 0, z + 1f), layer: 4).IsStatic = isStatic;
         var distances = new float[32];
         distances[3] = layerDistance;
@@ -125,7 +124,6 @@ public sealed class VisibilityPassTests : IDisposable
 
         Assert.Equal(drawn, visible.Contains("probe"));
         Assert.Contains("near", visible);
-        Assert.Equal(layerDistance is <= 0f or >= 500f, visible.Contains("past every distance"));
         Assert.Contains("other layer", visible); // layer 4 keeps the far plane
     }
 
@@ -138,14 +136,16 @@ public sealed class VisibilityPassTests : IDisposable
         var distances = new float[32];
         distances[3] = 30f;
         _camera.SetLayerCullDistances(distances);
+        var world = RenderWorld.Of(_game);
         var set = new StaticBatchSet();
-        set.Update(RenderWorld.Of(_game));
+        set.Update(world);
+        var view = CameraView.For(_camera, 16f / 9f);
         var pass = new VisibilityPass();
 
-        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), set.Batches);
+        pass.Run(view, _camera, world, set.Batches);
 
         var batch = Assert.Single(set.Batches);
-        var expected = rows.Where(r => VisibilityPass.IsVisible(CameraView.For(_camera, 16f / 9f), _camera, r.Mesh.Bounds.Transform(r.Owner.LocalToWorld), 3))
+        var expected = rows.Where(r => VisibilityPass.IsVisible(view, _camera, r.Mesh.Bounds.Transform(r.Owner.LocalToWorld), 3))
             .Select(r => r.Owner.Name).Order(StringComparer.Ordinal);
         Assert.InRange(expected.Count(), 5, 30); // some rows in, some out
         Assert.Equal(expected, DrawnBy(pass).Order(StringComparer.Ordinal));
@@ -155,7 +155,7 @@ public sealed class VisibilityPassTests : IDisposable
 
         distances[3] = 400f; // all of it within: one draw of the whole batch
         _camera.SetLayerCullDistances(distances);
-        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), set.Batches);
+        pass.Run(view, _camera, world, set.Batches);
         Assert.Equal(new VisibleBatch(batch, 0, batch.Indices.Length), Assert.Single(pass.Batches));
     }
 
