@@ -16,15 +16,11 @@ public sealed class CityChunks
     private const int SplitAt = MeshBuilder.MaxVertices - 8000; // no single part comes near 8000 vertices
 
     private readonly Dictionary<(int Layer, Material Material, int X, int Z), List<MeshBuilder>> _builders = new();
-    private readonly Dictionary<int, float> _chunkSizes = new();
     private readonly HashSet<int> _apartLayers = new();
     private readonly List<(int Layer, Material Material, Vector3 Anchor, MeshBuilder Builder)> _apart = new();
-    private readonly float _defaultChunkSize;
+    private readonly float _chunkSize;
 
-    public CityChunks(float defaultChunkSize) => _defaultChunkSize = defaultChunkSize;
-
-    /// <summary>Squares of this size for one layer.</summary>
-    public void SetChunkSize(int layer, float size) => _chunkSizes[layer] = size;
+    public CityChunks(float chunkSize) => _chunkSize = chunkSize;
 
     /// <summary>Every part on <paramref name="layer"/> becomes an object of its own, standing at its anchor.</summary>
     public void KeepApart(int layer) => _apartLayers.Add(layer);
@@ -41,8 +37,7 @@ public sealed class CityChunks
             _apart.Add((layer, material, worldAnchor, part));
             return part;
         }
-        float size = _chunkSizes.TryGetValue(layer, out float s) ? s : _defaultChunkSize;
-        int cx = (int)MathF.Floor(worldAnchor.X / size), cz = (int)MathF.Floor(worldAnchor.Z / size);
+        int cx = (int)MathF.Floor(worldAnchor.X / _chunkSize), cz = (int)MathF.Floor(worldAnchor.Z / _chunkSize);
         var key = (layer, material, cx, cz);
         if (!_builders.TryGetValue(key, out var list))
         {
@@ -51,7 +46,7 @@ public sealed class CityChunks
         }
         if (list.Count == 0 || list[^1].VertexCount > SplitAt)
         {
-            var centre = new Vector3((cx + 0.5f) * size, 0f, (cz + 0.5f) * size);
+            var centre = new Vector3((cx + 0.5f) * _chunkSize, 0f, (cz + 0.5f) * _chunkSize);
             list.Add(new MeshBuilder { Transform = Matrix4x4.CreateTranslation(-centre) });
         }
         return list[^1];
@@ -63,8 +58,7 @@ public sealed class CityChunks
         foreach (var pair in _builders)
         {
             var (layer, material, x, z) = pair.Key;
-            float size = _chunkSizes.TryGetValue(layer, out float s) ? s : _defaultChunkSize;
-            var centre = new Vector3((x + 0.5f) * size, 0f, (z + 0.5f) * size);
+            var centre = new Vector3((x + 0.5f) * _chunkSize, 0f, (z + 0.5f) * _chunkSize);
             for (int i = 0; i < pair.Value.Count; i++)
                 Place(scene, parent, $"{material.Name}_{layer}_{x}_{z}_{i}", layer, centre, pair.Value[i], material);
         }
