@@ -63,17 +63,21 @@ public sealed class GameRenderMode : IBenchMode
             _tickSeconds = 0;
             _drawCalls = _batchDraws = _triangles = 0;
             _measuring = true;
+            TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++) Frame(game);
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
             _measuring = false;
 
             if (picture is not null) SavePicture(game, picture);
             var s = renderer.Stats;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render-game, driving: {seconds / frames * 1000:F2} ms a frame ({frames / seconds:F1} fps), {_tickSeconds / frames * 1000:F2} ms in the game's tick, {(double)allocated / frames:F1} B allocated per frame"));
+            // CPU time of all threads, the rasteriser's included: the steadier figure while other work shares the machine.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  CPU time of the process: {cpuSeconds / frames * 1000:F2} ms a frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  a frame on average: {(double)_drawCalls / frames:F1} draw calls ({(double)_batchDraws / frames:F1} of them static batches or parts of them), {(double)_triangles / frames:F0} triangles"));
             Console.WriteLine($"  last frame: {s.DrawCalls} draw calls ({s.VisibleBatches} batch draws of {s.StaticBatches} batches, {s.VisibleRenderers} renderers), {s.Triangles} triangles");
