@@ -37,6 +37,12 @@ public sealed class UiElement : Component, IRegisteredComponent
     /// <summary>Whether a visible image or button here takes the pointer; false lets clicks through to what lies below (a button then takes none).</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// A dialog that holds the input while it shows: buttons drawn below it take no clicks and no hot keys.
+    /// The top-most modal element wins; what it covers still draws.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>
     public RectF ScreenRect { get; internal set; }
 
@@ -47,6 +53,7 @@ public sealed class UiElement : Component, IRegisteredComponent
     public bool IsLaidOut => LaidOutPass != 0 && !IsDestroyed && Owner.Scene is not null && LaidOutPass == UiLayout.Of(Game).Pass;
 
     internal long LaidOutPass;
+    internal int DrawIndex;
     internal long Sequence;
     int IRegisteredComponent.RegistryIndex { get; set; } = -1;
 
@@ -54,5 +61,5 @@ public sealed class UiElement : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
 
-    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer };
+    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer, Modal = Modal };
 }

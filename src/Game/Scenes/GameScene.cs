@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.City;
 
 namespace Overrun.Game.Scenes;
@@ -30,6 +31,7 @@ public static partial class GameScene
         GameSceneParts parts = GarageAndCar(kit);
 
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
+        if (options.Ads) parts.Ads = AdsScene.Build(parts);
         return parts;
     }
 

@@ -105,6 +105,30 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ASuspendedClockStandsStillAndKeepsTheGamesTimeScale()
+    {
+        var journal = new List<string>();
+        using var t = new TestGame();
+        var probe = new Probe("a", journal) { OnStarted = p => p.Run(p.After(0.05f, "Timer")) };
+        t.Scene.Create("a").AddComponent(probe);
+        t.Step(1, 0.02f);
+        t.Game.Clock.TimeScale = 0.5f;
+        t.Game.Clock.Suspended = true;
+        double time = t.Game.Clock.Time;
+        int steps = probe.PhysicsSteps;
+
+        t.Step(30, 0.1f);
+        Assert.Equal((time, 0f, 0.5f, 30 + 1), (t.Game.Clock.Time, probe.LastFrameDelta, t.Game.Clock.TimeScale, probe.Frames));
+        Assert.Equal(steps, probe.PhysicsSteps);
+        Assert.DoesNotContain("a:Timer", journal);
+
+        t.Game.Clock.Suspended = false;
+        t.Step(1, 0.1f);
+        Assert.Equal(0.05f, probe.LastFrameDelta, 5);
+        Assert.Contains("a:Timer", journal);
+    }
+
+    [Fact]
     public void AStallDropsTheBacklogInsteadOfCatchingUpLater()
     {
         using var t = new TestGame();

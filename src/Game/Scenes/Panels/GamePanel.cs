@@ -44,7 +44,7 @@ public static class GamePanel
         SceneObject pauseKey = kit.Panel(pause, "button_pause_p", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         pauseKey.AddComponent(new UiButton { OnClick = garage.button_pause, HotKey = Key.P });
         kit.Button(hud, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-158f, 20f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
-        kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
+        SceneObject garageButton = kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
 
         UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
         banner.Owner.AddComponent(new PauseBanner { label = banner });
@@ -63,6 +63,7 @@ public static class GamePanel
             CrystalText = crystal,
             LifeLine = lifeLine,
             KillmeterText = killmeter,
+            GarageButton = garageButton.GetComponent<UiButton>()!,
             RepairBanner = repairBanner,
             Pedals = pedals,
         };

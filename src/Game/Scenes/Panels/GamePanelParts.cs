@@ -22,6 +22,9 @@ public sealed class GamePanelParts
 
     public required UiText KillmeterText { get; init; }
 
+    /// <summary>The button back into the garage; the rating prompt is offered on its click too.</summary>
+    public required UiButton GarageButton { get; init; }
+
     public required RepairBanner RepairBanner { get; init; }
 
     /// <summary>The on-screen pedals and steering buttons, on the object "mobileControl".</summary>

@@ -49,6 +49,8 @@ public static class GaragePanel
             TurnViewRight = right,
             ShortageOffer = offers.Shortage,
             VideoOffer = offers.Video,
+            WatchButton = offers.Watch.GetComponent<UiButton>()!,
+            WatchLabel = offers.Watch.GetComponent<UiText>()!,
             Exchange = offers.Exchange,
             ExchangeOk = offers.Ok,
             ExchangeNoMoney = offers.NoMoney,
@@ -76,22 +78,22 @@ public static class GaragePanel
     }
 
     /// <summary>The not-enough-crystals offer, the video offer and the exchange panel; hidden until the garage controller shows them.</summary>
-    private static (SceneObject Shortage, SceneObject Video, SceneObject Exchange, UiText Ok, UiText NoMoney) Offers(UiKit kit, SceneObject root, menugarage garage)
+    private static (SceneObject Shortage, SceneObject Video, SceneObject Watch, SceneObject Exchange, UiText Ok, UiText NoMoney) Offers(UiKit kit, SceneObject root, menugarage garage)
     {
         SceneObject addCoins = OfferPanel(kit, root, "panel_addcoins", 50, "addcoins", "Not enough crystals", UiKit.Crystal, "Get more crystals?", 84f);
         AnswerButton(kit, addCoins, "button_addcoins_ok", "YES", -1f, garage.button_addcoins_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, addCoins, "button_addcoins_no", "NO", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
         SceneObject video = OfferPanel(kit, root, "panel_addcoins_watchvideo", 51, "watchvideo", "Free crystal", UiKit.Crystal, "Watch a short video to get 1 crystal", 84f);
-        // TODO(ads): the watch button also starts the rewarded video once that behaviour exists.
-        AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
+        // The adverts, where the scene has them, also start the rewarded video from this button and keep its label.
+        SceneObject watch = AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
         AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
         SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, "1000 coins for 1 crystal", 80f);
         UiText noMoney = kit.Label(exchange, "exchange_text_no_money", "", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(520f, 32f), 24f, TextAlign.Center, UiKit.Danger);
         SceneObject confirm = AnswerButton(kit, exchange, "button_exchange_ok", "OK", -1f, garage.button_exchange_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, exchange, "button_exchange_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
-        return (addCoins, video, exchange, confirm.GetComponent<UiText>()!, noMoney);
+        return (addCoins, video, watch, exchange, confirm.GetComponent<UiText>()!, noMoney);
     }
 
     /// <summary>A dark centred panel with a title and one line of text; <paramref name="key"/> names its labels.</summary>

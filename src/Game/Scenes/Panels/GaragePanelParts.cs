@@ -31,6 +31,12 @@ public sealed class GaragePanelParts
 
     public required SceneObject VideoOffer { get; init; }
 
+    /// <summary>The video offer's watch button; the adverts add the rewarded video to its click.</summary>
+    public required UiButton WatchButton { get; init; }
+
+    /// <summary>The watch button's label: the rewarded video's availability or wait.</summary>
+    public required UiText WatchLabel { get; init; }
+
     public required SceneObject Exchange { get; init; }
 
     /// <summary>The exchange's confirm label: "OK" while the money suffices.</summary>
