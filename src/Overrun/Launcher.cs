@@ -129,7 +129,8 @@ public sealed class Launcher
             DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
             _install(game);
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
-            if (game.Scenes.Has(OverrunGame.FirstScene)) game.Scenes.LoadNow(OverrunGame.FirstScene);
+            int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
+            if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
 
             if (options.Headless)

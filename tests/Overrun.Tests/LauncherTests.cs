@@ -6,6 +6,7 @@ using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Screens;
 
 namespace Overrun.Tests;
 
@@ -42,7 +43,7 @@ public sealed class LauncherTests : IDisposable
 
     /// <summary>A game scene whose one behaviour counts frames into the settings store, and throws at frame <paramref name="throwAt"/>.</summary>
     private static Action<GameInstance> CountingGame(int throwAt = -1) => g =>
-        g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
+        g.Scenes.Register(SceneList.Game, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
 
     private sealed class FrameCounter(int throwAt, bool writes = true) : Behaviour
     {
@@ -72,6 +73,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --seed --frames 3", "--seed needs a value")]
     [InlineData("--seed 99999999999", "--seed is out of range")]
     [InlineData("--width 100", "--width must be from 320 to 7680")]
+    [InlineData("--scene 3", "--scene must be from 0 to 2, not 3")]
     [InlineData("--nope", "unknown option '--nope'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -137,6 +139,21 @@ public sealed class LauncherTests : IDisposable
 
         Assert.DoesNotContain("stopped by an error", _err.ToString());
         Assert.Equal(first, second);
+    }
+
+    [Theory]
+    [InlineData("--headless", SceneList.Game)]
+    [InlineData("--headless --scene 0", SceneList.StartScreen)]
+    [InlineData("--headless --scene=1", SceneList.Loading)]
+    public void AHeadlessRunOpensTheGameSceneUnlessAskedForAnother(string args, int opened)
+    {
+        static void ThreeScenes(GameInstance g)
+        {
+            for (int i = SceneList.StartScreen; i <= SceneList.Game; i++) g.Scenes.Register(i, $"scene {i}", _ => { });
+        }
+
+        Assert.Equal(0, Launch(ThreeScenes, [.. args.Split(' '), "--frames", "1"]));
+        Assert.Equal(opened, _game!.ActiveScene!.BuildIndex);
     }
 
     [Fact]
@@ -230,7 +247,7 @@ public sealed class LauncherTests : IDisposable
     public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
     {
         Assert.Equal(Launcher.ExitFailed, Launch(
-            g => g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
+            g => g.Scenes.Register(SceneList.Game, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
             "--headless", "--frames", "10"));
         Assert.Equal("Overrun: nothing was left to save; the last save holds everything", ErrLines[^1]);
     }

@@ -8,6 +8,7 @@ using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Scenes;
+using Overrun.Game.Screens;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Bootstrap;
@@ -15,8 +16,8 @@ namespace Overrun.Game.Bootstrap;
 /// <summary>Installs the game into a game instance: its state record, its scenes and its services.</summary>
 public static class OverrunGame
 {
-    /// <summary>The scene a launch opens.</summary>
-    public const int FirstScene = GameScene.BuildIndex;
+    /// <summary>The scene a launch opens: the start screen with a window, the game scene headless (runs and benchmarks play it directly).</summary>
+    public static int FirstScene(bool headless) => headless ? SceneList.Game : SceneList.StartScreen;
 
     /// <summary>The local date of hosts that bring no clock (tests, benchmarks): fixed, so their runs repeat.</summary>
     public static readonly DateTime FixedLocalDate = new(2024, 6, 1, 12, 0, 0);
@@ -27,8 +28,9 @@ public static class OverrunGame
         if (!game.Services.Has<GameState>()) game.Services.Add(new GameState());
         InstallPlatform(game);
 
-        // Until the start and loading screens exist, a launch opens the game scene straight away.
-        game.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
+        game.Scenes.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
+        game.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
+        game.Scenes.RegisterSteps(GameScene.BuildIndex, GameScene.Name, GameScene.BuildSteps);
 
         if (game.FindSystem<UiSystem>() is null) game.AddSystem(new UiSystem());
         if (game.FindSystem<AnimationSystem>() is null) game.AddSystem(new AnimationSystem());

@@ -8,6 +8,7 @@ using Overrun.Game.Ads.Networks;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.Scenes.Ads;
 using Overrun.Game.State;
 using Overrun.Game.Tests.Ads;
@@ -28,7 +29,7 @@ public sealed class AdvertRunTests
             Game.InputSource = _keys;
             platform(Game);
             OverrunGame.Install(Game);
-            Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
+            Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
             Garage = Scene.Find("garage")!.GetComponent<menugarage>()!;
             Ads = Scene.Find(AdsScene.ObjectName)!.GetComponent<reclam_controller>()!;
         }

@@ -17,14 +17,17 @@ public static class GaragePanel
     {
         SceneObject root = kit.Screen("ui_garage", order: 10);
 
-        kit.Label(root, "garage_title", "GARAGE", UiAnchor.Top, new Vector2(0f, 18f), new Vector2(400f, 52f), 44f, TextAlign.Center, UiKit.Accent, bold: true);
-        kit.Label(root, "garage_hint", "Spend crystals on upgrades, then drive out", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(560f, 28f), 20f, TextAlign.Center);
+        SceneObject header = kit.Group(root, "garage_header", UiAnchor.Top, new Vector2(0f, 18f), new Vector2(560f, 80f));
+        kit.Label(header, "garage_title", "GARAGE", UiAnchor.Top, Vector2.Zero, new Vector2(400f, 52f), 44f, TextAlign.Center, UiKit.Accent, bold: true);
+        kit.Label(header, "garage_hint", "Spend crystals on upgrades, then drive out", UiAnchor.Top, new Vector2(0f, 52f), new Vector2(560f, 28f), 20f, TextAlign.Center);
 
-        UiText money = kit.Counter(root, "money_menu", kit.CoinIcon, "x 0", UiAnchor.TopLeft, new Vector2(24f, 20f), 210f, UiStyle.Highlight);
-        UiText crystal = kit.Counter(root, "crystal_menu", kit.CrystalIcon, "x 0", UiAnchor.TopLeft, new Vector2(24f, 82f), 210f, UiKit.Crystal);
-        kit.Button(root, "button_exchange", "EXCHANGE", UiAnchor.TopLeft, new Vector2(246f, 82f), new Vector2(170f, 52f), garage.button_exchange_open, Key.X, fontSize: 20f);
+        SceneObject coins = kit.Group(root, "garage_coins", UiAnchor.TopLeft, new Vector2(24f, 20f), new Vector2(392f, 114f));
+        UiText money = kit.Counter(coins, "money_menu", kit.CoinIcon, "x 0", UiAnchor.TopLeft, Vector2.Zero, 210f, UiStyle.Highlight);
+        UiText crystal = kit.Counter(coins, "crystal_menu", kit.CrystalIcon, "x 0", UiAnchor.TopLeft, new Vector2(0f, 62f), 210f, UiKit.Crystal);
+        kit.Button(coins, "button_exchange", "EXCHANGE", UiAnchor.TopLeft, new Vector2(222f, 62f), new Vector2(170f, 52f), garage.button_exchange_open, Key.X, fontSize: 20f);
 
         SceneObject shop = kit.Panel(root, "shop", UiAnchor.Right, new Vector2(-24f, 10f), new Vector2(400f, 440f), UiStyle.PanelBacking, roundness: 0.06f);
+        shop.GetComponent<UiElement>()!.Pivot = UiLayout.AnchorPoint(UiAnchor.Right);
         kit.Label(shop, "shop_title", "UPGRADES", UiAnchor.TopLeft, new Vector2(20f, 14f), new Vector2(360f, 36f), 28f, TextAlign.Left, UiKit.Accent, bold: true);
         ShopColumn engine = Row(kit, shop, 0, "ENGINE", "engine", garage.button_engine_lvl, Key.Digit1, hasLevel: true);
         ShopColumn trans = Row(kit, shop, 1, "GEARBOX", "trans", garage.button_trans_lvl, Key.Digit2, hasLevel: true);
@@ -39,6 +42,9 @@ public static class GaragePanel
         return new GaragePanelParts
         {
             Root = root,
+            Header = header,
+            Coins = coins,
+            Shop = shop,
             MoneyText = money,
             CrystalText = crystal,
             Engine = engine,
