@@ -8,6 +8,7 @@ using Overrun.Engine.Hosting;
 using Overrun.Engine.Input;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 
 namespace Overrun.Bench.Rendering;
 
@@ -54,7 +55,7 @@ public sealed class GameRenderMode : IBenchMode
             game.Screen.Height = Raylib.GetScreenHeight();
             using var renderer = new RaylibRenderer();
             game.Renderer = renderer;
-            Scene scene = game.Scenes.LoadNow(OverrunGame.FirstScene);
+            Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
 
             for (int i = 0; i < GarageFrames; i++) Frame(game);
             scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
