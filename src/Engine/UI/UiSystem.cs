@@ -4,9 +4,10 @@ using Overrun.Engine.Input;
 namespace Overrun.Engine.UI;
 
 /// <summary>
-/// Delivers pointer and hot-key input to screen buttons before the frame's hooks. A click is a left press and
-/// release over the same button; a hot key clicks on its press. Only buttons of active objects take input, and
-/// the top-most hit wins; while a modal element shows, only buttons drawn from it upwards take input. Also keeps <see cref="UiButton.IsHovered"/> and <see cref="UiButton.IsHeld"/> current.
+/// Delivers pointer and hot-key input to screen buttons after the start hooks, before the frame's other hooks. A
+/// click is a left press and release over the same button; a hot key clicks on its press. Only buttons of active
+/// objects take input, and the top-most hit wins; while a modal element shows, only buttons drawn from it upwards
+/// take input. Also keeps <see cref="UiButton.IsHovered"/> and <see cref="UiButton.IsHeld"/> current.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {

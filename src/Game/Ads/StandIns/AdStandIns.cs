@@ -9,8 +9,8 @@ namespace Overrun.Game.Ads.StandIns;
 /// Local stand-ins of the two ad networks for builds without real ones: registered as the game instance's
 /// <see cref="IVideoAdNetwork"/>, <see cref="IInterstitialAdNetwork"/> and <see cref="AdScreen"/>. As a frame
 /// system it advances the advert on screen and delivers the networks' answers at the start of each frame, after
-/// input is read and before screen-button clicks and hooks (it is installed before the UI system). They use
-/// dice of their own, so the game's random draws are the same with or without them.
+/// input is read and the start hooks have run, before screen-button clicks and the other hooks (it is installed
+/// before the UI system). They use dice of their own, so the game's random draws are the same with or without them.
 /// </summary>
 public sealed class AdStandIns : IFrameSystem
 {

@@ -26,8 +26,9 @@ public sealed class CityBuilder
         _scene = scene;
         _layout = layout;
         _palette = palette;
-        _chunks.SetChunkSize(Layers.Props, 150f);
-        _chunks.SetChunkSize(Layers.Trees, 150f);
+        // Their draw distances are short: each lamp, bench and tree is culled by itself.
+        _chunks.KeepApart(Layers.Props);
+        _chunks.KeepApart(Layers.Trees);
         Root = scene.Create("city");
     }
 
