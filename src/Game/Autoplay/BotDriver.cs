@@ -21,6 +21,7 @@ public sealed class BotDriver
     private float _stuckFor;
     private float _backOutLeft;
     private float _backOutSteer;
+    private float _alternate = 1f;
 
     /// <summary>The speed it keeps on open road, m/s; a ram sets it far above what the car can reach.</summary>
     public float Cruise { get; set; } = CruiseSpeed;
@@ -71,7 +72,7 @@ public sealed class BotDriver
             return;
         }
 
-        Vector2 to = point - car;
+        Vector2 to = Carrot(route, car, speed) - car;
         float angle = MathF.Atan2(Vector2.Dot(to, right), Vector2.Dot(to, heading)) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / FullLockDegrees, -1f, 1f);
 
@@ -112,9 +113,39 @@ public sealed class BotDriver
         {
             _stuckFor = 0f;
             _backOutLeft = BackOutSeconds;
-            _backOutSteer = -MathF.Sign(steer == 0f ? 1f : steer);
+            _backOutSteer = BackOutSteer(route, car, right);
             Stucks++;
         }
+    }
+
+    /// <summary>
+    /// The point to steer for: a little way ahead of the car along the leg it is on, so that it keeps to the middle
+    /// of the street instead of running along the kerb towards a point far down the road.
+    /// </summary>
+    private Vector2 Carrot(StreetRoute route, Vector2 car, float speed)
+    {
+        Vector2 to = route[_next];
+        if (_next == 0) return to;
+        Vector2 from = route[_next - 1], along = to - from;
+        float length = along.Length();
+        if (length < 1f) return to;
+        Vector2 unit = along / length;
+        float ahead = Vector2.Dot(car - from, unit) + 10f + MathF.Abs(speed) * 0.5f;
+        return ahead >= length ? to : from + unit * MathF.Max(ahead, 0f);
+    }
+
+    /// <summary>
+    /// Backing with the wheels turned one way swings the nose the other way: swing it towards the middle of the
+    /// street the car is on, away from the kerb, the wall or the pole it ran into. In the middle, the other way each time.
+    /// </summary>
+    private float BackOutSteer(StreetRoute route, Vector2 car, Vector2 right)
+    {
+        Vector2 to = route[_next], from = _next > 0 ? route[_next - 1] : car;
+        Vector2 along = to - from;
+        Vector2 middle = along.LengthSquared() < 1f ? to : from + along * Math.Clamp(Vector2.Dot(car - from, along) / along.LengthSquared(), 0f, 1f);
+        float side = Vector2.Dot(middle - car, right);
+        _alternate = -_alternate;
+        return MathF.Abs(side) > 2f ? -MathF.Sign(side) : _alternate;
     }
 
     private static void Hold(BotHands hands)

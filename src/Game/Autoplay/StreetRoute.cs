@@ -31,6 +31,12 @@ public sealed class StreetRoute
     {
         _points.Clear();
         Vector2 side = kerbside ?? NearestStreetPoint(goal);
+        if (!_town.IsOnStreet(car.X, car.Y))
+        {
+            // Off the road (a pavement, a park, after a crash): back onto the nearest street first, not across a block.
+            car = NearestStreetPoint(car);
+            Add(car);
+        }
         if (SameStreet(car, side))
         {
             Add(side);
