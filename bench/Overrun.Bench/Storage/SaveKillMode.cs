@@ -82,8 +82,9 @@ public sealed class SaveKillMode : IBenchMode
                 if (long.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n)) last = n;
             acked += last - first;
 
-            foreach (KeptFile f in files)
-                if (Directory.GetFiles(dir, AtomicFileWriter.TempPrefix(f.Path) + "*").Length > 0) insideWrite++;
+            bool halfWritten = false;
+            foreach (KeptFile f in files) halfWritten |= Directory.GetFiles(dir, AtomicFileWriter.TempPrefix(f.Path) + "*").Length > 0;
+            if (halfWritten) insideWrite++;
             for (int i = 0; i < files.Count; i++)
             {
                 int? held = files[i].Read();
@@ -113,7 +114,7 @@ public sealed class SaveKillMode : IBenchMode
         for (int i = 0; i < files.Count; i++) perFile.Add($"{files[i].Name} {torn[i]} torn, {lost[i]} lost");
         int bad = torn.Sum() + lost.Sum();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"save-kill: {runs} kills, {files.Count} files each ({string.Join("; ", perFile)}); {insideWrite} times a kill left a half-written temporary file, {leftovers} files left over at the end; {acked} saves of every file reported done; {seconds:F1} s"));
+            $"save-kill: {runs} kills, {files.Count} files each ({string.Join("; ", perFile)}); {insideWrite} kills left a half-written temporary file, {leftovers} files left over at the end; {acked} saves of every file reported done; {seconds:F1} s"));
         return bad == 0 && leftovers == 0 ? 0 : 1;
     }
 
