@@ -82,8 +82,10 @@ public sealed class SaveKillMode : IBenchMode
                 if (long.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n)) last = n;
             acked += last - first;
 
+            // Temporary files carry their writer's process id: only this child's count, not ones an earlier kill left.
             bool halfWritten = false;
-            foreach (KeptFile f in files) halfWritten |= Directory.GetFiles(dir, AtomicFileWriter.TempPrefix(f.Path) + "*").Length > 0;
+            foreach (KeptFile f in files)
+                halfWritten |= Directory.GetFiles(dir, string.Create(CultureInfo.InvariantCulture, $"{AtomicFileWriter.TempPrefix(f.Path)}{child.Id}-*")).Length > 0;
             if (halfWritten) insideWrite++;
             for (int i = 0; i < files.Count; i++)
             {
