@@ -22,6 +22,9 @@ internal sealed class BotSession(LaunchOptions options, TextWriter output) : Pla
     private const float DefaultFrameSeconds = 1f / 60f;
 
     private BotFrames? _script;
+
+    /// <summary>As in the window: an advert waits for CLOSE (or SKIP), which the bot presses, as a player does.</summary>
+    public override bool? AdvertsCloseThemselves => false;
     private CheckedScript? _checked;
 
     public override IFrameScript Script(GameInstance game)
