@@ -95,7 +95,7 @@ public static class GameScene
         var cameras = new camera_manager { target = room.CarGarage, targetcabina = car.CabinAnchor, click = sounds.Click };
 
         var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
-        GamePanel.Build(kit, garage, cameras, live, car.Controller!);
+        GamePanel.Build(kit, garage, cameras, live, car.Driver!);
         GaragePanel.Build(kit, garage);
         GameOverPanel.Build(kit, live);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
 
 namespace Overrun.Engine.Tests.Physics;
 
@@ -47,12 +48,7 @@ public sealed class VehicleControllerTests
         using var car = new CarFixture();
         car.Controller.ControlEnabled = false;
         car.Controller.MobileInputEnabled = true;
-        car.Controller.TouchThrottle = 1f;
-        car.Controller.TouchSteer = 1f;
-        car.Hold(Key.W);
-        car.Hold(Key.D);
-        car.Input.SetAxis(GamepadAxis.RightTrigger, 1f);
-        car.Input.SetAxis(GamepadAxis.LeftX, -1f);
+        car.Controller.Input = new DriverInput(Throttle: 1f, Brake: 0f, Steer: 1f, Handbrake: false);
         Vector3 start = car.Car.Position;
 
         car.Seconds(3f);

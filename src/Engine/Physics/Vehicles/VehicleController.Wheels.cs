@@ -56,7 +56,7 @@ public sealed partial class VehicleController
         }
     }
 
-    private void Drive(RigidBody body, in DriverInput input, float dt)
+    private void Drive(RigidBody body, in DriverInput input, bool parked, float dt)
     {
         Quaternion rotation = Owner.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -81,7 +81,7 @@ public sealed partial class VehicleController
             if (speed > -0.5f) drive = input.Throttle;
             else brake = input.Throttle;
         }
-        if (input.Parked)
+        if (parked)
         {
             drive = 0f;
             brake = 1f;

@@ -5,12 +5,12 @@ namespace Overrun.Engine.Physics.Vehicles;
 
 /// <summary>
 /// The player's car: a rigid body on four ray-cast wheels with suspension, tyre grip, engine torque, a top speed,
-/// braking, reverse, speed-sensitive steering and a handbrake. Reads the keyboard, a gamepad and (with
-/// <see cref="MobileInputEnabled"/>) the on-screen controls, but only while <see cref="ControlEnabled"/>.
+/// braking, reverse, speed-sensitive steering and a handbrake. It reads no controls itself: the game hands it a
+/// <see cref="DriverInput"/> in <see cref="Input"/>, which counts only while <see cref="ControlEnabled"/>.
 /// Runs in the physics-step hook. Scene units are metres; the car's forward is its local +Z, up +Y.
 /// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis box if the car
 /// has no solid collider). Wheel models are taken to be placed where they sit at rest under the car's weight.
-/// Input reading is in VehicleController.Input.cs, the wheels and forces in VehicleController.Wheels.cs.
+/// The wheels and forces are in VehicleController.Wheels.cs.
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
@@ -24,8 +24,17 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>The control switch: driver input accepted at all. Off, the car brakes to a stop.</summary>
     public bool ControlEnabled { get; set; }
 
-    /// <summary>The mobile-input switch: the on-screen controls are read.</summary>
+    /// <summary>
+    /// The mobile-input switch: whether the on-screen controls may drive. The car keeps it for whoever fills
+    /// <see cref="Input"/>; it does not read controls itself.
+    /// </summary>
     public bool MobileInputEnabled { get; set; }
+
+    /// <summary>
+    /// What the driver asks for; the game sets it before each physics step and the car uses the latest value.
+    /// Out-of-range values are clamped, NaN counts as released. Ignored while <see cref="ControlEnabled"/> is off.
+    /// </summary>
+    public DriverInput Input { get; set; }
 
     /// <summary>Engine torque, newton metres at the wheels' axle, shared by the driven wheels.</summary>
     public float EngineTorque { get; set; } = 1500f;
@@ -41,18 +50,6 @@ public sealed partial class VehicleController : Behaviour
 
     /// <summary>Three stored sets of four wheel models, one per wheel level, same corner order.</summary>
     public SceneObject?[][] WheelSets { get; } = { new SceneObject?[4], new SceneObject?[4], new SceneObject?[4] };
-
-    /// <summary>On-screen controls write these; read only with <see cref="MobileInputEnabled"/>. Throttle and brake 0..1, steer -1..1.</summary>
-    public float TouchThrottle { get; set; }
-
-    /// <summary>On-screen brake and reverse pedal, 0..1.</summary>
-    public float TouchBrake { get; set; }
-
-    /// <summary>On-screen steering, -1 (left) .. 1 (right).</summary>
-    public float TouchSteer { get; set; }
-
-    /// <summary>On-screen handbrake button held.</summary>
-    public bool TouchHandbrake { get; set; }
 
     /// <summary>Wheel radius, metres.</summary>
     public float WheelRadius { get; set; } = 0.38f;
@@ -140,8 +137,9 @@ public sealed partial class VehicleController : Behaviour
         RigidBody body = EnsureBody();
         if (!_mountsReady) SetUpMounts(body);
         TrackWheelModels();
-        DriverInput input = ControlEnabled ? ReadInput() : new DriverInput { Brake = 1f, Parked = true };
-        Drive(body, input, Game.Clock.FixedDeltaTime);
+        // Without control the car is parked: brakes on, no drive, whatever the input says.
+        DriverInput input = ControlEnabled ? Input.Clamped() : new DriverInput(0f, 1f, 0f, false);
+        Drive(body, input, parked: !ControlEnabled, Game.Clock.FixedDeltaTime);
         PoseWheelModels(Game.Clock.FixedDeltaTime);
     }
 

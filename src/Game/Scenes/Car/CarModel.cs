@@ -5,6 +5,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Content.Materials;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Scenes.Car;
 
@@ -43,6 +44,8 @@ public static class CarModel
         car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f) });
         SceneColliders.AddBox(car, new Vector3(1.86f, 0.72f, 4.5f), new Vector3(0f, -0.06f, -0.08f));
         SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
+        // The driver's controls go first, so each physics step drives with this frame's controls.
+        var driver = car.AddComponent(new DriverControls());
         // The wheel models give the controller its wheel centres; the springs hold the tyres on the ground
         // RideHeight below the car's origin.
         var controller = car.AddComponent(new VehicleController
@@ -60,7 +63,7 @@ public static class CarModel
         engine.AddComponent(new AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f });
         engine.AddComponent(new EngineSound { controller = controller, hum = engineHum });
 
-        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, CabinAnchor = cabin, DestroyEffect = wreck };
+        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, Driver = driver, CabinAnchor = cabin, DestroyEffect = wreck };
     }
 
     /// <summary>The display car in the garage: the same look and paint, its own wheel sets, no physics.</summary>

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
-using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
 using Overrun.Game.Vehicle;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Scenes.Screens;
 
@@ -18,7 +18,7 @@ public static class GamePanel
 {
     private const float BarWidth = 300f, BarHeight = 22f;
 
-    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, VehicleController controller)
+    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, DriverControls driver)
     {
         SceneObject root = kit.Screen("ui_game", order: 0);
         garage.ui_game = root;
@@ -56,12 +56,12 @@ public static class GamePanel
 
         kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
-        garage.mobileControl = DrivingControls(kit, hud, controller);
+        garage.mobileControl = DrivingControls(kit, hud, driver);
         return root;
     }
 
     /// <summary>Two steering buttons bottom left, brake and gas bottom right; held, they drive the car.</summary>
-    private static SceneObject DrivingControls(UiKit kit, SceneObject hud, VehicleController controller)
+    private static SceneObject DrivingControls(UiKit kit, SceneObject hud, DriverControls driver)
     {
         SceneObject controls = kit.Panel(hud, "mobileControl", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         var translucent = new Color4(0.1f, 0.12f, 0.16f, 0.55f);
@@ -70,9 +70,8 @@ public static class GamePanel
         SceneObject right = kit.Button(controls, "touch_right", ">", UiAnchor.BottomLeft, new Vector2(144f, -48f), size, null, color: translucent, fontSize: 44f);
         SceneObject brake = kit.Button(controls, "touch_brake", "BRAKE", UiAnchor.BottomRight, new Vector2(-144f, -48f), size, null, color: new Color4(0.5f, 0.1f, 0.08f, 0.55f), fontSize: 20f);
         SceneObject gas = kit.Button(controls, "touch_gas", "GAS", UiAnchor.BottomRight, new Vector2(-24f, -48f), new Vector2(104f, 140f), null, color: new Color4(0.1f, 0.42f, 0.18f, 0.55f), fontSize: 24f);
-        controls.AddComponent(new TouchDrivingInput
+        driver.pedals = controls.AddComponent(new TouchDrivingInput
         {
-            controller = controller,
             left = left.GetComponent<UiButton>(),
             right = right.GetComponent<UiButton>(),
             brake = brake.GetComponent<UiButton>(),
