@@ -98,8 +98,13 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Body is null ? Vector3.Transform(_centerOfMass, Owner.LocalToWorld) : Body.BodyPosition;
+    /// <summary>
+    /// World position of the centre of mass. After the object was moved by hand it is where the object now is, though
+    /// the body only follows at the next step: forces added meanwhile must turn about the new place, not the old.
+    /// </summary>
+    public Vector3 WorldCenterOfMass => Body is null || TeleportPending
+        ? Vector3.Transform(_centerOfMass, Owner.LocalToWorld)
+        : Body.BodyPosition;
 
     /// <summary>False while the body sleeps (at rest for a while); any force, impulse or velocity wakes it.</summary>
     public bool IsAwake => Body is null || Body.IsAwake;
@@ -148,6 +153,9 @@ public sealed class RigidBody : Component
     /// <summary>Velocity of the body at a world point (linear plus angular), units per second.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>True when the object was moved by hand since the last step and the body has yet to follow.</summary>
+    internal bool TeleportPending => Body is not null && Body.SyncedVersion != Owner.TransformVersion;
 
     internal Vector3 StoredVelocity => _velocity;
 

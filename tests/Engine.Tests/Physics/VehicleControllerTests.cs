@@ -126,6 +126,21 @@ public sealed class VehicleControllerTests
         }
     }
 
+    /// <summary>A car put down by hand on its wheels far away and turned (a restart or a rescue) stays put, level and still.</summary>
+    [Fact]
+    public void A_car_moved_by_hand_onto_its_wheels_lands_still()
+    {
+        using var car = new CarFixture();
+        car.Car.LocalPosition = new Vector3(600f, car.Car.Position.Y, 400f);
+        car.Car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.3f);
+
+        car.Seconds(1f);
+
+        Assert.True(car.Body.AngularVelocity.Length() < 0.05f, $"spinning at {car.Body.AngularVelocity}");
+        Assert.True(Vector3.Distance(car.Car.Position, new Vector3(600f, car.Car.Position.Y, 400f)) < 0.05f, $"moved to {car.Car.Position}");
+        Assert.True(car.Car.Up.Y > 0.999f);
+    }
+
     [Fact]
     public void Wheel_models_spin_with_the_road_and_front_ones_steer()
     {

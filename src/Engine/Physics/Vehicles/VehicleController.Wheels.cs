@@ -96,6 +96,7 @@ public sealed partial class VehicleController
             : drive < 0f ? Math.Clamp((topReverse + speed) / (0.05f * topReverse), 0f, 1f) : 0f;
         float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter;
 
+        bool teleported = body.TeleportPending;
         CastWheels(body, up, rotation);
 
         Vector3 centreOfMass = body.WorldCenterOfMass;
@@ -121,7 +122,8 @@ public sealed partial class VehicleController
         {
             ref WheelState w = ref _wheels[i];
             if (!w.Grounded) continue;
-            float compressionSpeed = (w.Compression - w.PreviousCompression) / dt;
+            // Just moved by hand: the spring's last length belongs to the old place, so no damper kick.
+            float compressionSpeed = teleported ? 0f : (w.Compression - w.PreviousCompression) / dt;
             float spring = SuspensionStiffness * w.Compression + SuspensionDamping * compressionSpeed;
             float antiRoll = AntiRollStiffness * (w.Compression - _wheels[i ^ 1].Compression);
             float load = MathF.Max(0f, spring + antiRoll);

@@ -52,6 +52,8 @@ public static class CarModel
         {
             WheelRadius = CarMeshes.WheelRadius,
             ChassisSize = new Vector3(1.86f, 0.72f, 4.5f),
+            // Roads, kerbs, ramps and the forecourt only: a wheel pressed against a wall or a zombie is not on the ground.
+            GroundMask = Layers.Bit(Layers.Ground),
         });
         for (int level = 0; level < 3; level++)
             for (int corner = 0; corner < 4; corner++)

@@ -48,8 +48,9 @@ public static class ServiceStation
             solid.LocalPosition = solids[i].Centre;
             SceneColliders.AddBox(solid, solids[i].Size);
         }
+        // The forecourt is ground like the roads: the wheels stand on the ground layer alone.
         SceneObject ground = scene.Create("station_ground", root);
-        ground.Layer = Layers.Station;
+        ground.Layer = Layers.Ground;
         ground.LocalPosition = new Vector3(0f, 0.025f, 0f);
         SceneColliders.AddBox(ground, new Vector3(blockSize, 0.05f, blockSize));
 
