@@ -110,6 +110,7 @@ public static class GameScene
         live.destroy_effect = car.DestroyEffect;
         live.menugarage1 = garageObject;
         car.Root.AddComponent(live);
+        car.Root.AddComponent(new FallRecovery { rescuePoint = layout.EvacuationPoint, garageArea = GarageRoom.Bounds });
 
         SceneObject progress = scene.Create("progress");
         progress.AddComponent(new money());

@@ -28,6 +28,9 @@ public static class GarageRoom
 
     private static float FloorY => DisplayCarPosition.Y - 0.75f;
 
+    /// <summary>The room from its floor to its ceiling.</summary>
+    public static BoundingBox Bounds => new(new Vector3(MinX, FloorY - 1f, MinZ), new Vector3(MaxX, FloorY + Height + 1f, MaxZ));
+
     public static GarageParts Build(Scene scene, GamePalette palette)
     {
         SceneObject root = scene.Create("garage_room");
