@@ -17,9 +17,14 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _continuous;
+    private float _friction = DefaultFriction;
+    private float _bounciness;
     private Vector3 _centerOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+
+    /// <summary>Friction of static colliders and of rigid bodies that keep the default.</summary>
+    public const float DefaultFriction = 0.2f;
 
     internal PhysicsBody? Body;
     internal Vector3 PendingForce;
@@ -58,6 +63,23 @@ public sealed class RigidBody : Component
     {
         get => _isKinematic;
         set { if (_isKinematic == value) return; _isKinematic = value; Body?.World.RigidKindChanged(this); }
+    }
+
+    /// <summary>
+    /// How much this body's surface resists sliding over another, 0 (ice) up. A contact takes the lower friction
+    /// of its two sides, so a slippery body slides along anything. Default <see cref="DefaultFriction"/>.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = float.IsFinite(value) ? MathF.Max(0f, value) : DefaultFriction; Body?.ApplyRigidSettings(); }
+    }
+
+    /// <summary>How much of the speed into a contact comes back out of it, 0 (dead) to 1 (elastic). Default 0.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set { _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; Body?.ApplyRigidSettings(); }
     }
 
     /// <summary>Continuous collision for small fast bodies (bullets), so they cannot pass through thin walls.</summary>

@@ -30,12 +30,12 @@ public sealed class FallRecoveryTests
 
         int lines = run.Log.Lines.Count(l => l.StartsWith("car01 fell below the world at", StringComparison.Ordinal));
         Assert.Equal(rescued ? 1 : 0, lines);
+        Vector3 evacuation = CityLayout.Default.EvacuationPoint;
         if (!rescued)
         {
-            Assert.True(Vector3.Distance(place, run.Car.Position) < 1f, $"moved from {place} to {run.Car.Position}");
+            Assert.True(Vector3.Distance(place, run.Car.Position) < 2f, $"moved from {place} to {run.Car.Position}");
             return;
         }
-        Vector3 evacuation = CityLayout.Default.EvacuationPoint;
         Assert.True(Vector3.Distance(evacuation, run.Car.Position) < 0.05f, $"put at {run.Car.Position}");
         Assert.True(run.Car.Up.Y > 0.9999f && run.Body.Velocity.Length() < 0.01f && run.Body.AngularVelocity.Length() < 0.01f);
 

@@ -14,6 +14,9 @@ public sealed partial class VehicleController
     private const float AirDrag = 0.35f;
     private const float RollingResistance = 0.015f;
 
+    // Driven below this speed for longer than the delay, the wheels spin up over the ramp (seconds).
+    private const float StallSpeed = 0.7f, StallDelay = 0.25f, StallRamp = 0.3f;
+
     private void SetUpMounts(RigidBody body)
     {
         float spring = MathF.Max(1f, SuspensionStiffness);
@@ -94,7 +97,14 @@ public sealed partial class VehicleController
         // The engine fades out over the last 1.5 % below top speed.
         float limiter = drive > 0f ? Math.Clamp((topSpeed - speed) / (0.015f * topSpeed), 0f, 1f)
             : drive < 0f ? Math.Clamp((topReverse + speed) / (0.05f * topReverse), 0f, 1f) : 0f;
-        float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter;
+        float gear = drive < 0f ? MathF.Max(0f, ReverseTorqueRatio) : 1f;
+        float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter * gear;
+
+        // A car driven against something it cannot move spins its wheels after a moment: the driven tyres then
+        // push with all their grip and the front ones hold almost nothing sideways, so steering swings the nose free.
+        if (drive != 0f && MathF.Abs(speed) < StallSpeed) _blockedSeconds += dt;
+        else _blockedSeconds = 0f;
+        float spinUp = Math.Clamp((_blockedSeconds - StallDelay) / StallRamp, 0f, 1f);
 
         bool teleported = body.TeleportPending;
         CastWheels(body, up, rotation);
@@ -149,6 +159,13 @@ public sealed partial class VehicleController
             float longitudinal = engineForce * Math.Clamp(share, 0f, 1f) * 0.5f;
             longitudinal -= MathF.Sign(vAlong) * MathF.Min(RollingResistance * load, stopForce);
             if (brake > 0f) longitudinal -= MathF.Sign(vAlong) * MathF.Min(BrakeForce * 0.25f * brake, stopForce);
+
+            if (spinUp > 0f && share > 0f && !locked)
+            {
+                longitudinal += (MathF.Sign(drive) * grip - longitudinal) * spinUp;
+                // The spinning front tyres scrub sideways while the rear ones hold: the car turns about its rear axle.
+                if (w.Front) lateral *= 1f - 0.9f * spinUp;
+            }
 
             float spin, slide;
             float absAlong = MathF.Abs(vAlong);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Overrun.Engine.Core;
 
@@ -20,6 +21,7 @@ public sealed partial class VehicleController : Behaviour
     private bool _mountsReady;
     private float _steer;
     private float _steerRadians;
+    private float _blockedSeconds;
 
     /// <summary>The control switch: driver input accepted at all. Off, the car brakes to a stop.</summary>
     public bool ControlEnabled { get; set; }
@@ -45,6 +47,9 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Top speed in reverse, km/h.</summary>
     public float MaxReverseSpeed { get; set; } = 30f;
 
+    /// <summary>Reverse pulls this many times the engine torque (a short reverse gear), so the car backs off quickly.</summary>
+    public float ReverseTorqueRatio { get; set; } = 2.5f;
+
     /// <summary>The wheel models the car spins and steers: front-left, front-right, rear-left, rear-right.</summary>
     public SceneObject?[] WheelTransforms { get; } = new SceneObject?[4];
 
@@ -68,6 +73,15 @@ public sealed partial class VehicleController : Behaviour
 
     /// <summary>Chassis box, metres; used for the collider the car gets only when it has no solid collider of its own.</summary>
     public Vector3 ChassisSize { get; set; } = new(1.8f, 0.7f, 4.3f);
+
+    /// <summary>How far the chassis made by the car itself is cut back at its four corners, metres: posts glance off them.</summary>
+    public float ChassisCornerCut { get; set; } = 0.45f;
+
+    /// <summary>Surface friction of the rigid body the car makes itself: low, so it slides along walls.</summary>
+    public float BodyFriction { get; set; } = 0.02f;
+
+    /// <summary>Bounciness of the rigid body the car makes itself.</summary>
+    public float BodyBounciness { get; set; }
 
     /// <summary>Chassis mass, kilograms; 0 keeps the rigid body's own mass.</summary>
     public float ChassisMass { get; set; }
@@ -150,12 +164,14 @@ public sealed partial class VehicleController : Behaviour
         if (_body is null)
         {
             if (!HasSolidCollider(Owner))
-                Owner.AddComponent(new BoxCollider { Size = ChassisSize });
+                Owner.AddComponent(new ConvexCollider { Points = ChassisHull(ChassisSize, ChassisCornerCut) });
             _body = Owner.AddComponent(new RigidBody
             {
                 Mass = ChassisMass > 0f ? ChassisMass : 1200f,
                 CenterOfMass = new Vector3(0f, CenterOfMassHeight, 0f),
                 AngularDrag = 0.5f,
+                Friction = BodyFriction,
+                Bounciness = BodyBounciness,
             });
         }
         else if (ChassisMass > 0f)
@@ -163,6 +179,22 @@ public sealed partial class VehicleController : Behaviour
             _body.Mass = ChassisMass;
         }
         return _body;
+    }
+
+    /// <summary>
+    /// A chassis of <paramref name="size"/> centred on the origin, its four vertical corners cut back by
+    /// <paramref name="cornerCut"/> at 45 degrees: the points of a <see cref="ConvexCollider"/>.
+    /// </summary>
+    public static ImmutableArray<Vector3> ChassisHull(Vector3 size, float cornerCut)
+    {
+        Vector3 h = size * 0.5f;
+        float c = Math.Clamp(cornerCut, 0f, MathF.Min(h.X, h.Z) * 0.9f);
+        ReadOnlySpan<Vector2> outline =
+        [
+            new(-h.X + c, h.Z), new(h.X - c, h.Z), new(h.X, h.Z - c), new(h.X, -h.Z + c),
+            new(h.X - c, -h.Z), new(-h.X + c, -h.Z), new(-h.X, -h.Z + c), new(-h.X, h.Z - c),
+        ];
+        return ConvexCollider.Prism(outline, -h.Y, h.Y);
     }
 
     private static bool HasSolidCollider(SceneObject obj)
