@@ -52,6 +52,7 @@ public static class GameScene
         var palette = new GamePalette();
         GameSounds sounds = GameSounds.Of(game);
         CityLayout layout = CityLayout.Default;
+        Layers.SetUpCollisions(game.Physics);
 
         SceneObject city = CityBuilder.Build(scene, layout, palette);
         for (int row = 0; row < layout.Rows; row++)
@@ -132,6 +133,7 @@ public static class GameScene
         });
         obj.AddComponent(new AudioSource { Spatial = false });
         obj.AddComponent(new SmoothFollow { target = garage.cargarage, distance = 8f, height = 2f, rotationDamping = 1f, heightDamping = 2f });
+        obj.AddComponent(new ChaseCameraCollision { layers = Layers.CameraBlocking });
         obj.AddComponent(new cabina_camera { distance = CarModel.CabinAnchorLead });
         obj.AddComponent(cameras);
         obj.AddComponent(new Layer_Distance { distances = CullDistances() });

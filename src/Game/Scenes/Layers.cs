@@ -1,3 +1,5 @@
+using Overrun.Engine.Physics;
+
 namespace Overrun.Game.Scenes;
 
 /// <summary>
@@ -23,11 +25,23 @@ public static class Layers
     public const int Station = 17;
     public const int Effects = 18;
 
+    /// <summary>Shapes that only the chase camera meets (tree crowns): they collide with nothing.</summary>
+    public const int CameraBlockers = 19;
+
     /// <summary>What the camera shows in the garage: the screen UI and the garage room.</summary>
     public const uint GarageMask = 32800;
 
     /// <summary>What the camera shows while driving.</summary>
     public const uint DrivingMask = 67075903;
 
+    /// <summary>What the chase camera stays out of: the town's solid things and the tree crowns, not cars, people or loot.</summary>
+    public static uint CameraBlocking => Bit(Ground) | Bit(Buildings) | Bit(Props) | Bit(Trees) | Bit(Station) | Bit(CameraBlockers);
+
     public static uint Bit(int layer) => 1u << layer;
+
+    /// <summary>The layer pairs that never touch.</summary>
+    public static void SetUpCollisions(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++) physics.SetLayerCollision(CameraBlockers, layer, false);
+    }
 }

@@ -345,9 +345,15 @@ public sealed class CityBuilder
 
     private void StreetTree(Vector3 foot, int seed)
     {
-        StreetProps.Tree(World(Layers.Trees, foot), foot, 0.9f + CityHash.Value(seed, 1, 61) * 0.4f, seed);
+        float scale = 0.9f + CityHash.Value(seed, 1, 61) * 0.4f;
+        StreetProps.Tree(World(Layers.Trees, foot), foot, scale, seed);
         _colliders.AddBox(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), Layers.Trees);
+        CrownBlocker(foot, scale);
     }
+
+    /// <summary>A box round a tree's crown that keeps the chase camera out of the leaves; nothing else meets it.</summary>
+    private void CrownBlocker(Vector3 foot, float scale) =>
+        _colliders.AddBox(foot + new Vector3(0f, 4.2f * scale, 0f), new Vector3(4f, 4.6f, 4f) * scale, Layers.CameraBlockers);
 
     private void Buildings(Vector2 c, int seed, bool tall)
     {
@@ -480,6 +486,7 @@ public sealed class CityBuilder
             Vector3 foot = Flat(c + corners[k], Top);
             world.AddBox(foot + new Vector3(0f, 0.4f, 0f), new Vector3(4f, 0.8f, 4f), FaceColors.Top(PaletteColors.GrassDark, PaletteColors.Concrete));
             StreetProps.Tree(World(Layers.Trees, foot), foot + new Vector3(0f, 0.8f, 0f), 1f, seed + k);
+            CrownBlocker(foot + new Vector3(0f, 0.8f, 0f), 1f);
             _colliders.AddBox(foot + new Vector3(0f, 0.4f, 0f), new Vector3(4f, 0.8f, 4f), Layers.Buildings);
         }
         for (int k = 0; k < 4; k++)
