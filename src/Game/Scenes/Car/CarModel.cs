@@ -44,7 +44,7 @@ public static class CarModel
         Part(scene, wreck, "flames", meshes.WreckFlames, palette.Fire, Layers.Effects);
         wreck.SetActive(false);
 
-        car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f });
+        car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f, GroundMask = Layers.Bit(Layers.Ground) });
         // A slippery body with its corners cut back: it slides along walls and glances off posts.
         car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f), Friction = 0.02f });
         car.AddComponent(new ConvexCollider { Points = VehicleController.ChassisHull(ChassisSize, ChassisCornerCut), Center = new Vector3(0f, -0.06f, -0.08f) });
