@@ -27,11 +27,14 @@ public static class GameScene
 
     public const string Name = "game";
 
-    /// <summary>Engine torque per engine level, N·m: each level is felt, level 3 about twice level 0.</summary>
-    public static readonly ImmutableArray<float> EngineTorques = [1400f, 1800f, 2300f, 3000f];
+    /// <summary>Engine torque per engine level, N·m: about 0 to 100 km/h in 6 s at level 0, under 3.5 s at level 3.</summary>
+    public static readonly ImmutableArray<float> EngineTorques = [2200f, 2800f, 3400f, 4200f];
 
-    /// <summary>Top speed per gearbox level, km/h.</summary>
-    public static readonly ImmutableArray<float> MaxSpeeds = [90f, 110f, 130f, 160f];
+    /// <summary>
+    /// Top speed per gearbox level, km/h. A head-on crash at top speed costs 14 health up to level 2 (past 30 m/s)
+    /// and 34 at level 3 (past 50 m/s); every level is clearly faster than the one before.
+    /// </summary>
+    public static readonly ImmutableArray<float> MaxSpeeds = [120f, 145f, 170f, 210f];
 
     /// <summary>Draw distances per layer: small things drop out first, buildings and roads reach the far plane.</summary>
     public static float[] CullDistances()
@@ -96,7 +99,7 @@ public static class GameScene
         var cameras = new camera_manager { target = room.CarGarage, targetcabina = car.CabinAnchor, click = sounds.Click };
 
         var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
-        GamePanel.Build(kit, garage, cameras, live, car.Driver!);
+        GamePanel.Build(kit, garage, cameras, live, car);
         GaragePanel.Build(kit, garage);
         GameOverPanel.Build(kit, live);
 

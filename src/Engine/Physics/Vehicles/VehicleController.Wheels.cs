@@ -71,10 +71,12 @@ public sealed partial class VehicleController
         float mass = body.Mass;
         float massShare = mass * 0.25f;
 
-        // Steering: eased towards the asked lock, which narrows with speed.
+        // Steering: eased towards the asked lock, which narrows with speed; the same at a given speed whatever the
+        // top speed, so a faster gearbox does not make the car twitchier.
         float speedFraction = Math.Clamp(MathF.Abs(speed) / topSpeed, 0f, 1f);
+        float lockFade = Math.Clamp(MathF.Abs(speed) * 3.6f / MathF.Max(1f, HighSpeedSteerSpeed), 0f, 1f);
         _steer = MoveTowards(_steer, input.Steer, MathF.Max(0.1f, SteerSpeed) * dt);
-        float lockDegrees = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedFraction;
+        float lockDegrees = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * lockFade;
         float steerRadians = _steer * lockDegrees * DegToRad;
 
         // Throttle drives forwards; the brake pedal brakes while rolling forwards and reverses from a standstill.

@@ -92,8 +92,11 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Steering lock at standstill, degrees.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
 
-    /// <summary>Steering lock at top speed, degrees (the lock narrows linearly in between).</summary>
+    /// <summary>Steering lock at <see cref="HighSpeedSteerSpeed"/> and above, degrees (the lock narrows linearly up to it).</summary>
     public float HighSpeedSteerAngle { get; set; } = 7f;
+
+    /// <summary>The speed at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>, km/h.</summary>
+    public float HighSpeedSteerSpeed { get; set; } = 150f;
 
     /// <summary>How fast the wheels turn towards the asked lock, full locks per second.</summary>
     public float SteerSpeed { get; set; } = 4f;

@@ -4,6 +4,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Vehicle;
 using Overrun.Game.Vehicle.Controls;
 
@@ -11,14 +12,14 @@ namespace Overrun.Game.Scenes.Screens;
 
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
-/// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
-/// hide it while the garage controller keeps the screen itself shown.
+/// banner, a repair banner, the speedometer and the on-screen driving controls. The HUD sits in a child of the
+/// screen so the game-over state can hide it while the garage controller keeps the screen itself shown.
 /// </summary>
 public static class GamePanel
 {
     private const float BarWidth = 300f, BarHeight = 22f;
 
-    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, DriverControls driver)
+    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, CarParts car)
     {
         SceneObject root = kit.Screen("ui_game", order: 0);
         garage.ui_game = root;
@@ -56,7 +57,8 @@ public static class GamePanel
 
         kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
-        garage.mobileControl = DrivingControls(kit, hud, driver);
+        SpeedometerPanel.Build(kit, hud, car.Controller!);
+        garage.mobileControl = DrivingControls(kit, hud, car.Driver!);
         return root;
     }
 
