@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
@@ -29,6 +30,8 @@ public sealed class ConvexCollider : Collider
         foreach (Vector2 p in outline) points.Add(new Vector3(p.X, top, p.Y));
         return points.MoveToImmutable();
     }
+
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new ConvexCollider { _points = _points });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {

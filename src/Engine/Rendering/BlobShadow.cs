@@ -37,5 +37,12 @@ public sealed class BlobShadow : Component
         _world = null;
     }
 
-    protected internal override void OnCloned() => _world = null;
+    protected internal override Component CopyForTemplate() => new BlobShadow
+    {
+        Radius = Radius,
+        Opacity = Opacity,
+        Enabled = Enabled,
+        GroundMask = GroundMask,
+        MaxHeight = MaxHeight,
+    };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Overrun.Engine.Input;
-using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
 
 namespace Overrun.Game.Tests.Vehicle;
@@ -18,8 +18,8 @@ public sealed class CrashDamageTests
     public void A_head_on_crash_at_top_speed_costs_a_real_share_of_health(int level, float loss)
     {
         using var run = new DrivingRun();
-        run.Vehicle.EngineTorque = GameScene.EngineTorques[level];
-        run.Vehicle.MaxSpeed = GameScene.MaxSpeeds[level];
+        run.Vehicle.EngineTorque = CarTuning.EngineTorques[level];
+        run.Vehicle.MaxSpeed = CarTuning.MaxSpeeds[level];
         CityLayout town = CityLayout.Default;
         // The south outer road, west to east, into the barrier at its end.
         run.Place(new Vector3(town.Min.X + 15f, 0f, town.StreetZ(0)), 90f);
@@ -35,7 +35,7 @@ public sealed class CrashDamageTests
         }, 40f);
 
         Assert.True(float.IsFinite(hit), $"no crash; the car is at {run.Car.Position}");
-        Assert.True(speed > 0.97f * GameScene.MaxSpeeds[level] / 3.6f, $"hit at {speed:F1} m/s, short of top speed");
+        Assert.True(speed > 0.97f * CarTuning.MaxSpeeds[level] / 3.6f, $"hit at {speed:F1} m/s, short of top speed");
         // The frame that takes the hit also regenerates a hundredth or so.
         Assert.Equal(loss, TableLoss(speed));
         Assert.InRange(before - run.State.health, loss - 0.05f, loss);

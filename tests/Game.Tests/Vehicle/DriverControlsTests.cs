@@ -3,7 +3,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.UI;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Vehicle;
 using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Tests.Vehicle;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Scenes.City;
-using Overrun.Game.Scenes.Garage;
+using Overrun.Game.Progress;
 
 namespace Overrun.Game.Tests.Vehicle;
 
@@ -13,7 +13,7 @@ public sealed class FallRecoveryTests
         { new Vector3(800f, -9f, -1000f), true },    // just under the streets
         { new Vector3(800f, 0.75f, -1000f), false }, // on the road
         { new Vector3(800f, 6f, -1000f), false },    // in the air over it
-        { GarageRoom.DisplayCarPosition + new Vector3(-6f, 0f, 0f), false }, // in the garage room under the map
+        { GarageView.DisplayCar + new Vector3(-6f, 0f, 0f), false }, // in the garage room under the map
     };
 
     [Theory]

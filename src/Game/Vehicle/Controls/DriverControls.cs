@@ -1,6 +1,5 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
-using Overrun.Game.Scenes.Screens;
 
 namespace Overrun.Game.Vehicle.Controls;
 

@@ -3,7 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.UI;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Vehicle;
 
 /// <summary>Shows the car's speed in whole km/h, forwards or backwards, from numbers made once so no frame allocates.</summary>
 public sealed class Speedometer : Behaviour

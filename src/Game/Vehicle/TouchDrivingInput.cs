@@ -1,7 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Vehicle;
 
 /// <summary>The on-screen pedals and steering buttons: what they ask for while shown and held.</summary>
 public sealed class TouchDrivingInput : Behaviour
