@@ -5,14 +5,16 @@ using Overrun.Engine.Logging;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
-using Overrun.Game.Bootstrap;
-using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
+using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Vehicle;
 
-/// <summary>The real game scene out of the garage, driven headless by held keys at 60 frames a second.</summary>
+/// <summary>
+/// The game's scene out of the garage, with the town or on the flat ground, driven headless by held keys at 60 frames
+/// a second.
+/// </summary>
 internal sealed class DrivingRun : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -28,36 +30,24 @@ internal sealed class DrivingRun : IDisposable
     }
 
     private readonly HeldKeys _keys = new();
+    private readonly SliceFixture _fixture;
 
-    public DrivingRun(int seed = 1)
+    public DrivingRun(bool town = true)
     {
-        Game = new GameInstance(new GameInstanceOptions { Seed = seed, LogSinks = [Log] });
-        OverrunGame.Install(Game);
+        _fixture = new SliceFixture(options: new GameSceneOptions { City = town });
         Game.InputSource = _keys;
-        Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
-        Car = Scene.Find("car01")!;
-        Body = Car.GetComponent<RigidBody>()!;
-        Vehicle = Car.GetComponent<VehicleController>()!;
-        Garage = Scene.Find("garage")!.GetComponent<menugarage>()!;
-        Tick();
-        Garage.button_back();
-        Tick();
+        _fixture.Driving();
     }
 
-    public GameInstance Game { get; }
-    public MemoryLogSink Log { get; } = new();
-    public Scene Scene { get; }
-    public SceneObject Car { get; }
-    public RigidBody Body { get; }
-    public VehicleController Vehicle { get; }
-    public menugarage Garage { get; }
-    public GameState State => Game.Services.Get<GameState>();
+    public GameInstance Game => _fixture.Game;
+    public MemoryLogSink Log => _fixture.Log;
+    public SceneObject Car => _fixture.Car;
+    public RigidBody Body => Car.GetComponent<RigidBody>()!;
+    public VehicleController Vehicle => _fixture.Vehicle;
+    public GameState State => _fixture.State;
     public PhysicsWorld Physics => Game.Physics;
 
-    /// <summary>Speed over the ground, units per second.</summary>
-    public float Speed => new Vector2(Body.Velocity.X, Body.Velocity.Z).Length();
-
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => _fixture.Dispose();
 
     public void Tick(int frames = 1)
     {

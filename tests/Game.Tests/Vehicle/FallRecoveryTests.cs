@@ -20,7 +20,7 @@ public sealed class FallRecoveryTests
     [MemberData(nameof(Places))]
     public void A_car_below_the_world_is_put_back_at_the_evacuation_point_upright_and_at_rest(Vector3 place, bool rescued)
     {
-        using var run = new DrivingRun();
+        using var run = new DrivingRun(town: false);
         run.Car.Position = place;
         run.Car.Rotation = MathUtil.FromEuler(70f, 30f, 140f);
         run.Body.Velocity = new Vector3(5f, -40f, 3f);
