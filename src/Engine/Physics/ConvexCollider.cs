@@ -22,15 +22,6 @@ public sealed class ConvexCollider : Collider
         set { _points = value.IsDefault ? [] : value; ShapeChanged(); }
     }
 
-    /// <summary>A prism: the <paramref name="outline"/> (x, z) extruded from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-    public static ImmutableArray<Vector3> Prism(ReadOnlySpan<Vector2> outline, float bottom, float top)
-    {
-        var points = ImmutableArray.CreateBuilder<Vector3>(outline.Length * 2);
-        foreach (Vector2 p in outline) points.Add(new Vector3(p.X, bottom, p.Y));
-        foreach (Vector2 p in outline) points.Add(new Vector3(p.X, top, p.Y));
-        return points.MoveToImmutable();
-    }
-
     protected internal override Component CopyForTemplate() => WithColliderSettings(new ConvexCollider { _points = _points });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)

@@ -41,6 +41,34 @@ public sealed class VehicleContactTests
         else Assert.True(along > 0.75f * 20f * MathF.Cos(rad), $"slid on at {along:F1} m/s along the wall after a {angleToWall}° hit");
     }
 
+    /// <summary>Scraping a wall at speed with the steering held into it, the car may lean but slides along it on its wheels.</summary>
+    [Theory]
+    [InlineData(20f, 25f)]
+    [InlineData(30f, 10f)]
+    [InlineData(30f, 25f)]
+    public void A_car_scraping_a_wall_with_the_steering_held_into_it_stays_on_its_wheels(float speed, float angleToWall)
+    {
+        using var car = new CarFixture();
+        float rad = angleToWall * (MathF.PI / 180f);
+        var wall = car.World.Box("wall", car.Car.Position + new Vector3(0f, 1f, 5f + 4f * MathF.Sin(rad)), new Vector3(600f, 4f, 1f));
+        Aim(car, 90f - angleToWall);
+        car.Body.Velocity = car.Car.Forward * speed;
+        car.Hold(Key.W);
+        car.Hold(Key.A); // left, towards the wall
+
+        float lowest = 1f;
+        for (int i = 0; i < 200; i++)
+        {
+            car.World.Step();
+            lowest = MathF.Min(lowest, car.Car.Up.Y);
+        }
+
+        Assert.Contains(car.Hooks.Contacts, c => c.OtherObject == wall);
+        Assert.True(lowest > 0.5f, $"rolled over: up.y fell to {lowest:F2}");
+        Assert.True(car.Car.Up.Y > 0.99f, $"left leaning: up {car.Car.Up}");
+        Assert.True(car.Body.Velocity.X > 0.4f * speed, $"slowed to {car.Body.Velocity.X:F1} m/s along the wall");
+    }
+
     /// <summary>A post met with a front corner pushes the car aside; it drives on past it.</summary>
     [Theory]
     [InlineData(0.7f)]

@@ -141,6 +141,26 @@ public sealed class VehicleControllerTests
         Assert.True(car.Car.Up.Y > 0.999f);
     }
 
+    /// <summary>Left lying on its side or its roof, the car turns itself back onto its wheels where it lies, facing the same way.</summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void A_car_left_on_its_side_or_roof_rights_itself(float rollDegrees)
+    {
+        using var car = new CarFixture();
+        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        car.Car.LocalPosition = car.Car.Position with { Y = 1.2f };
+        car.Car.LocalRotation = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * (MathF.PI / 180f));
+        Vector3 lying = car.Car.Position;
+
+        car.Seconds(3f);
+
+        Assert.True(car.Car.Up.Y > 0.99f, $"still over: up {car.Car.Up}");
+        Assert.True(Vector3.Dot(car.Car.Forward, Vector3.Transform(Vector3.UnitZ, heading)) > 0.99f, "turned round");
+        Assert.True(Vector2.Distance(new Vector2(lying.X, lying.Z), new Vector2(car.Car.Position.X, car.Car.Position.Z)) < 2f);
+        Assert.InRange(car.Controller.GroundedWheels, 4, 4);
+    }
+
     [Fact]
     public void Wheel_models_spin_with_the_road_and_front_ones_steer()
     {

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Overrun.Engine.Core;
 
@@ -22,6 +21,7 @@ public sealed partial class VehicleController : Behaviour
     private float _steer;
     private float _steerRadians;
     private float _blockedSeconds;
+    private float _overturnedSeconds;
 
     /// <summary>The control switch: driver input accepted at all. Off, the car brakes to a stop.</summary>
     public bool ControlEnabled { get; set; }
@@ -77,11 +77,23 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>How far the chassis made by the car itself is cut back at its four corners, metres: posts glance off them.</summary>
     public float ChassisCornerCut { get; set; } = 0.45f;
 
+    /// <summary>How far the sides of the chassis made by the car itself are drawn in at the top, metres.</summary>
+    public float ChassisTopInset { get; set; } = 0.25f;
+
     /// <summary>Surface friction of the rigid body the car makes itself: low, so it slides along walls.</summary>
     public float BodyFriction { get; set; } = 0.02f;
 
     /// <summary>Bounciness of the rigid body the car makes itself.</summary>
     public float BodyBounciness { get; set; }
+
+    /// <summary>
+    /// How hard the car resists rolling over, 0 (not at all) up: a torque about its length against a roll past a few
+    /// degrees and against the roll's rate, so scraping a wall or landing a jump askew leaves it on its wheels.
+    /// </summary>
+    public float RollResistance { get; set; } = 1f;
+
+    /// <summary>Seconds a car lying on its side or roof, at rest, waits before it rights itself onto its wheels; 0 never.</summary>
+    public float SelfRightDelay { get; set; } = 1.5f;
 
     /// <summary>Chassis mass, kilograms; 0 keeps the rigid body's own mass.</summary>
     public float ChassisMass { get; set; }
@@ -145,10 +157,13 @@ public sealed partial class VehicleController : Behaviour
         RigidBody body = EnsureBody();
         if (!_mountsReady) SetUpMounts(body);
         TrackWheelModels();
+        float dt = Game.Clock.FixedDeltaTime;
+        if (RightIfOverturned(body, dt)) return;
         // Without control the car is parked: brakes on, no drive, whatever the input says.
         DriverInput input = ControlEnabled ? Input.Clamped() : new DriverInput(0f, 1f, 0f, false);
-        Drive(body, input, parked: !ControlEnabled, Game.Clock.FixedDeltaTime);
-        PoseWheelModels(Game.Clock.FixedDeltaTime);
+        Drive(body, input, parked: !ControlEnabled, dt);
+        ResistRoll(body);
+        PoseWheelModels(dt);
     }
 
     private RigidBody EnsureBody()
@@ -158,7 +173,7 @@ public sealed partial class VehicleController : Behaviour
         if (_body is null)
         {
             if (!HasSolidCollider(Owner))
-                Owner.AddComponent(new ConvexCollider { Points = ChassisHull(ChassisSize, ChassisCornerCut) });
+                Owner.AddComponent(new ConvexCollider { Points = ChassisHull.Points(ChassisSize, ChassisCornerCut, ChassisTopInset) });
             _body = Owner.AddComponent(new RigidBody
             {
                 Mass = ChassisMass > 0f ? ChassisMass : 1200f,
@@ -173,22 +188,6 @@ public sealed partial class VehicleController : Behaviour
             _body.Mass = ChassisMass;
         }
         return _body;
-    }
-
-    /// <summary>
-    /// A chassis of <paramref name="size"/> centred on the origin, its four vertical corners cut back by
-    /// <paramref name="cornerCut"/> at 45 degrees: the points of a <see cref="ConvexCollider"/>.
-    /// </summary>
-    public static ImmutableArray<Vector3> ChassisHull(Vector3 size, float cornerCut)
-    {
-        Vector3 h = size * 0.5f;
-        float c = Math.Clamp(cornerCut, 0f, MathF.Min(h.X, h.Z) * 0.9f);
-        ReadOnlySpan<Vector2> outline =
-        [
-            new(-h.X + c, h.Z), new(h.X - c, h.Z), new(h.X, h.Z - c), new(h.X, -h.Z + c),
-            new(h.X - c, -h.Z), new(-h.X + c, -h.Z), new(-h.X, -h.Z + c), new(-h.X, h.Z - c),
-        ];
-        return ConvexCollider.Prism(outline, -h.Y, h.Y);
     }
 
     private static bool HasSolidCollider(SceneObject obj)

@@ -19,7 +19,7 @@ public static class CarModel
     /// <summary>The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it.</summary>
     public const float CabinAnchorLead = 15f;
 
-    private const float ChassisCornerCut = 0.45f;
+    private const float ChassisCornerCut = 0.45f, ChassisTopInset = 0.25f;
 
     private static readonly Vector3 ChassisSize = new(1.86f, 0.72f, 4.5f);
 
@@ -48,7 +48,7 @@ public static class CarModel
         car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f, GroundMask = Layers.Bit(Layers.Ground) });
         // A slippery body with its corners cut back: it slides along walls and glances off posts.
         car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f), Friction = 0.02f });
-        car.AddComponent(new ConvexCollider { Points = VehicleController.ChassisHull(ChassisSize, ChassisCornerCut), Center = new Vector3(0f, -0.06f, -0.08f) });
+        car.AddComponent(new ConvexCollider { Points = ChassisHull.Points(ChassisSize, ChassisCornerCut, ChassisTopInset), Center = new Vector3(0f, -0.06f, -0.08f) });
         SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
         // The driver's controls go first, so each physics step drives with this frame's controls.
         var driver = car.AddComponent(new DriverControls());
