@@ -8,9 +8,10 @@ namespace Overrun.Engine.Physics.Vehicles;
 /// braking, reverse, speed-sensitive steering and a handbrake. It reads no controls itself: the game hands it a
 /// <see cref="DriverInput"/> in <see cref="Input"/>, which counts only while <see cref="ControlEnabled"/>.
 /// Runs in the physics-step hook. Scene units are metres; the car's forward is its local +Z, up +Y.
-/// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis box if the car
+/// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis hull if the car
 /// has no solid collider). Wheel models are taken to be placed where they sit at rest under the car's weight.
-/// The wheels and forces are in VehicleController.Wheels.cs.
+/// The wheels and forces are in VehicleController.Wheels.cs, the roll assist and self-righting in
+/// VehicleController.Stability.cs.
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
@@ -71,7 +72,7 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Anti-roll bar rate per axle, newtons per metre of compression difference.</summary>
     public float AntiRollStiffness { get; set; } = 14000f;
 
-    /// <summary>Chassis box, metres; used for the collider the car gets only when it has no solid collider of its own.</summary>
+    /// <summary>Chassis size, metres; used for the collider the car gets only when it has no solid collider of its own.</summary>
     public Vector3 ChassisSize { get; set; } = new(1.8f, 0.7f, 4.3f);
 
     /// <summary>How far the chassis made by the car itself is cut back at its four corners, metres: posts glance off them.</summary>

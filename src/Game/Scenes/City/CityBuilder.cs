@@ -377,9 +377,14 @@ public sealed class CityBuilder
                 Color4 facade = PaletteColors.Facades[CityHash.Range(s, 4, 78, 0, PaletteColors.Facades.Length - 1)];
                 Vector3 at = Flat(centre);
                 BuildingShapes.Block(World(Layers.Buildings, at), Glow(Layers.Buildings, at), centre, new Vector2(wx, wz), height, Top, facade, s);
-                if (!tall && j == 0) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, 0f, ShopColour(s));
-                else if (!tall && j == nz - 1) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, 180f, ShopColour(s));
-                _colliders.AddBox(Flat(centre, Top + height * 0.5f), new Vector3(wx, height, wz), Layers.Buildings);
+                // A shopfront on the south (j 0) or north (last j) face: its windows stand proud of the wall, the
+                // awning hangs over the pavement.
+                float shop = tall ? 0f : j == 0 ? -1f : j == nz - 1 ? 1f : 0f;
+                if (shop != 0f) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, shop > 0f ? 180f : 0f, ShopColour(s));
+                float proud = shop != 0f ? BuildingShapes.ShopfrontDepth : 0f;
+                _colliders.AddBox(Flat(centre + new Vector2(0f, shop * proud * 0.5f), Top + height * 0.5f), new Vector3(wx, height, wz + proud), Layers.Buildings);
+                if (shop != 0f)
+                    _colliders.AddBox(Flat(centre + new Vector2(0f, shop * (wz * 0.5f + 1.1f)), Top + 3.3f), new Vector3(wx * 0.66f, 0.8f, 2.2f), Layers.CameraBlockers);
             }
         }
         if (!tall)
@@ -425,6 +430,7 @@ public sealed class CityBuilder
                 BuildingShapes.House(World(Layers.Buildings, at), centre, size, wall, Top, yaw, wallColour, roof, s);
                 bool turned = yaw is 90f or -90f;
                 var footprint = turned ? new Vector3(size.Y, wall, size.X) : new Vector3(size.X, wall, size.Y);
+                footprint += new Vector3(2f * BuildingShapes.PlinthOverhang, 0f, 2f * BuildingShapes.PlinthOverhang);
                 _colliders.AddBox(Flat(centre, Top + wall * 0.5f), footprint, Layers.Buildings);
             }
         }
