@@ -18,8 +18,14 @@ public sealed class ChaseCameraCollision : Behaviour
     /// <summary>Radius of the swept sphere: it must cover the near plane's corners, units.</summary>
     public float radius = 0.5f;
 
-    /// <summary>The sweep starts this high above the target, so the car's roof never blocks it, units.</summary>
-    public float pivotHeight = 1.2f;
+    /// <summary>
+    /// The sweep starts this high above the target, at about the camera's own height: pulled in close, the camera
+    /// looks down over the car's roof instead of into its rear window. Units.
+    /// </summary>
+    public float pivotHeight = 2f;
+
+    /// <summary>Where the sweep starts instead when the high start is itself in something (under an awning), units.</summary>
+    public float lowPivotHeight = 0.9f;
 
     /// <summary>How fast the camera eases back out when the way clears, per second.</summary>
     public float easeOut = 3f;
@@ -31,13 +37,13 @@ public sealed class ChaseCameraCollision : Behaviour
     internal Vector3 Resolve(SceneObject target, Vector3 wanted, float dt)
     {
         Vector3 pivot = target.Position + Vector3.UnitY * pivotHeight;
-        Vector3 line = wanted - pivot;
-        float length = line.Length();
-        if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
-        Vector3 direction = line / length;
-
-        float free = length;
-        if (Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit)) free = hit.Distance;
+        float free = FreeDistance(pivot, wanted, out Vector3 direction);
+        if (free <= 0f)
+        {
+            pivot = target.Position + Vector3.UnitY * lowPivotHeight;
+            free = FreeDistance(pivot, wanted, out direction);
+        }
+        if (direction == Vector3.Zero) return wanted;
 
         // A new target starts where it is allowed; after that the camera comes in at once and goes out gently.
         if (!ReferenceEquals(target, _target) || _distance < 0f) _distance = free;
@@ -45,5 +51,16 @@ public sealed class ChaseCameraCollision : Behaviour
         else _distance += (free - _distance) * Math.Clamp(easeOut * dt, 0f, 1f);
         _target = target;
         return pivot + direction * _distance;
+    }
+
+    /// <summary>How far the camera's sphere gets from <paramref name="pivot"/> towards <paramref name="wanted"/>; 0 when it starts in something.</summary>
+    private float FreeDistance(Vector3 pivot, Vector3 wanted, out Vector3 direction)
+    {
+        Vector3 line = wanted - pivot;
+        float length = line.Length();
+        direction = Vector3.Zero;
+        if (!(length > 1e-4f) || !float.IsFinite(length)) return length;
+        direction = line / length;
+        return Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit) ? hit.Distance : length;
     }
 }

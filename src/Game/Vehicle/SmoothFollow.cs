@@ -38,7 +38,7 @@ public sealed class SmoothFollow : Behaviour
 
         Vector3 p = t.Position;
         float dt = DeltaTime;
-        // Pulled in by the collision, the camera stands lower and nearer than it was wanted: ease from the wanted
+        // Pulled in by the collision, the camera stands nearer than it was wanted: ease from the wanted
         // pose, unless something else has moved the camera since.
         bool ours = Owner.Position == _placed;
         float y = ours ? _wanted.Y : Owner.Position.Y;
