@@ -387,12 +387,12 @@ public sealed class CityBuilder
         int nx = tall ? 2 : CityHash.Range(seed, 1, 71, 2, 3);
         int nz = tall ? (CityHash.Value(seed, 2, 72) < 0.3f ? 1 : 2) : CityHash.Range(seed, 2, 73, 2, 3);
         float lotX = area / nx, lotZ = area / nz;
+        float gap = tall ? 4f : 2.4f;
         for (int i = 0; i < nx; i++)
         {
             for (int j = 0; j < nz; j++)
             {
                 int s = seed * 7 + i * 3 + j;
-                float gap = tall ? 4f : 2.4f;
                 float wx = lotX - gap - CityHash.Value(s, 1, 74) * (tall ? 4f : 3f);
                 float wz = lotZ - gap - CityHash.Value(s, 2, 75) * (tall ? 4f : 3f);
                 // Keep the street side flush: shrink towards the middle of the block.
@@ -413,11 +413,34 @@ public sealed class CityBuilder
                     _colliders.AddBox(Flat(centre + new Vector2(0f, shop * (wz * 0.5f + 1.1f)), Top + 3.3f), new Vector3(wx * 0.66f, 0.8f, 2.2f), Layers.CameraBlockers);
             }
         }
+        YardWalls(c, (area - gap) * 0.5f);
         if (!tall)
         {
             float edge = _layout.BlockSize * 0.5f - 3.2f;
             StreetTree(Flat(c + new Vector2(-10f, -edge), Top), seed + 1);
             StreetTree(Flat(c + new Vector2(10f, edge), Top), seed + 2);
+        }
+    }
+
+    /// <summary>
+    /// A low wall round a block of buildings, a little behind their street faces: it shows only in the gaps between
+    /// them and closes those alleys, which a car could enter but not turn round in. Set back, it is never touched
+    /// together with a facade, so a crash into a building is one contact.
+    /// </summary>
+    private void YardWalls(Vector2 c, float half)
+    {
+        const float Height = 1.3f, Thick = 0.4f, SetBack = 0.6f;
+        half -= SetBack;
+        var colours = FaceColors.Top(PaletteColors.Kerb, PaletteColors.Concrete);
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float sign = side % 2 == 0 ? -1f : 1f;
+            Vector2 offset = alongX ? new Vector2(0f, sign * (half - Thick * 0.5f)) : new Vector2(sign * (half - Thick * 0.5f), 0f);
+            Vector3 size = alongX ? new Vector3(2f * half, Height, Thick) : new Vector3(Thick, Height, 2f * half);
+            Vector3 centre = Flat(c + offset, Top + Height * 0.5f);
+            World(Layers.Buildings, centre).AddBox(centre, size, colours);
+            _colliders.AddBox(centre, size, Layers.Buildings);
         }
     }
 
