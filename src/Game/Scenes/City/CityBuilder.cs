@@ -193,11 +193,12 @@ public sealed class CityBuilder
         Pavement(new Vector3(max.X + walk * 0.5f, 0f, mid.Y), new Vector3(walk, Top, size.Y));
 
         // Drawn walls: the north and south ones cover the corners; the east and west ones meet their faces.
-        float alongX = size.X + 2f * (walk + WallThick), alongZ = size.Y + 2f * walk;
+        float alongX = size.X + 2f * (walk + BarrierDepth + WallThick), alongZ = size.Y + 2f * walk;
         EdgeWall(new Vector2(mid.X, min.Y - walk), new Vector2(0f, -1f), alongX);
         EdgeWall(new Vector2(mid.X, max.Y + walk), new Vector2(0f, 1f), alongX);
         EdgeWall(new Vector2(min.X - walk, mid.Y), new Vector2(-1f, 0f), alongZ);
         EdgeWall(new Vector2(max.X + walk, mid.Y), new Vector2(1f, 0f), alongZ);
+
         // A line of trees beyond the wall frames the town.
         int n = 0;
         for (float t = 0f; t < 1f; t += 0.012f, n++)
