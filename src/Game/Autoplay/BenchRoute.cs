@@ -59,6 +59,7 @@ public sealed class BenchRoute : IFrameScript, IInputSource
     public void Poll(InputState state, long frame)
     {
         ScreenKind screen = _view.Screen;
+        if (_view.Driver is { } driver) _hands.Bindings = driver.bindings;
         if (screen == ScreenKind.Advert)
         {
             // The launch advert: closed as soon as it lets itself be.

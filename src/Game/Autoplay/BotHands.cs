@@ -1,14 +1,18 @@
 using System.Numerics;
 using Overrun.Engine.Input;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Autoplay;
 
 /// <summary>
-/// The bot's hands: they hold the driving controls (the gamepad's stick and triggers, or the keys) and make one
-/// tap of a key or one click of the mouse at a time, down for a frame and up the next, as a hand does.
+/// The bot's hands: they hold the driving controls the car's driving bindings name (on the gamepad, the bound
+/// sticks and triggers, as far as the bot wants; on the keyboard, the bound keys, all or nothing) and make one tap
+/// of a key or one click of the mouse at a time, down for a frame and up the next, as a hand does.
 /// </summary>
 public sealed class BotHands
 {
+    private readonly float[] _axes = new float[(int)GamepadAxis.Count];
+
     private enum Phase { Idle, Down, Up }
 
     private Phase _phase;
@@ -28,6 +32,9 @@ public sealed class BotHands
 
     /// <summary>Drive with the keys (all or nothing) rather than the gamepad.</summary>
     public bool UseKeys { get; set; }
+
+    /// <summary>Which controls drive the car: the car's own table, so that remapped controls still drive it.</summary>
+    public DrivingBindings Bindings { get; set; } = DrivingBindings.Default;
 
     /// <summary>A tap or a click is under way; a new one waits.</summary>
     public bool Busy => _phase != Phase.Idle;
@@ -56,21 +63,17 @@ public sealed class BotHands
     {
         state.Clear();
         state.MousePosition = _mouse;
-        if (UseKeys)
+        state.GamepadConnected = !UseKeys;
+        Drive(state, DrivingAction.Throttle, Throttle);
+        Drive(state, DrivingAction.Brake, Brake);
+        Drive(state, DrivingAction.SteerLeft, MathF.Max(0f, -Steer));
+        Drive(state, DrivingAction.SteerRight, MathF.Max(0f, Steer));
+        Drive(state, DrivingAction.Handbrake, Handbrake ? 1f : 0f);
+        for (int a = 0; a < _axes.Length; a++)
         {
-            state.SetKey(Key.W, Throttle > 0.3f);
-            state.SetKey(Key.S, Brake > 0.3f);
-            state.SetKey(Key.A, Steer < -0.25f);
-            state.SetKey(Key.D, Steer > 0.25f);
+            if (_axes[a] != 0f) state.SetAxis((GamepadAxis)a, _axes[a]);
+            _axes[a] = 0f;
         }
-        else
-        {
-            state.GamepadConnected = true;
-            state.SetAxis(GamepadAxis.LeftX, Steer);
-            state.SetAxis(GamepadAxis.RightTrigger, Throttle);
-            state.SetAxis(GamepadAxis.LeftTrigger, Brake);
-        }
-        state.SetKey(Key.Space, Handbrake);
 
         switch (_phase)
         {
@@ -83,5 +86,48 @@ public sealed class BotHands
                 _phase = Phase.Idle;
                 break;
         }
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="action"/> by <paramref name="amount"/> through a control bound to it: a gamepad axis
+    /// (pushed that far) or button when the gamepad drives, else a key (held when the amount is more than a third).
+    /// An action with no control of that kind is asked for through the other kind.
+    /// </summary>
+    private void Drive(InputState state, DrivingAction action, float amount)
+    {
+        if (amount <= 0f) return;
+        bool asked = UseKeys ? ByKey(state, action, amount) : ByPad(state, action, amount);
+        if (!asked && UseKeys) ByPad(state, action, amount);
+        else if (!asked) ByKey(state, action, amount);
+    }
+
+    private bool ByPad(InputState state, DrivingAction action, float amount)
+    {
+        foreach (PadAxisBinding a in Bindings.Axes)
+        {
+            if (a.Action != action) continue;
+            _axes[(int)a.Axis] += amount * a.Direction;
+            state.GamepadConnected = true;
+            return true;
+        }
+        foreach (PadButtonBinding b in Bindings.Buttons)
+        {
+            if (b.Action != action) continue;
+            state.SetGamepadButton(b.Button, amount >= 0.5f);
+            state.GamepadConnected = true;
+            return true;
+        }
+        return false;
+    }
+
+    private bool ByKey(InputState state, DrivingAction action, float amount)
+    {
+        foreach (KeyBinding k in Bindings.Keys)
+        {
+            if (k.Action != action) continue;
+            if (amount >= 0.34f) state.SetKey(k.Key, true);
+            return true;
+        }
+        return false;
     }
 }

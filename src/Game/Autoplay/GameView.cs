@@ -9,6 +9,7 @@ using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Autoplay;
 
@@ -36,6 +37,9 @@ public sealed class GameView
 
     public VehicleController? Vehicle => Refresh()._vehicle;
 
+    /// <summary>What drives the car: its driving bindings and on-screen pedals.</summary>
+    public DriverControls? Driver => Refresh()._driver;
+
     public RigidBody? Body => Refresh()._body;
 
     public car_live? Live => Refresh()._live;
@@ -49,6 +53,7 @@ public sealed class GameView
 
     private SceneObject? _car, _station;
     private VehicleController? _vehicle;
+    private DriverControls? _driver;
     private RigidBody? _body;
     private car_live? _live;
     private menugarage? _garage;
@@ -103,6 +108,7 @@ public sealed class GameView
         _buttons.Clear();
         _car = scene?.FindWithTag(Tags.Car);
         _vehicle = _car?.GetComponent<VehicleController>();
+        _driver = _car?.GetComponent<DriverControls>();
         _body = _car?.GetComponent<RigidBody>();
         _live = _car?.GetComponent<car_live>();
         _garage = scene?.Find("garage")?.GetComponent<menugarage>();

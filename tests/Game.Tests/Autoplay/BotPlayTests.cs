@@ -4,6 +4,8 @@ using Overrun.Game.Autoplay;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Diagnostics;
 using Overrun.Game.Scenes;
+using Overrun.Game.Vehicle.Controls;
+using Overrun.Engine.Input;
 
 namespace Overrun.Game.Tests.Autoplay;
 
@@ -14,11 +16,12 @@ public sealed class BotPlayTests
 
     private sealed record Played(GameStateDigest End, BotStats Stats, float Travelled, HashSet<ScreenKind> Seen, string? Broken);
 
-    private static Played Play(int seed, int frames)
+    private static Played Play(int seed, int frames, DrivingBindings? bindings = null)
     {
         using var game = new GameInstance(new GameInstanceOptions { Seed = seed });
         OverrunGame.Install(game);
         game.Scenes.LoadNow(GameScene.BuildIndex);
+        if (bindings is not null) game.ActiveScene!.Find("car01")!.GetComponent<DriverControls>()!.bindings = bindings;
         var bot = new BotPlayer(game, seed);
         game.InputSource = bot;
         var view = new GameView(game);
@@ -49,6 +52,33 @@ public sealed class BotPlayTests
         Assert.True(first.Travelled > 1000f, $"the bot drove {first.Travelled:F0} m in a minute and a half");
         Assert.True(first.Stats.HudPresses > 0, "it pressed no button of the driving screen");
         Assert.Equal(first.End, Play(seed: 3, frames: 90 * 60).End);
+    }
+
+    public static TheoryData<string, DrivingBindings> Remapped => new()
+    {
+        {
+            "keys only, none of them the usual",
+            new DrivingBindings(
+                [new(DrivingAction.Throttle, Key.I), new(DrivingAction.Brake, Key.K), new(DrivingAction.SteerLeft, Key.J),
+                 new(DrivingAction.SteerRight, Key.L), new(DrivingAction.Handbrake, Key.B)],
+                [], [], StickDeadZone: 0.12f)
+        },
+        {
+            "the right stick only, pushed up for the throttle and down to brake",
+            new DrivingBindings(
+                [],
+                [new(DrivingAction.Throttle, GamepadAxis.RightY, -1f), new(DrivingAction.Brake, GamepadAxis.RightY, 1f),
+                 new(DrivingAction.SteerLeft, GamepadAxis.RightX, -1f), new(DrivingAction.SteerRight, GamepadAxis.RightX, 1f)],
+                [new(DrivingAction.Handbrake, GamepadButton.North)], StickDeadZone: 0.12f)
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Remapped))]
+    public void The_bot_drives_with_whatever_controls_the_car_is_bound_to(string what, DrivingBindings bindings)
+    {
+        Played run = Play(seed: 5, frames: 60 * 60, bindings);
+        Assert.True(run.Travelled > 400f, $"{what}: the bot drove {run.Travelled:F0} m in a minute");
     }
 
     [Fact]
