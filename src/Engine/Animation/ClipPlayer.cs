@@ -12,12 +12,22 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
     private ClipPlayback _playback = new();
     private List<string>? _missingReported;
     private AnimationClip? _pendingStart;
+    private float _sinceAsked;
 
     /// <summary>Seconds to blend from the current pose into a newly started clip.</summary>
     public float BlendTime { get; set; } = 0.12f;
 
     /// <summary>Playback rate; 1 is the clip's own speed.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// A clip to settle into when nobody has asked for a clip for <see cref="IdleAfter"/> seconds (a figure whose
+    /// behaviour was switched off); once it has played, the player costs nothing until asked again. Null: none.
+    /// </summary>
+    public string? IdleClip { get; set; }
+
+    /// <summary>Seconds without a <see cref="Play"/> call before <see cref="IdleClip"/> starts. Default 0.25.</summary>
+    public float IdleAfter { get; set; } = 0.25f;
 
     /// <summary>True while a clip runs: always for a looping clip, until its end for one that does not loop.</summary>
     public bool IsPlaying => _playback.IsPlaying || _pendingStart is not null;
@@ -49,6 +59,7 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
             return;
         }
         _pendingStart = null;
+        _sinceAsked = 0f;
         if (_playback.IsPlaying && ReferenceEquals(_playback.Clip, clip)) return;
         _playback.Start(clip, Owner, BlendTime);
     }
@@ -66,7 +77,16 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
             _playback.Start(_pendingStart, Owner, 0f);
             _pendingStart = null;
         }
+        if (IdleClip is not null) SettleWhenIdle(seconds);
         _playback.Step(Owner, seconds * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f));
+    }
+
+    private void SettleWhenIdle(float seconds)
+    {
+        if (_sinceAsked >= IdleAfter) return;
+        _sinceAsked += seconds;
+        if (_sinceAsked < IdleAfter || !_playback.IsPlaying) return;
+        if (_clips.TryGetValue(IdleClip!, out var idle) && !ReferenceEquals(_playback.Clip, idle)) _playback.Start(idle, Owner, BlendTime * 3f);
     }
 
     protected internal override void OnAttached() => ComponentRegistry<ClipPlayer>.Of(Game).Add(this);

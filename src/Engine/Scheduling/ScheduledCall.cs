@@ -2,4 +2,12 @@ using Overrun.Engine.Core;
 
 namespace Overrun.Engine.Scheduling;
 
-internal readonly record struct ScheduledCall(Behaviour Owner, Action Operation, double DueAt, long Order);
+/// <summary>A call due at <see cref="DueAt"/>: either a bound delegate or a method of the owner named by an open one.</summary>
+internal readonly record struct ScheduledCall(Behaviour Owner, Action? Operation, Action<Behaviour>? Named, double DueAt, long Order)
+{
+    public void Run()
+    {
+        if (Named is not null) Named(Owner);
+        else Operation!();
+    }
+}

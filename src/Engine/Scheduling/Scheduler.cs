@@ -25,7 +25,15 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(operation);
         if (!(delaySeconds > 0f)) delaySeconds = 0f;
-        _calls.Add(new ScheduledCall(owner, operation, _clock.Time + delaySeconds, _order++));
+        _calls.Add(new ScheduledCall(owner, operation, null, _clock.Time + delaySeconds, _order++));
+    }
+
+    /// <summary>Schedules the owner's method <paramref name="method"/>() by name; no allocation once the name is known.</summary>
+    internal void Schedule(Behaviour owner, string method, float delaySeconds)
+    {
+        Action<Behaviour> named = NamedOperations.Call(owner, method);
+        if (!(delaySeconds > 0f)) delaySeconds = 0f;
+        _calls.Add(new ScheduledCall(owner, null, named, _clock.Time + delaySeconds, _order++));
     }
 
     /// <summary>Cancels every scheduled call of <paramref name="owner"/>.</summary>
@@ -62,7 +70,7 @@ public sealed class Scheduler
         for (int i = 0; i < _dueCalls.Count; i++)
         {
             var call = _dueCalls[i];
-            if (!call.Owner.IsDestroyed) call.Operation();
+            if (!call.Owner.IsDestroyed) call.Run();
         }
         _dueCalls.Clear();
 

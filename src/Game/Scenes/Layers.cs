@@ -23,6 +23,12 @@ public static class Layers
     public const int Station = 17;
     public const int Effects = 18;
 
+    /// <summary>Zombies' chase and activation volumes: they sense the car and nothing else.</summary>
+    public const int Sensors = 19;
+
+    /// <summary>Bullets in flight.</summary>
+    public const int Projectiles = 20;
+
     /// <summary>What the camera shows in the garage: the screen UI and the garage room.</summary>
     public const uint GarageMask = 32800;
 

@@ -1,0 +1,71 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+using Overrun.Game.Content.Sounds;
+
+namespace Overrun.Game.Scenes.Zombies;
+
+/// <summary>
+/// Everything the zombies and their loot are made of for one scene: meshes, materials, sounds, the bite flash
+/// and the templates, built in dependency order (effects, loot, the bullet, then the two zombie kinds).
+/// Scene wiring takes <see cref="Enemies"/> for the spawner and <see cref="Pickup"/> for anything else that drops loot.
+/// </summary>
+public sealed class ZombieAssets
+{
+    public ZombieAssets(GameSounds sounds)
+    {
+        Sounds = sounds;
+        GunnerMeshes = new ZombieMeshes(ZombieKind.Gunner);
+        BiterMeshes = new ZombieMeshes(ZombieKind.Biter);
+        Effects = new EffectMeshes();
+        RedTexture = RedFlash.Build();
+
+        HitEffect = HitEffectTemplate.Build(Effects, Materials);
+        MuzzleFlash = MuzzleFlashTemplate.Build(Effects, Materials);
+        Blood = BloodTemplate.Build(Effects, Materials);
+        CoinSound = PickupSoundTemplate.Build("money_ring", sounds.CoinRing);
+        CrystalSound = PickupSoundTemplate.Build("crystal_ring", sounds.CrystalChime);
+        Pickup = PickupTemplate.Build(Effects, Materials, CoinSound, CrystalSound);
+        Bullet = BulletTemplate.Build(Effects, Materials, HitEffect);
+        Gunner = GunnerZombieTemplate.Build(this);
+        Biter = BiterZombieTemplate.Build(this);
+    }
+
+    public GameSounds Sounds { get; }
+
+    public ZombieMaterials Materials { get; } = new();
+
+    public ZombieMeshes GunnerMeshes { get; }
+
+    public ZombieMeshes BiterMeshes { get; }
+
+    public EffectMeshes Effects { get; }
+
+    public Texture RedTexture { get; }
+
+    public ObjectTemplate HitEffect { get; }
+
+    public ObjectTemplate MuzzleFlash { get; }
+
+    public ObjectTemplate Blood { get; }
+
+    public ObjectTemplate CoinSound { get; }
+
+    public ObjectTemplate CrystalSound { get; }
+
+    /// <summary>The coin-or-crystal pickup; <c>moneta</c> fields of zombies (and of pedestrians) point at it.</summary>
+    public ObjectTemplate Pickup { get; }
+
+    public ObjectTemplate Bullet { get; }
+
+    public ObjectTemplate Gunner { get; }
+
+    public ObjectTemplate Biter { get; }
+
+    /// <summary>The spawner's enemy list: one gunner for every <see cref="ZombieTuning.TemplatesPerGunner"/> entries.</summary>
+    public List<ObjectTemplate> Enemies()
+    {
+        var list = new List<ObjectTemplate> { Gunner };
+        for (int i = 1; i < ZombieTuning.TemplatesPerGunner; i++) list.Add(Biter);
+        return list;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Overrun.Game.Scenes.Zombies;
+
+/// <summary>
+/// The scene values of the zombies and their loot, in one place. Chosen so that a car leaving the garage meets
+/// zombies within seconds, gunners can wreck a careless driver, and running zombies down pays.
+/// </summary>
+public static class ZombieTuning
+{
+    /// <summary>Enemies the spawner keeps in the town.</summary>
+    public const float Population = 90f;
+
+    /// <summary>Of every this many enemies the spawner draws, one is a gunner (the rest bite).</summary>
+    public const int TemplatesPerGunner = 3;
+
+    public const float GunnerMoveSpeed = 3.5f;
+
+    public const float BiterMoveSpeed = 5f;
+
+    public const float GunnerTurnSpeed = 120f;
+
+    public const float BiterTurnSpeed = 160f;
+
+    /// <summary>Radius of the chase volume: a zombie engages once the car is this close.</summary>
+    public const float ChaseRadius = 45f;
+
+    /// <summary>Radius of the activation volume: beyond it a zombie is switched off.</summary>
+    public const float ActivationRadius = 70f;
+
+    /// <summary>
+    /// The bullet's body. The shot's 5000 N over one 0.02 s step give it 100 N·s, so 2 kg fly at 50 units a second:
+    /// a tracer a driver sees coming and can steer out of at range. No drag and no gravity: it flies straight.
+    /// </summary>
+    public const float BulletMass = 2f;
+
+    public const float BulletDrag = 0f;
+
+    public const float BulletRadius = 0.12f;
+
+    /// <summary>The pickup stands 2 units below the zombie's chest; its coin floats this far above its origin.</summary>
+    public const float PickupModelHeight = 1.6f;
+
+    /// <summary>Big enough that driving through the coin, or beside it, collects it.</summary>
+    public const float PickupTriggerRadius = 1.8f;
+
+    /// <summary>Heard this close at full volume.</summary>
+    public const float ZombieSoundNear = 5f;
+
+    public const float ZombieSoundFar = 70f;
+}
