@@ -5,6 +5,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Vehicle;
@@ -79,6 +80,8 @@ public sealed class car_live : GameBehaviour
 
     protected override void OnContact(in Contact contact)
     {
+        // A bullet does its own damage, 4 health, and that is all the damage it does: its strike is no crash.
+        if (contact.OtherObject.Layer == Layers.Projectiles) return;
         float v = contact.RelativeVelocity.Length();
         var s = State;
         if (v > 12f) s.health -= 2f;
