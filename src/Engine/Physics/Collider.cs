@@ -14,6 +14,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private int _layerOverride = -1;
 
     /// <summary>A trigger volume reports enter and exit to both sides and never pushes; ray casts pass through it.</summary>
     public bool IsTrigger
@@ -29,12 +30,31 @@ public abstract class Collider : Component
         set { if (_center == value) return; _center = value; ShapeChanged(); }
     }
 
+    /// <summary>
+    /// The layer this collider meets others on, 0 to 31, in place of its object's (a sensing volume on an object
+    /// whose body collides on another layer); -1, the default, takes the object's layer.
+    /// </summary>
+    public int LayerOverride
+    {
+        get => _layerOverride;
+        set
+        {
+            int layer = value is >= 0 and <= 31 ? value : -1;
+            if (_layerOverride == layer) return;
+            _layerOverride = layer;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The layer this collider collides and reports on: <see cref="LayerOverride"/>, or its object's.</summary>
+    public int Layer => _layerOverride >= 0 ? _layerOverride : Owner.Layer;
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public RigidBody? AttachedRigidBody => Body?.Rigid;
 
     internal PhysicsBody? Body;
     internal int Serial;
-    internal List<RigidBodyShape> Shapes = new();
+    internal readonly List<RigidBodyShape> Shapes = new();
 
     /// <summary>Makes the Jitter shapes in the body's frame: <paramref name="toBody"/> maps this object's local space into it.</summary>
     internal abstract void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into);
@@ -74,10 +94,12 @@ public abstract class Collider : Component
 
     protected internal override void OnRemoved() => Body?.World.ColliderDetached(this);
 
-    protected internal override void OnCloned()
+    /// <summary>Gives <paramref name="copy"/>, a new collider for a copy of a template, the settings every collider has.</summary>
+    protected T WithColliderSettings<T>(T copy) where T : Collider
     {
-        Body = null;
-        Serial = 0;
-        Shapes = new List<RigidBodyShape>();
+        copy._isTrigger = _isTrigger;
+        copy._center = _center;
+        copy._layerOverride = _layerOverride;
+        return copy;
     }
 }

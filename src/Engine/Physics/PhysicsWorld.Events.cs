@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         Collider? ca = ColliderOf(a);
         Collider? cb = ColliderOf(b);
         if (ca is null || cb is null) return true;
-        if (!GetLayerCollision(ca.Owner.Layer, cb.Owner.Layer)) return false;
+        if (!GetLayerCollision(ca.Layer, cb.Layer)) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
 
         PhysicsBody? ba = ca.Body, bb = cb.Body;

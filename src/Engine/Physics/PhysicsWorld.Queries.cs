@@ -49,14 +49,14 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return (_queryMask & (1u << c.Owner.Layer)) != 0;
+        return (_queryMask & (1u << c.Layer)) != 0;
     }
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return GetLayerCollision(_queryLayer, c.Owner.Layer);
+        return GetLayerCollision(_queryLayer, c.Layer);
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal, out bool startsInside)
     {
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         float half = mover.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         JQuaternion identity = JQuaternion.Identity;
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
         for (int pass = 0; pass < 3; pass++)
         {

@@ -1,6 +1,6 @@
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
-using Overrun.Game.Content.Sounds;
+using Overrun.Game.Scenes.Content.Sounds;
 
 namespace Overrun.Game.Tests.Content;
 

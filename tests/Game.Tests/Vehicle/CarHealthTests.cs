@@ -2,7 +2,9 @@ using System.Numerics;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Tests.Support;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Tests.Vehicle;
 
@@ -152,13 +154,13 @@ public class CarHealthTests
                 var s = f.State;
                 Assert.Equal((1000f, 0f, 0f, 0f, 100f), (s.money1, s.crystal1, s.coins, s.killed_zombies, s.health));
                 Assert.Equal((0f, 0f, 0f, 0f), (s.EngineLvl, s.TransLvl, s.WheelLvl, s.ColorLvl));
-                Assert.Equal((SliceFixture.Torques[0], SliceFixture.Speeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
+                Assert.Equal((CarTuning.EngineTorques[0], CarTuning.MaxSpeeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
                 Assert.Equal(f.WheelSets[0], f.Vehicle.WheelTransforms);
                 Assert.Equal(new[] { true, false, false }, f.CarWheelModels.Select(m => m.ActiveSelf));
                 Assert.Equal(new[] { true, false, false }, f.GarageWheelModels.Select(m => m.ActiveSelf));
                 Assert.Equal(new Color4(0.2f, 0.2f, 0.2f, 1f), f.CarMaterial.Color);
-                Assert.Equal(new Vector3(772.5f, 1.75f, -1268.8f), f.Car.LocalPosition);
-                Assert.Equal(90f, f.Car.LocalEulerAngles.Y, 3);
+                Assert.Equal(car_live.RestartPosition, f.Car.LocalPosition);
+                Assert.Equal(car_live.RestartHeading, f.Car.LocalEulerAngles.Y, 3);
                 Assert.True(f.Vehicle.ControlEnabled && f.Vehicle.MobileInputEnabled);
                 Assert.Equal((true, false, false), (f.Obj("ui_game").ActiveSelf, f.Obj("ui_gameover").ActiveSelf, f.Obj("destroy_effect").ActiveSelf));
 

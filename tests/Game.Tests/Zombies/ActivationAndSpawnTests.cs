@@ -26,13 +26,13 @@ public class ActivationAndSpawnTests
         for (int round = 0; round < 3; round++)
         {
             // Into the activation volume but outside the chase volume: awake and wandering.
-            f.PlaceCar(new Vector3(0f, 0.75f, z.Position.Z + 60f));
+            f.PlaceCar(new Vector3(z.Position.X, 1.2f, z.Position.Z + 60f));
             f.Tick(2);
             Assert.True(g.Enabled && mover.Enabled, $"round {round}: not woken");
             Assert.False(g.active_zombie);
             Assert.Equal(6f, g.CurHealth);
 
-            f.PlaceCar(new Vector3(0f, 0.75f, z.Position.Z + 200f));
+            f.PlaceCar(new Vector3(z.Position.X, 1.2f, z.Position.Z + 200f));
             f.Tick(2);
             Assert.False(g.Enabled || mover.Enabled, $"round {round}: not put to sleep");
         }
@@ -64,7 +64,7 @@ public class ActivationAndSpawnTests
         for (int i = 0; i < 3; i++)
         {
             SceneObject p = f.Scene.Create($"point{i}");
-            p.LocalPosition = new Vector3(200f + 50f * i, 1.35f, 200f);
+            p.LocalPosition = ZombieFixture.At(200f + 50f * i, 1.35f, 200f);
             points.Add(p);
         }
         return f.Scene.Create("spawner").AddComponent(new Spawner2
@@ -94,7 +94,6 @@ public class ActivationAndSpawnTests
     public void Two_deaths_in_one_frame_bring_one_replacement_of_any_kind_at_any_point()
     {
         using var f = new ZombieFixture();
-        AddSpawner(f, 0f);
         SceneObject a = f.Spawn(f.Assets.Gunner, 0f, -20f), b = f.Spawn(f.Assets.Gunner, 5f, -20f);
         f.Tick(2);
         HookCalls.Contact(a.GetComponent<AI_zombie1>()!, 40f);
@@ -104,11 +103,13 @@ public class ActivationAndSpawnTests
         Assert.True(f.State.zombie_ups);
 
         // A dead gunner may come back as a biter elsewhere: template 1, point 2 (after the two pickups draw their kinds).
+        Spawner2 spawner = f.Zombies.Spawner;
+        Assert.IsType<AI_zombie2>(spawner.enemy_templates[1].Root.GetComponent<ZombieBehaviour>());
         f.Game.Random.Script(50, 50, 1, 2);
         f.Tick();
         Assert.False(f.State.zombie_ups);
         SceneObject replacement = f.Roots("zombie2").Single();
-        Assert.Equal(new Vector3(300f, 1.35f, 200f), replacement.Position);
+        Assert.Equal(spawner.spawn_points[2].Position, replacement.Position);
         Assert.Equal(0, f.Count("zombie1"));
         f.Tick(10);
         Assert.Single(f.Roots("zombie2"));

@@ -24,7 +24,7 @@ public class EffectAndBulletTests
         using var f = new ZombieFixture();
         ZombieAssetsTemplate(f, name, out ObjectTemplate template);
         // Far from everything, so a bullet touches nothing and ends on its timer.
-        f.Scene.Instantiate(template, new Vector3(250f, 30f, 250f), Quaternion.Identity);
+        f.Scene.Instantiate(template, ZombieFixture.At(250f, 30f, 250f), Quaternion.Identity);
         f.Tick(); // its start hook
         f.TickSeconds(seconds - ZombieFixture.Dt);
         Assert.Equal(1, f.Count(name));
@@ -57,11 +57,11 @@ public class EffectAndBulletTests
     {
         using var f = new ZombieFixture();
         // Awake (only an awake zombie's mover is solid), wandering: the car is near but outside its chase volume.
-        f.PlaceCar(new Vector3(200f, 0.75f, 140f));
+        f.PlaceCar(ZombieFixture.At(200f, 1.2f, 140f));
         SceneObject z = f.Spawn(f.Assets.Biter, 200f, 200f);
         f.Tick(2);
         float health = f.State.health;
-        SceneObject shot = f.Scene.Instantiate(f.Assets.Bullet, new Vector3(200f, 1.2f, 190f), Quaternion.Identity);
+        SceneObject shot = f.Scene.Instantiate(f.Assets.Bullet, ZombieFixture.At(200f, 1.2f, 190f), Quaternion.Identity);
         shot.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 50f);
         f.TickSeconds(0.4f);
 

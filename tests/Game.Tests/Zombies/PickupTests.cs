@@ -30,7 +30,7 @@ public class PickupTests
     public void The_kind_number_decides_nothing_a_coin_or_a_crystal(int k, bool removed, bool coin, bool crystal)
     {
         using var f = new ZombieFixture();
-        moneta m = Drop(f, k, new Vector3(100f, -0.8f, 100f));
+        moneta m = Drop(f, k, ZombieFixture.At(100f, -0.8f, 100f));
         Assert.Equal(k, m.random_chance);
         Assert.Equal(removed, m.Owner.IsDestroyed);
         Assert.Equal(coin, m.money_change);
@@ -61,11 +61,11 @@ public class PickupTests
         using var f = new ZombieFixture();
         f.State.money1 = 100f;
         f.State.crystal1 = 2f;
-        moneta m = Drop(f, k, new Vector3(0f, -0.8f, 30f));
+        moneta m = Drop(f, k, ZombieFixture.At(0f, -0.8f, 30f));
         Assert.False(m.monetamodel!.ActiveSelf || m.crystalmodel!.ActiveSelf); // its first 0.6 seconds
 
         if (k < 99) f.Game.Random.Script(coinDraw);
-        f.PlaceCar(new Vector3(0f, 0.75f, 30f));
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 30f));
         f.Tick();
 
         Assert.True(m.Owner.IsDestroyed);
@@ -80,7 +80,7 @@ public class PickupTests
     public void Nothing_but_the_car_collects()
     {
         using var f = new ZombieFixture();
-        moneta m = Drop(f, 50, new Vector3(0f, -0.8f, 40f));
+        moneta m = Drop(f, 50, ZombieFixture.At(0f, -0.8f, 40f));
         float money = f.State.money1;
         foreach (string tag in new[] { "zombie", "pedestrian" }) HookCalls.TriggerEnter(m, tag);
         f.Tick();

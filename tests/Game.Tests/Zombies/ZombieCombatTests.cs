@@ -71,7 +71,7 @@ public class ZombieCombatTests
         f.TickSeconds(1f);
 
         // Out of the chase volume, still inside the activation volume: it wanders.
-        f.PlaceCar(new Vector3(0f, 0.75f, z.Position.Z + 60f));
+        f.PlaceCar(new Vector3(z.Position.X, 1.2f, z.Position.Z + 60f));
         f.Tick(); // the step before the physics finds the car gone still chases
         float left = g.time_fire;
         f.TickSeconds(3f);
@@ -132,9 +132,9 @@ public class ZombieCombatTests
         Assert.False(b.active_zombie);
 
         // Leaving and coming back into the chase volume engages nothing while the garage is open.
-        f.PlaceCar(new Vector3(0f, 0.75f, 40f));
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 40f));
         f.Tick(2);
-        f.PlaceCar(new Vector3(0f, 0.75f, 0f));
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 0f));
         f.Tick(2);
         Assert.False(b.active_zombie);
     }

@@ -29,9 +29,11 @@ public class ZombieImpactTests
 
         HookCalls.Contact(zombie, speed);
 
-        Vector3 expected = -forward * back + new Vector3(0f, up, 0f);
+        // Back along its forward (pitched toward the aim point; the ground takes any downward part), then up.
+        Vector3 moved = z.Position - before, along = -forward * back;
         Assert.Equal(healthLeft, Health(zombie));
-        Assert.True(Vector3.Distance(expected, z.Position - before) < 1e-3f, $"moved {z.Position - before}, expected {expected}");
+        Assert.True(Vector2.Distance(new Vector2(along.X, along.Z), new Vector2(moved.X, moved.Z)) < 1e-3f, $"moved {moved}, expected {along} and up");
+        Assert.InRange(moved.Y, up - MathF.Abs(along.Y) - 1e-3f, up + MathF.Max(0f, along.Y) + 1e-3f);
         // Away from the car it faces: the car is at the origin, the zombie south of it.
         if (back > 0f) Assert.True(z.Position.Z < before.Z);
         int blows = healthLeft == 8f ? 0 : healthLeft == 6f ? 1 : 2;
@@ -88,7 +90,7 @@ public class ZombieImpactTests
         Assert.False(z.IsDestroyed);
         Assert.Equal(before, z.Position);
 
-        f.PlaceCar(new Vector3(0f, 0.75f, 180f));
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 180f));
         f.Tick(2);
         Assert.True(z.IsDestroyed);
     }

@@ -8,7 +8,9 @@ public static class BiterZombieTemplate
 {
     public const string Name = "zombie2";
 
-    public static ObjectTemplate Build(ZombieAssets a)
+    public static ObjectTemplate Build(SceneKit kit, ZombieAssets a) => kit.Template(() => Tree(a));
+
+    private static SceneObject Tree(ZombieAssets a)
     {
         ZombieParts parts = ZombieBody.Build(Name, ZombieKind.Biter, a.BiterMeshes, a.Materials.Figure);
         parts.Root.AddComponent(new AI_zombie2
@@ -24,6 +26,6 @@ public static class BiterZombieTemplate
             zombi_sounds = [.. a.Sounds.ZombieGrowls],
         });
         parts.Activation.AddComponent(new AI_radius { zombi = parts.Root });
-        return new ObjectTemplate(parts.Root);
+        return parts.Root;
     }
 }

@@ -7,7 +7,9 @@ namespace Overrun.Game.Scenes.Zombies;
 /// <summary>What a dying zombie leaves for 2 seconds: a dark red splash on the road and drops in the air, spreading as it fades.</summary>
 public static class BloodTemplate
 {
-    public static ObjectTemplate Build(EffectMeshes meshes, ZombieMaterials materials)
+    public static ObjectTemplate Build(SceneKit kit, EffectMeshes meshes, ZombieMaterials materials) => kit.Template(() => Tree(meshes, materials));
+
+    private static SceneObject Tree(EffectMeshes meshes, ZombieMaterials materials)
     {
         var root = new SceneObject("blood") { Layer = Layers.Effects };
         // Scaled about the zombie's chest, the splash would climb off the road: it spreads from its own centre on the ground.
@@ -20,6 +22,6 @@ public static class BloodTemplate
         var renderer = shape.AddComponent(new MeshRenderer(meshes.BloodSplat, materials.BloodFade[0]));
         root.AddComponent(new blood());
         splash.AddComponent(new FadeOut { seconds = blood.Seconds, startScale = 0.55f, endScale = 1.25f, steps = materials.BloodFade, renderers = [renderer] });
-        return new ObjectTemplate(root);
+        return root;
     }
 }

@@ -8,7 +8,10 @@ namespace Overrun.Game.Scenes.Zombies;
 /// <summary>The gunner's bullet: a small fast ball with continuous collision, a glowing streak that follows its flight.</summary>
 public static class BulletTemplate
 {
-    public static ObjectTemplate Build(EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate hitEffect)
+    public static ObjectTemplate Build(SceneKit kit, EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate hitEffect) =>
+        kit.Template(() => Tree(meshes, materials, hitEffect));
+
+    private static SceneObject Tree(EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate hitEffect)
     {
         var root = new SceneObject("bullet") { Layer = Layers.Projectiles };
         root.AddComponent(new SphereCollider { Radius = ZombieTuning.BulletRadius });
@@ -25,6 +28,6 @@ public static class BulletTemplate
         tracer.Layer = Layers.Projectiles;
         tracer.AddComponent(new MeshRenderer(meshes.Tracer, materials.Glow));
         tracer.AddComponent(new TracerAlign { body = body });
-        return new ObjectTemplate(root);
+        return root;
     }
 }

@@ -10,7 +10,9 @@ public static class GunnerZombieTemplate
 {
     public const string Name = "zombie1";
 
-    public static ObjectTemplate Build(ZombieAssets a)
+    public static ObjectTemplate Build(SceneKit kit, ZombieAssets a) => kit.Template(() => Tree(a));
+
+    private static SceneObject Tree(ZombieAssets a)
     {
         ZombieParts parts = ZombieBody.Build(Name, ZombieKind.Gunner, a.GunnerMeshes, a.Materials.Figure);
         SceneObject muzzle = parts.Root.CreateChild("point_add_bullet");
@@ -35,6 +37,6 @@ public static class GunnerZombieTemplate
             zombi_sounds = [.. a.Sounds.ZombieGrowls],
         });
         parts.Activation.AddComponent(new AI_radius1 { zombi = parts.Root });
-        return new ObjectTemplate(parts.Root);
+        return parts.Root;
     }
 }

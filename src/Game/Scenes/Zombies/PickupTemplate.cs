@@ -18,7 +18,10 @@ public static class PickupTemplate
 
     public const string SpinState = "spin";
 
-    public static ObjectTemplate Build(EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate coinSound, ObjectTemplate crystalSound)
+    public static ObjectTemplate Build(SceneKit kit, EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate coinSound, ObjectTemplate crystalSound) =>
+        kit.Template(() => Tree(meshes, materials, coinSound, crystalSound));
+
+    private static SceneObject Tree(EffectMeshes meshes, ZombieMaterials materials, ObjectTemplate coinSound, ObjectTemplate crystalSound)
     {
         var root = new SceneObject("moneta") { Layer = Layers.Loot };
         var centre = new Vector3(0f, ZombieTuning.PickupModelHeight, 0f);
@@ -39,7 +42,7 @@ public static class PickupTemplate
             ring_sound_destroy = coinSound,
             ring_sound_crystal = crystalSound,
         });
-        return new ObjectTemplate(root);
+        return root;
     }
 
     private static SceneObject Model(SceneObject pivot, string name, Mesh mesh, Material material, Color4 glow)

@@ -1,6 +1,6 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
-using Overrun.Game.Content.Sounds;
+using Overrun.Game.Scenes.Content.Sounds;
 
 namespace Overrun.Game.Scenes.Zombies;
 
@@ -11,23 +11,24 @@ namespace Overrun.Game.Scenes.Zombies;
 /// </summary>
 public sealed class ZombieAssets
 {
-    public ZombieAssets(GameSounds sounds)
+    public ZombieAssets(SceneKit kit)
     {
+        GameSounds sounds = kit.Sounds;
         Sounds = sounds;
         GunnerMeshes = new ZombieMeshes(ZombieKind.Gunner);
         BiterMeshes = new ZombieMeshes(ZombieKind.Biter);
         Effects = new EffectMeshes();
         RedTexture = RedFlash.Build();
 
-        HitEffect = HitEffectTemplate.Build(Effects, Materials);
-        MuzzleFlash = MuzzleFlashTemplate.Build(Effects, Materials);
-        Blood = BloodTemplate.Build(Effects, Materials);
-        CoinSound = PickupSoundTemplate.Build("money_ring", sounds.CoinRing);
-        CrystalSound = PickupSoundTemplate.Build("crystal_ring", sounds.CrystalChime);
-        Pickup = PickupTemplate.Build(Effects, Materials, CoinSound, CrystalSound);
-        Bullet = BulletTemplate.Build(Effects, Materials, HitEffect);
-        Gunner = GunnerZombieTemplate.Build(this);
-        Biter = BiterZombieTemplate.Build(this);
+        HitEffect = HitEffectTemplate.Build(kit, Effects, Materials);
+        MuzzleFlash = MuzzleFlashTemplate.Build(kit, Effects, Materials);
+        Blood = BloodTemplate.Build(kit, Effects, Materials);
+        CoinSound = PickupSoundTemplate.Build(kit, "money_ring", sounds.CoinRing);
+        CrystalSound = PickupSoundTemplate.Build(kit, "crystal_ring", sounds.CrystalChime);
+        Pickup = PickupTemplate.Build(kit, Effects, Materials, CoinSound, CrystalSound);
+        Bullet = BulletTemplate.Build(kit, Effects, Materials, HitEffect);
+        Gunner = GunnerZombieTemplate.Build(kit, this);
+        Biter = BiterZombieTemplate.Build(kit, this);
     }
 
     public GameSounds Sounds { get; }

@@ -28,8 +28,9 @@ public static class ZombieBody
             Center = ZombieRig.CapsuleCentre,
         });
         root.AddComponent(new AudioSource { MinDistance = ZombieTuning.ZombieSoundNear, MaxDistance = ZombieTuning.ZombieSoundFar });
-        // The chase volume is the zombie's own: its trigger hooks engage and disengage it.
-        root.AddComponent(new SphereCollider { Radius = ZombieTuning.ChaseRadius, IsTrigger = true });
+        // The chase volume is the zombie's own (its trigger hooks engage and disengage it), but it senses on the
+        // sensor layer: the car alone, not the town around it.
+        root.AddComponent(new SphereCollider { Radius = ZombieTuning.ChaseRadius, IsTrigger = true, LayerOverride = Layers.Sensors });
         root.AddComponent(new BlobShadow { Radius = 0.55f, Opacity = 0.4f });
         ZombieFigure figure = ZombieModel.Build(root, meshes, material, kind);
 

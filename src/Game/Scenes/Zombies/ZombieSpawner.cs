@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Vehicle;
 using Overrun.Game.Zombies;
 
 namespace Overrun.Game.Scenes.Zombies;
@@ -28,7 +29,7 @@ public static class ZombieSpawner
         var spawner = new Spawner2 { enemy_templates = assets.Enemies(), amount_enemy = amount };
         foreach (Vector3 feet in Places(layout))
         {
-            if (Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(layout.RestartPoint.X, layout.RestartPoint.Z)) < ClearOfStart) continue;
+            if (Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(car_live.RestartPosition.X, car_live.RestartPosition.Z)) < ClearOfStart) continue;
             SceneObject point = scene.Create("spawn_point", pointsRoot);
             point.LocalPosition = feet + new Vector3(0f, ZombieRig.OriginHeight + Drop, 0f);
             point.LocalRotation = MathUtil.FromEuler(0f, CityHash.Range(spawner.spawn_points.Count, 7, 360, 0f, 360f), 0f);

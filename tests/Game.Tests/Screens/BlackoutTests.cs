@@ -1,8 +1,8 @@
 using Overrun.Engine.Rendering;
+using Overrun.Game.Screens;
 using Overrun.Game.Tests.Support;
-using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Tests.Vehicle;
+namespace Overrun.Game.Tests.Screens;
 
 public class BlackoutTests
 {

@@ -4,7 +4,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>Makes screen objects the same way everywhere: panels, labels, icons and buttons, all on the UI layer.</summary>
 public sealed class UiKit

@@ -1,7 +1,7 @@
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 
-namespace Overrun.Game.Content.Sounds;
+namespace Overrun.Game.Scenes.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, made in code once per game instance and shared by all scenes: scenes take their

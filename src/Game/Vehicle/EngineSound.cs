@@ -2,7 +2,7 @@ using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
 
-namespace Overrun.Game.Scenes.Car;
+namespace Overrun.Game.Vehicle;
 
 /// <summary>The engine's drone: a looping hum on its own source whose pitch and volume follow the car's speed and load.</summary>
 public sealed class EngineSound : Behaviour

@@ -5,9 +5,9 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
-/// <summary>The game-over screen: the view dimmed, a message and the restart button. Hidden until the car is wrecked.</summary>
+/// <summary>The game-over screen "ui_gameover": the view dimmed, a message and the restart button. Hidden until the car is wrecked.</summary>
 public static class GameOverPanel
 {
     public static SceneObject Build(UiKit kit, car_live live)
@@ -19,7 +19,6 @@ public static class GameOverPanel
         kit.Label(box, "gameover_text", "The zombies got you. Start over from scratch.", UiAnchor.Top, new Vector2(0f, 110f), new Vector2(560f, 32f), 22f, TextAlign.Center);
         kit.Button(box, "button_restart", "RESTART", UiAnchor.Bottom, new Vector2(0f, -34f), new Vector2(300f, 80f), live.button_restart, Key.R, UiKit.Go, 34f);
         root.SetActive(false);
-        live.UI_gameover = root;
         return root;
     }
 }

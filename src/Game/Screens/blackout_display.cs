@@ -3,7 +3,7 @@ using Overrun.Engine.Rendering;
 
 #pragma warning disable CS8981 // the scene knows the behaviour by this name
 
-namespace Overrun.Game.Vehicle;
+namespace Overrun.Game.Screens;
 
 /// <summary>
 /// The cut-in fade: a full-screen black overlay that holds briefly, fades out over about a second and then removes

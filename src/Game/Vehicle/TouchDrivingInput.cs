@@ -2,7 +2,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.UI;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Vehicle;
 
 /// <summary>Hands the held state of the on-screen pedals and steering buttons to the car's touch inputs every frame.</summary>
 public sealed class TouchDrivingInput : Behaviour

@@ -1,32 +1,31 @@
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
-using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
+using Overrun.Game.Screens;
 using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
 /// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
-/// hide it while the garage controller keeps the screen itself shown.
+/// hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
+/// the camera manager; what it built comes back for the scene to wire.
 /// </summary>
 public static class GamePanel
 {
     private const float BarWidth = 300f, BarHeight = 22f;
 
-    public static SceneObject Build(UiKit kit, menugarage garage, camera_manager cameras, car_live live, VehicleController controller)
+    public static GamePanelParts Build(UiKit kit, menugarage garage, camera_manager cameras)
     {
         SceneObject root = kit.Screen("ui_game", order: 0);
-        garage.ui_game = root;
         SceneObject hud = kit.Panel(root, "hud", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        live.UI_game = hud;
 
-        garage.money_text = kit.Counter(hud, "money", kit.CoinIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 20f), 190f, UiStyle.Highlight);
-        garage.crystal_text = kit.Counter(hud, "crystal", kit.CrystalIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 82f), 190f, UiKit.Crystal);
+        UiText money = kit.Counter(hud, "money", kit.CoinIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 20f), 190f, UiStyle.Highlight);
+        UiText crystal = kit.Counter(hud, "crystal", kit.CrystalIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 82f), 190f, UiKit.Crystal);
 
         SceneObject health = kit.Panel(hud, "health", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 80f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(health, "health_icon", UiIcons.Heart(), UiAnchor.Left, new Vector2(12f, 0f), 34f);
@@ -35,11 +34,10 @@ public static class GamePanel
         // end; the fill is its right half and shrinks towards the left end as the x-scale falls.
         SceneObject lifeLine = kit.Panel(bar, "life_line", UiAnchor.Left, new Vector2(-BarWidth, 0f), new Vector2(BarWidth * 2f, BarHeight));
         kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.86f, 0.32f, 1f), roundness: 0.5f);
-        live.life_line = lifeLine;
 
         SceneObject kills = kit.Panel(hud, "kills", UiAnchor.Top, new Vector2(0f, 80f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(kills, "kills_icon", UiIcons.Skull(), UiAnchor.Left, new Vector2(12f, 0f), 28f);
-        garage.killmeter_text = kit.Label(kills, "killmeter_text", "  Zombie killed: 0", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(250f, 34f), 22f, TextAlign.Left);
+        UiText killmeter = kit.Label(kills, "killmeter_text", "  Zombie killed: 0", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(250f, 34f), 22f, TextAlign.Left);
 
         SceneObject pause = kit.Button(hud, "button_pause", "PAUSE", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(124f, 56f), garage.button_pause, Key.Escape);
         // P pauses too; a second, invisible button carries that key.
@@ -52,16 +50,26 @@ public static class GamePanel
         banner.Owner.AddComponent(new PauseBanner { label = banner });
 
         UiText repair = kit.Label(hud, "repair_banner", "REPAIRING…", UiAnchor.Top, new Vector2(0f, 130f), new Vector2(400f, 34f), 24f, TextAlign.Center, UiKit.Accent, bold: true);
-        repair.Owner.AddComponent(new RepairBanner { label = repair, live = live });
+        RepairBanner repairBanner = repair.Owner.AddComponent(new RepairBanner { label = repair });
 
         kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
-        garage.mobileControl = DrivingControls(kit, hud, controller);
-        return root;
+        TouchDrivingInput pedals = DrivingControls(kit, hud);
+        return new GamePanelParts
+        {
+            Root = root,
+            Hud = hud,
+            MoneyText = money,
+            CrystalText = crystal,
+            LifeLine = lifeLine,
+            KillmeterText = killmeter,
+            RepairBanner = repairBanner,
+            Pedals = pedals,
+        };
     }
 
     /// <summary>Two steering buttons bottom left, brake and gas bottom right; held, they drive the car.</summary>
-    private static SceneObject DrivingControls(UiKit kit, SceneObject hud, VehicleController controller)
+    private static TouchDrivingInput DrivingControls(UiKit kit, SceneObject hud)
     {
         SceneObject controls = kit.Panel(hud, "mobileControl", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         var translucent = new Color4(0.1f, 0.12f, 0.16f, 0.55f);
@@ -70,14 +78,12 @@ public static class GamePanel
         SceneObject right = kit.Button(controls, "touch_right", ">", UiAnchor.BottomLeft, new Vector2(144f, -48f), size, null, color: translucent, fontSize: 44f);
         SceneObject brake = kit.Button(controls, "touch_brake", "BRAKE", UiAnchor.BottomRight, new Vector2(-144f, -48f), size, null, color: new Color4(0.5f, 0.1f, 0.08f, 0.55f), fontSize: 20f);
         SceneObject gas = kit.Button(controls, "touch_gas", "GAS", UiAnchor.BottomRight, new Vector2(-24f, -48f), new Vector2(104f, 140f), null, color: new Color4(0.1f, 0.42f, 0.18f, 0.55f), fontSize: 24f);
-        controls.AddComponent(new TouchDrivingInput
+        return controls.AddComponent(new TouchDrivingInput
         {
-            controller = controller,
             left = left.GetComponent<UiButton>(),
             right = right.GetComponent<UiButton>(),
             brake = brake.GetComponent<UiButton>(),
             gas = gas.GetComponent<UiButton>(),
         });
-        return controls;
     }
 }

@@ -1,6 +1,6 @@
 using Overrun.Engine.Rendering;
 
-namespace Overrun.Game.Content.Materials;
+namespace Overrun.Game.Scenes.Content.Materials;
 
 /// <summary>
 /// The shared materials of one game scene. Most geometry is coloured per vertex and drawn with a white material,

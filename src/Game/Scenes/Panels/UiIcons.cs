@@ -1,6 +1,6 @@
 using Overrun.Engine.Rendering;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>The HUD's small pictures, drawn into textures in code: a gold coin, a cyan crystal, a heart and a skull.</summary>
 public static class UiIcons

@@ -1,7 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Screens;
 
 /// <summary>Shows its label while the game's time stands still, so a paused game says so.</summary>
 public sealed class PauseBanner : Behaviour

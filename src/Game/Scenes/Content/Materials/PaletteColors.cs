@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using Overrun.Engine.Rendering;
 
-namespace Overrun.Game.Content.Materials;
+namespace Overrun.Game.Scenes.Content.Materials;
 
 /// <summary>The named colours of the game's look: a warm late-afternoon town.</summary>
 public static class PaletteColors

@@ -2,7 +2,7 @@ using Overrun.Engine.UI;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 
-namespace Overrun.Game.Scenes.Screens;
+namespace Overrun.Game.Vehicle;
 
 /// <summary>Shows its label while the car is being repaired at the service station, so the player sees why money drains.</summary>
 public sealed class RepairBanner : GameBehaviour

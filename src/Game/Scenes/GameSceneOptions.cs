@@ -1,0 +1,21 @@
+namespace Overrun.Game.Scenes;
+
+/// <summary>
+/// Which parts the game scene is built with. The game builds them all (<see cref="Game"/>); a test builds what it
+/// needs, and the default is the least: the garage and the car on a flat ground.
+/// </summary>
+public sealed record GameSceneOptions
+{
+    /// <summary>Everything: the scene the game plays. A new subsystem's option is switched on here.</summary>
+    public static GameSceneOptions Game { get; } = new()
+    {
+        City = true,
+        Zombies = true,
+    };
+
+    /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
+    public bool City { get; init; }
+
+    /// <summary>The zombies, their spawner over the town, their bullets and their loot.</summary>
+    public bool Zombies { get; init; }
+}
