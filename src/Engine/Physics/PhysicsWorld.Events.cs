@@ -91,7 +91,8 @@ public sealed partial class PhysicsWorld
         Collider? cb = ColliderOf(b);
         if (ca is null || cb is null) return true;
         if (!GetLayerCollision(ca.Layer, cb.Layer)) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        bool soft = !ca.IsTrigger && !cb.IsTrigger;
+        if (soft && GetLayerContactResponse(ca.Layer, cb.Layer)) return true;
 
         PhysicsBody? ba = ca.Body, bb = cb.Body;
         if (ba is null || bb is null || ba == bb || (!ba.Moves && !bb.Moves)) return false;
@@ -108,6 +109,7 @@ public sealed partial class PhysicsWorld
         {
             pair.A = ca;
             pair.B = cb;
+            pair.Soft = soft;
         }
         pair.LastSeenStep = _stepIndex;
         return false;
@@ -123,7 +125,8 @@ public sealed partial class PhysicsWorld
             {
                 if (pair.Entered) continue;
                 pair.Entered = true;
-                _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = true, Order = entry.Key });
+                if (pair.Soft) ReportSoftContact(pair.A, pair.B, entry.Key);
+                else _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = true, Order = entry.Key });
                 continue;
             }
             PhysicsBody? ba = pair.A.Body, bb = pair.B.Body;
@@ -132,9 +135,35 @@ public sealed partial class PhysicsWorld
                 pair.LastSeenStep = _stepIndex;
                 continue;
             }
-            if (pair.Entered) _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = false, Order = entry.Key });
+            if (pair.Entered && !pair.Soft) _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = false, Order = entry.Key });
             _triggerPairs.Remove(entry.Key);
         }
+    }
+
+    /// <summary>
+    /// A report-only contact: the bodies' velocities as they met (the step has moved them on since; the difference is
+    /// one step), at the midpoint between them, the normal along the line between their centres.
+    /// </summary>
+    private void ReportSoftContact(Collider a, Collider b, long order)
+    {
+        PhysicsBody? ba = a.Body, bb = b.Body;
+        if (ba is null || bb is null) return;
+        Vector3 pa = ba.BodyPosition, pb = bb.BodyPosition;
+        Vector3 point = (pa + pb) * 0.5f;
+        Vector3 va = ba.LinearVelocity + Vector3.Cross(ba.AngularVelocity, point - pa);
+        Vector3 vb = bb.LinearVelocity + Vector3.Cross(bb.AngularVelocity, point - pb);
+        Vector3 between = pb - pa;
+        _contacts.Add(new ContactRecord
+        {
+            A = a,
+            B = b,
+            BodyA = ba,
+            BodyB = bb,
+            Point = point,
+            Normal = between.LengthSquared() > 1e-12f ? Vector3.Normalize(between) : Vector3.UnitY,
+            RelativeVelocity = vb - va,
+            Order = order,
+        });
     }
 
     /// <summary>

@@ -56,7 +56,7 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return GetLayerCollision(_queryLayer, c.Layer);
+        return GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
     }
 
     /// <summary>

@@ -58,9 +58,9 @@ internal sealed class ZombieFixture : IDisposable
         body.AngularVelocity = Vector3.Zero;
     }
 
-    /// <summary>A zombie of the template standing on the ground at (x, z) from <see cref="Base"/>, facing +Z; it starts on the next frame.</summary>
-    public SceneObject Spawn(ObjectTemplate template, float x, float z) =>
-        Scene.Instantiate(template, At(x, ZombieRig.OriginHeight, z), Quaternion.Identity);
+    /// <summary>A zombie of the template standing on the ground at (x, z) from <see cref="Base"/>, facing <paramref name="yaw"/> degrees from +Z; it starts on the next frame.</summary>
+    public SceneObject Spawn(ObjectTemplate template, float x, float z, float yaw = 0f) =>
+        Scene.Instantiate(template, At(x, ZombieRig.OriginHeight, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
 
     public void Tick(int frames = 1) => Slice.Tick(frames, Dt);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
 using Overrun.Game.Progress;
 using Overrun.Game.Tests.Support;
 using Overrun.Game.Zombies;
@@ -93,6 +94,31 @@ public class ZombieImpactTests
         f.PlaceCar(ZombieFixture.At(0f, 1.2f, 180f));
         f.Tick(2);
         Assert.True(z.IsDestroyed);
+    }
+
+    [Theory]
+    // car speed -> blows it takes to kill (more than 15 units a second: one)
+    [InlineData(20f, true)]
+    [InlineData(9f, false)]
+    public void The_car_runs_a_zombie_down_without_stopping(float speed, bool killedAtOnce)
+    {
+        using var f = new ZombieFixture();
+        SceneObject z = f.Spawn(f.Assets.Biter, 0f, 30f, yaw: 180f);
+        f.Tick(2);
+        var body = f.Car.GetComponent<RigidBody>()!;
+        var zombie = z.GetComponent<AI_zombie2>()!;
+        float firstBlow = float.NaN;
+        for (int i = 0; i < 400 && !z.IsDestroyed; i++)
+        {
+            body.Velocity = body.Velocity with { Z = speed };
+            f.Tick();
+            if (float.IsNaN(firstBlow) && zombie.CurHealth < 8f) firstBlow = zombie.CurHealth;
+        }
+        Assert.True(z.IsDestroyed, "the zombie survived");
+        Assert.Equal(killedAtOnce ? -2f : 6f, firstBlow);
+        // Nothing held the car up at the blow.
+        f.Tick();
+        Assert.InRange(body.Velocity.Z, speed * 0.97f, speed * 1.01f);
     }
 
     private static float Health(ZombieBehaviour z) => z switch

@@ -3,8 +3,8 @@ using Overrun.Engine.Physics;
 namespace Overrun.Game.Scenes.Zombies;
 
 /// <summary>
-/// Which layers the zombies' things meet: sensing volumes and loot react to the car alone, bullets fly through
-/// loot, effects, volumes and each other.
+/// Which layers the zombies' things meet: sensing volumes and loot react to the car alone, the car passes through
+/// the zombies it strikes, bullets fly through loot, effects, volumes and each other.
 /// </summary>
 public static class ZombieLayers
 {
@@ -18,6 +18,8 @@ public static class ZombieLayers
                 physics.SetLayerCollision(Layers.Loot, layer, false);
             }
         }
+        // The car runs zombies down: they feel the blow, it does not stop as if it had hit a post.
+        physics.SetLayerContactResponse(Layers.Car, Layers.Zombies, push: false);
         physics.SetLayerCollision(Layers.Projectiles, Layers.Projectiles, false);
         physics.SetLayerCollision(Layers.Projectiles, Layers.Effects, false);
     }
