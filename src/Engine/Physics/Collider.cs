@@ -78,6 +78,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         if (Body is not null) Body.World.RebuildCollider(this);
+        else if (this is SphereCollider { SensorIndex: >= 0 } sensor) sensor.Owner.Game.Physics.SensorChanged(sensor);
     }
 
     private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is null ? null : Owner.Game.Physics;

@@ -101,7 +101,13 @@ public sealed partial class PhysicsWorld
         JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
         if (!NarrowPhase.Overlap(a, b, oa, ob, pa, pb)) return false;
+        RecordOverlap(ca, cb, soft);
+        return false;
+    }
 
+    /// <summary>The two overlap in this step: a new pair enters (or, soft, touches) after the step, a known one stays.</summary>
+    private void RecordOverlap(Collider ca, Collider cb, bool soft)
+    {
         if (cb.Serial < ca.Serial) (ca, cb) = (cb, ca);
         long key = PairKey.Of(ca.Serial, cb.Serial);
         ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerPairs, key, out bool existed);
@@ -112,7 +118,6 @@ public sealed partial class PhysicsWorld
             pair.Soft = soft;
         }
         pair.LastSeenStep = _stepIndex;
-        return false;
     }
 
     // After the step: new overlaps enter; overlaps not seen any more exit, unless both sides sleep or stand still.
@@ -200,9 +205,22 @@ public sealed partial class PhysicsWorld
         _keyScratch.Clear();
         foreach (var entry in _triggerPairs)
         {
-            if (entry.Value.A.Body == body || entry.Value.B.Body == body || entry.Value.A.Body is null || entry.Value.B.Body is null)
+            if (entry.Value.A.Body == body || entry.Value.B.Body == body || Orphaned(entry.Value.A) || Orphaned(entry.Value.B))
                 _keyScratch.Add(entry.Key);
         }
+        for (int i = 0; i < _keyScratch.Count; i++) _triggerPairs.Remove(_keyScratch[i]);
+        _keyScratch.Clear();
+    }
+
+    // A collider out of the world: neither in a body nor a sensor.
+    private static bool Orphaned(Collider c) => c.Body is null && c is not SphereCollider { SensorIndex: >= 0 };
+
+    /// <summary>Drops the overlaps of a sensor leaving the world; they end without exit hooks.</summary>
+    private void ForgetPairsOf(SphereCollider sensor)
+    {
+        _keyScratch.Clear();
+        foreach (var entry in _triggerPairs)
+            if (ReferenceEquals(entry.Value.A, sensor) || ReferenceEquals(entry.Value.B, sensor)) _keyScratch.Add(entry.Key);
         for (int i = 0; i < _keyScratch.Count; i++) _triggerPairs.Remove(_keyScratch[i]);
         _keyScratch.Clear();
     }

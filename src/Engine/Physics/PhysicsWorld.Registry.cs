@@ -23,6 +23,11 @@ public sealed partial class PhysicsWorld
         if (collider.Body is not null || collider.IsDestroyed || !collider.Owner.ActiveInHierarchy) return;
         if (collider is CharacterMover { Enabled: false }) return;
         if (collider.Serial == 0) collider.Serial = ++_nextColliderSerial;
+        if (collider is SphereCollider sensor && ShouldSense(sensor))
+        {
+            SensorAttached(sensor);
+            return;
+        }
         ResolveOwner(collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover);
         PhysicsBody body = GetOrCreate(owner, rigid, mover);
         body.AddCollider(collider);
@@ -30,6 +35,11 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderDetached(Collider collider)
     {
+        if (collider is SphereCollider { SensorIndex: >= 0 } sensor)
+        {
+            SensorDetached(sensor);
+            return;
+        }
         PhysicsBody? body = collider.Body;
         if (body is null) return;
         body.RemoveCollider(collider);
@@ -42,7 +52,18 @@ public sealed partial class PhysicsWorld
             DestroyBody(body);
     }
 
-    internal void RebuildCollider(Collider collider) => collider.Body?.RebuildShapes(collider);
+    internal void RebuildCollider(Collider collider)
+    {
+        if (ShouldSense(collider)) RefreshKind(collider);
+        else collider.Body?.RebuildShapes(collider);
+    }
+
+    /// <summary>A sensor's size or settings changed: it is placed again at the next step, or stops being a sensor.</summary>
+    internal void SensorChanged(SphereCollider sensor)
+    {
+        sensor.SensorDirty = true;
+        RefreshKind(sensor);
+    }
 
     internal void RigidBodyAttached(RigidBody rigid)
     {

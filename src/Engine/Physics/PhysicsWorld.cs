@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _lastEnd = null;
         Jitter.Step(dt, multiThread: false);
         SyncAfterStep();
+        SenseOverlaps();
         CollectTriggerChanges();
     }
 

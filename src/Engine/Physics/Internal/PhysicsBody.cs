@@ -149,7 +149,8 @@ internal sealed class PhysicsBody
         Vector3 target = Owner.Position + Mover!.Center;
         if (!JitterMath.IsFinite(target)) return;
         Vector3 delta = target - BodyPosition;
-        if (Owner.TransformVersion != SyncedVersion && Owner.TransformVersion != Mover.LastMoveVersion || delta.LengthSquared() > 100f)
+        bool teleported = Owner.TransformVersion != SyncedVersion && Owner.TransformVersion != Mover.LastMoveVersion && !Mover.MovedItselfTo(Owner.Position);
+        if (teleported || delta.LengthSquared() > 100f)
         {
             PlaceAtOwner();
             Body.Velocity = JVector.Zero;

@@ -18,6 +18,9 @@ public static class ZombieLayers
                 physics.SetLayerCollision(Layers.Loot, layer, false);
             }
         }
+        // Big volumes that only ever sense the car: kept out of the physics engine's broad phase.
+        physics.SetSensorLayer(Layers.Sensors, true);
+        physics.SetSensorLayer(Layers.Loot, true);
         // The car runs zombies down: they feel the blow, it does not stop as if it had hit a post.
         physics.SetLayerContactResponse(Layers.Car, Layers.Zombies, push: false);
         physics.SetLayerCollision(Layers.Projectiles, Layers.Projectiles, false);

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
+
+namespace Overrun.Bench.Zombies;
+
+/// <summary>
+/// Drives the car through the on-screen pedals, as a player's thumbs would: steers at the next waypoint, keeps to a
+/// cruising speed, and moves on to the next waypoint when it comes close. No allocation per frame.
+/// </summary>
+public sealed class WaypointDriver
+{
+    private readonly VehicleController _car;
+    private readonly RigidBody _body;
+    private readonly Vector2[] _points;
+    private int _next;
+
+    public WaypointDriver(VehicleController car, Vector2[] points, float cruise)
+    {
+        _car = car;
+        _body = car.Owner.GetComponent<RigidBody>()!;
+        _points = points;
+        Cruise = cruise;
+    }
+
+    /// <summary>Units per second the driver keeps to.</summary>
+    public float Cruise { get; set; }
+
+    /// <summary>Steered at instead of the waypoints while set (a zombie to run down).</summary>
+    public Vector3? Target { get; set; }
+
+    public int Laps { get; private set; }
+
+    /// <summary>Sets the pedals and the wheel for this frame.</summary>
+    public void Drive()
+    {
+        Vector3 at = _car.Owner.Position;
+        var here = new Vector2(at.X, at.Z);
+        if (Vector2.Distance(here, _points[_next]) < 10f)
+        {
+            _next = (_next + 1) % _points.Length;
+            if (_next == 0) Laps++;
+        }
+        Vector2 goal = Target is { } t ? new Vector2(t.X, t.Z) : _points[_next];
+        Vector3 forward = _car.Owner.Forward;
+        var heading = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+        Vector2 to = goal - here;
+        if (to.LengthSquared() > 1e-4f) to = Vector2.Normalize(to);
+        // Positive cross: the goal lies to the left (x right, z forward seen from above).
+        float cross = heading.X * to.Y - heading.Y * to.X;
+        float dot = Vector2.Dot(heading, to);
+        _car.TouchSteer = Math.Clamp(-cross * 2.5f, -1f, 1f) * (dot < 0f ? 1f : 1f);
+        float speed = _body.Velocity.Length();
+        float wanted = dot < 0.5f ? Cruise * 0.5f : Cruise;
+        _car.TouchThrottle = speed < wanted ? 1f : 0f;
+        _car.TouchBrake = speed > wanted + 4f ? 0.6f : 0f;
+    }
+}
