@@ -1,6 +1,12 @@
+using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Platform;
 using Overrun.Engine.Settings;
+using Overrun.Game.Ads;
+using Overrun.Game.Ads.Config;
+using Overrun.Game.Ads.Networks;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Screens;
 
 namespace Overrun.Tests;
 
@@ -23,9 +29,11 @@ public sealed class LauncherTests : IDisposable
     private string[] ErrLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Runs the launcher with the user's data folder under a temporary XDG_DATA_HOME and <paramref name="install"/> as the game.</summary>
-    private int Launch(Action<GameInstance>? install, params string[] args)
+    private int Launch(Action<GameInstance>? install, params string[] args) => Launch(install, new Dictionary<string, string>(), args);
+
+    private int Launch(Action<GameInstance>? install, Dictionary<string, string> environment, params string[] args)
     {
-        var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : null, g =>
+        var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : environment.GetValueOrDefault(v), g =>
         {
             _game = g;
             install?.Invoke(g);
@@ -35,17 +43,20 @@ public sealed class LauncherTests : IDisposable
 
     /// <summary>A game scene whose one behaviour counts frames into the settings store, and throws at frame <paramref name="throwAt"/>.</summary>
     private static Action<GameInstance> CountingGame(int throwAt = -1) => g =>
-        g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
+        g.Scenes.Register(SceneList.Game, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
 
-    private sealed class FrameCounter(int throwAt) : Behaviour
+    private sealed class FrameCounter(int throwAt, bool writes = true) : Behaviour
     {
         private int _frames;
 
         protected override void OnFrame()
         {
             _frames++;
-            Game.Settings.SetFloat("frames", _frames);
-            Game.Settings.SetFloat("last_random", Game.Random.Range(0, 1_000_000));
+            if (writes)
+            {
+                Game.Settings.SetFloat("frames", _frames);
+                Game.Settings.SetFloat("last_random", Game.Random.Range(0, 1_000_000));
+            }
             if (_frames == throwAt) throw new InvalidOperationException("the zombie fell through the floor");
         }
     }
@@ -62,6 +73,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --seed --frames 3", "--seed needs a value")]
     [InlineData("--seed 99999999999", "--seed is out of range")]
     [InlineData("--width 100", "--width must be from 320 to 7680")]
+    [InlineData("--scene 3", "--scene must be from 0 to 2, not 3")]
     [InlineData("--nope", "unknown option '--nope'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -70,12 +82,18 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--frames 10", "--frames needs --headless or --screenshot")]
     [InlineData("--config /no/such/config.json", "--config: there is no file /no/such/config.json")]
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: there is no folder /no/such/folder")]
+    [InlineData("--config /tmp", "--config: /tmp is a folder, not a file")]
+    [InlineData("--screenshot /tmp", "--screenshot: /tmp is a folder; give a file name ending in .png")]
+    [InlineData("--screenshot shot.jpg", "--screenshot: the file name must end in .png, not \"shot.jpg\"")]
+    [InlineData("bad\u001b[2J\u001b]0;pwned\u0007arg\nline", "unexpected argument 'bad\\u001b[2J\\u001b]0;pwned\\u0007arg\\nline'")]
+    [InlineData("--frames=\r9", "--frames needs a whole number, not '\\r9'")]
     public void ABadArgumentGetsOneLineAndExitCode2(string args, string said)
     {
         int code = Launch(null, args.Split(' '));
 
         Assert.Equal(Launcher.ExitBadArguments, code);
         var line = Assert.Single(ErrLines);
+        Assert.DoesNotContain(line, char.IsControl);
         Assert.Contains(said, line);
         Assert.Equal("", _out.ToString());
         Assert.Null(_game);
@@ -123,6 +141,21 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(first, second);
     }
 
+    [Theory]
+    [InlineData("--headless", SceneList.Game)]
+    [InlineData("--headless --scene 0", SceneList.StartScreen)]
+    [InlineData("--headless --scene=1", SceneList.Loading)]
+    public void AHeadlessRunOpensTheGameSceneUnlessAskedForAnother(string args, int opened)
+    {
+        static void ThreeScenes(GameInstance g)
+        {
+            for (int i = SceneList.StartScreen; i <= SceneList.Game; i++) g.Scenes.Register(i, $"scene {i}", _ => { });
+        }
+
+        Assert.Equal(0, Launch(ThreeScenes, [.. args.Split(' '), "--frames", "1"]));
+        Assert.Equal(opened, _game!.ActiveScene!.BuildIndex);
+    }
+
     [Fact]
     public void WithoutAGameSceneTheRunSaysTheCityArrivesLaterAndEndsWell()
     {
@@ -147,16 +180,126 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLineWinsOverTheConfigFile()
+    public void TheCommandLineWinsOverTheConfigFileAndTheVolumeReachesTheSound()
     {
         Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), """{"window":{"width":1000,"height":800},"language":"ru"}""");
+        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), """{"window":{"width":1000,"height":800},"language":"ru","audio":{"volume":0.25}}""");
 
-        Assert.Equal(0, Launch(null, "--headless", "--frames", "1", "--width", "1600"));
+        Assert.Equal(0, Launch(g => g.AddSystem(new AudioSystem()), "--headless", "--frames", "1", "--width", "1600"));
 
         var config = _game!.Services.Get<GameConfig>();
-        Assert.Equal((1600, 800, "ru"), (config.WindowWidth, config.WindowHeight, config.Language));
+        Assert.Equal((1600, 800), (config.WindowWidth, config.WindowHeight));
         Assert.Equal((1600, 800), (_game.Screen.Width, _game.Screen.Height));
+        Assert.Equal(0.25f, _game.FindSystem<AudioSystem>()!.MasterVolume);
+        Assert.Equal("ru", _game.Services.Get<AdsConfig>().Language);
+    }
+
+    [Theory]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"\\ud800\":{\"float\":1},\"frames\":{\"float\":70}}}", "entry 1 skipped: its key cannot be read")]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"frames\":{\"float\":\"\\udc00\"}}}", "\"frames\" skipped: its value cannot be read")]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"frames\":{\"float\":1e308},\"n\":{\"int\":2147483648}}}", "\"n\" is beyond the range of an int")]
+    [InlineData(DataFolder.SettingsFileName, "a named pipe", "is empty or not a regular file; moved it to")]
+    [InlineData(DataFolder.SettingsFileName, "3 GB", "holds 3221225472 bytes")]
+    [InlineData(DataFolder.ConfigFileName, "{\"\\ud800\":{\"x\":1}}", "entry 1 of the file cannot be read")]
+    [InlineData(DataFolder.ConfigFileName, "{\"language\":\"\\udc00\"}", "\"language\" cannot be read")]
+    [InlineData(DataFolder.ConfigFileName, "a named pipe", "is empty or not a regular file; using the defaults")]
+    [InlineData(DataFolder.ConfigFileName, "3 GB", "holds 3221225472 bytes")]
+    public void HostileFilesInTheDataFolderCostALineAndNeverStopTheGame(string file, string content, string said)
+    {
+        if (!OperatingSystem.IsLinux() && content == "a named pipe") return;
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, file);
+        if (content == "a named pipe") Engine.Tests.TestSupport.HostileFiles.Fifo(path);
+        else if (content == "3 GB") Engine.Tests.TestSupport.HostileFiles.Huge(path, 3L * 1024 * 1024 * 1024);
+        else File.WriteAllText(path, content);
+
+        Assert.Equal(Launcher.ExitOk, Launch(CountingGame(), "--headless", "--frames", "3"));
+
+        Assert.Contains(ErrLines, l => l.Contains(said, StringComparison.Ordinal));
+        Assert.Equal(3f, Stored("frames"));
+    }
+
+    [Theory]
+    [InlineData("locked by another program", "cannot be read now", "the save file cannot be read right now (it is kept as it is)")]
+    [InlineData("written by a newer version", "was written by a newer version of the game", "the save file is from a newer version of the game")]
+    public void AStoreThisLaunchCannotUseIsLeftUntouchedAndTheExitSaysNothingWasSaved(string kind, string said, string problem)
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, DataFolder.SettingsFileName);
+        File.WriteAllText(path, kind == "written by a newer version"
+            ? """{"version":2,"values":{"frames":{"float":77}}}"""
+            : """{"version":1,"values":{"frames":{"float":77}}}""");
+        byte[] before = File.ReadAllBytes(path);
+
+        int code;
+        using (kind == "locked by another program" ? Engine.Tests.TestSupport.HostileFiles.Lock(path) : null)
+            code = Launch(CountingGame(throwAt: 30), "--headless", "--frames", "100");
+
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.Contains(ErrLines, l => l.StartsWith("settings: ", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
+        Assert.Equal($"Overrun: the settings were not saved: {problem}", ErrLines[^1]);
+        Assert.Equal(problem, _game!.Settings.SaveProblem);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt*"));
+    }
+
+    [Fact]
+    public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
+    {
+        Assert.Equal(Launcher.ExitFailed, Launch(
+            g => g.Scenes.Register(SceneList.Game, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
+            "--headless", "--frames", "10"));
+        Assert.Equal("Overrun: nothing was left to save; the last save holds everything", ErrLines[^1]);
+    }
+
+    [Fact]
+    public void WithoutAnAbsoluteHomeTheGameRunsButSaysProgressIsNotKept()
+    {
+        string cwdHome = Path.Combine(Environment.CurrentDirectory, "relative-home");
+        var launcher = new Launcher(_out, _err, v => v == "HOME" ? "relative-home" : null, CountingGame(), userProfile: () => "");
+
+        Assert.Equal(Launcher.ExitOk, launcher.Run(["--headless", "--frames", "3"]));
+
+        Assert.Equal(
+            "settings: this launch will not save progress: there is no data folder (start the game with --data-dir DIR); neither XDG_DATA_HOME nor HOME is an absolute path",
+            Assert.Single(ErrLines));
+        Assert.False(Directory.Exists(cwdHome));
+    }
+
+    [Theory]
+    // config.json's language, the desktop's locale variables -> the language the game sees
+    [InlineData(null, "LANG=ru_RU.UTF-8", "ru")]
+    [InlineData(null, "LC_ALL=be_BY.UTF-8 LANG=en_GB.UTF-8", "be")]
+    [InlineData(null, "LC_ALL=C LC_MESSAGES=ru_UA.UTF-8 LANG=en_US.UTF-8", "ru")]
+    [InlineData("\"EN\"", "LANG=ru_RU.UTF-8", "en")]
+    [InlineData("\"be-BY\"", "", "be")]
+    public void TheLanguageComesFromTheDesktopUnlessTheConfigNamesOne(string? configured, string variables, string expected)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (configured is not null) File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), $$"""{"language":{{configured}}}""");
+        var environment = variables.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+        Assert.Equal(0, Launch(null, environment, "--headless", "--frames", "1"));
+
+        Assert.Equal(expected, _game!.Services.Get<ISystemLanguage>().Code);
+    }
+
+    [Fact]
+    public void AHeadlessRunGetsTheLocalStandInsAndOpensNoPages()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName),
+            """{"storePageUrl":"https://store.example/overrun","ads":{"videoGameId":"1234567","standIns":{"loadSeconds":0}}}""");
+
+        Assert.Equal(0, Launch(null, "--headless", "--frames", "1"));
+
+        var services = _game!.Services;
+        Assert.Equal("1234567", services.Get<AdsConfig>().VideoGameId);
+        Assert.Equal(0f, services.Get<AdsConfig>().StandIns.LoadSeconds);
+        Assert.IsType<NoWebPageOpener>(services.Get<IWebPageOpener>());
+        Assert.Equal(OverrunGame.FixedLocalDate, services.Get<ILocalClock>().Now);
+        Assert.NotNull(services.Find<IVideoAdNetwork>());
+        Assert.Equal("https://store.example/overrun", services.Get<StorePage>().Address);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.State;
@@ -42,7 +43,7 @@ public sealed class ZombieFrameLoad : IDisposable
         _wantPickups = pickups;
         Game = new GameInstance(new GameInstanceOptions { Seed = seed });
         OverrunGame.Install(Game);
-        Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
+        Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
         Tick(3);
         Scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
         Tick(2);

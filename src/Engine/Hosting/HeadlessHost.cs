@@ -24,10 +24,10 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; }
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, fewer if the game asks to quit.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Game.Tick(FrameSeconds);
+        for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
     }
 
     /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
@@ -45,12 +45,12 @@ public sealed class HeadlessHost
         return false;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, then shuts the game down (saving the settings store). Returns the exit code.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the game is asked to quit, then shuts it down (saving the settings store). Returns the exit code.</summary>
     public int Run(int frames)
     {
         try
         {
-            Step(frames);
+            for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
         }
         finally
         {

@@ -81,7 +81,7 @@ public abstract class Collider : Component
         else if (this is SphereCollider { SensorIndex: >= 0 } sensor) sensor.Owner.Game.Physics.SensorChanged(sensor);
     }
 
-    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is null ? null : Owner.Game.Physics;
+    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is not { IsLive: true } ? null : Owner.Game.Physics;
 
     protected internal override void OnAttached() => WorldOrNull?.ColliderAttached(this);
 

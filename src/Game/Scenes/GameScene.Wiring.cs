@@ -6,6 +6,7 @@ using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Templates;
+using Overrun.Game.Screens;
 using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes;
@@ -29,6 +30,8 @@ public static partial class GameScene
         GamePanelParts hud = GamePanel.Build(kit.Ui, garage, cameras);
         GaragePanelParts shop = GaragePanel.Build(kit.Ui, garage);
         SceneObject gameOver = GameOverPanel.Build(kit.Ui, live);
+        SaveNoticeParts saveNotice = SaveNoticePanel.Build(kit.Ui);
+        saveNotice.Root.AddComponent(new SaveProblemNotice { panel = saveNotice.Panel, label = saveNotice.Label });
         hud.RepairBanner.live = live;
         hud.Pedals.controller = car.Controller;
 

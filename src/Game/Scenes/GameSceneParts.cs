@@ -1,6 +1,8 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Ads;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
@@ -46,4 +48,10 @@ public sealed class GameSceneParts
 
     /// <summary>The fade-in overlay every mode change starts with.</summary>
     public required ObjectTemplate Blackout { get; init; }
+
+    /// <summary>The adverts and the rating prompt, when the scene has them.</summary>
+    public AdsSceneParts? Ads { get; internal set; }
+
+    /// <summary>The zombies, their spawner and their loot (<see cref="ZombieSceneParts.Pickup"/>), when the scene has them.</summary>
+    public ZombieSceneParts? Zombies { get; internal set; }
 }

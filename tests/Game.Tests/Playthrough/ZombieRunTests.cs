@@ -5,6 +5,7 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 using Overrun.Game.Zombies;
@@ -26,7 +27,7 @@ public sealed class ZombieRunTests
         using var game = new GameInstance(new GameInstanceOptions { Seed = 3 });
         OverrunGame.Install(game);
         game.InputSource = input;
-        Scene scene = game.Scenes.LoadNow(OverrunGame.FirstScene);
+        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
         var host = new HeadlessHost(game, Frame);
         var state = game.Services.Get<GameState>();
         host.Step(3);

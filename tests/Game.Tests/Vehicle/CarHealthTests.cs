@@ -130,6 +130,7 @@ public class CarHealthTests
         try
         {
             string path = Path.Combine(dir, "settings.txt");
+            string killed = Path.Combine(dir, "killed.txt");
             using (var f = new SliceFixture(g =>
             {
                 g.Settings.SetFloat(SettingsKeys.Crystal, 20f);
@@ -166,13 +167,22 @@ public class CarHealthTests
 
                 f.Tick();
                 Assert.False(f.Obj("ui_gameover").ActiveSelf);
+                // What the disk holds if the game is killed now, before any autosave.
+                File.Copy(path, killed);
             }
 
-            // Relaunch before any autosave: the absent key gives 500, not the 1000 of the restart.
-            using var again = new SliceFixture(settingsPath: path);
-            again.Tick();
-            Assert.Equal((500f, 0f, 0f, 0f), (again.State.money1, again.State.crystal1, again.State.EngineLvl, again.State.killed_zombies));
-            Assert.False(again.Game.Settings.HasKey(SettingsKeys.RateDone));
+            // Relaunch after a kill: the absent key gives 500, not the 1000 of the restart.
+            using (var again = new SliceFixture(settingsPath: killed))
+            {
+                again.Tick();
+                Assert.Equal((500f, 0f, 0f, 0f), (again.State.money1, again.State.crystal1, again.State.EngineLvl, again.State.killed_zombies));
+                Assert.False(again.Game.Settings.HasKey(SettingsKeys.RateDone));
+            }
+
+            // Closed normally, the quit save kept the 1000 the player saw.
+            using var afterQuit = new SliceFixture(settingsPath: path);
+            afterQuit.Tick();
+            Assert.Equal((1000f, 0f), (afterQuit.State.money1, afterQuit.State.crystal1));
         }
         finally
         {
