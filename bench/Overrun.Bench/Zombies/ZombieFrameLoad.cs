@@ -19,12 +19,16 @@ namespace Overrun.Bench.Zombies;
 /// twenty pickups in view. Zombies shoot, bite, are run down and shoot each other, the dead are replaced by the spawner
 /// and their coins collected, as in play. Between frames, outside what is measured, the load is kept up: dormant
 /// zombies far off are brought back into reach, a shooter fires real bullets at the car where the gunners fire too
-/// few, pickups are dropped beside the road where too few lie in view. Optionally a crowd of dormant zombies waits
+/// few, pickups are dropped beside the road where too few lie in view and the oldest taken away where too many lie about.
+/// Optionally a crowd of dormant zombies waits
 /// in a far corner of the town.
 /// </summary>
 public sealed class ZombieFrameLoad : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Pickups left lying at the most: beyond, the oldest are taken away.</summary>
+    private const int MostPickups = 60;
 
     private readonly WaypointDriver _driver;
     private readonly List<SceneObject> _zombies = new();
@@ -64,7 +68,7 @@ public sealed class ZombieFrameLoad : IDisposable
         _bullet = _gunner.Root.GetComponent<AI_zombie1>()!.bullet!;
         for (int i = 0; i < awake; i++)
             Scene.Instantiate(i % 2 == 0 ? _gunner : _biter, StreetPoint(i * 0.37f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 2.1f));
-        _wantZombies = (int)spawner.amount_enemy + awake;
+        _wantZombies = (int)spawner.amount_enemy + awake + 40;
         for (int i = 0; i < dormant; i++)
         {
             // A far corner of the town, beyond the reach of the car's street.
@@ -115,7 +119,9 @@ public sealed class ZombieFrameLoad : IDisposable
         var (zombies, awake, _, bullets, pickups) = Last;
         Vector3 car = Car.Owner.Position;
         // The spawner answers several deaths in one frame with one zombie: the fight here kills faster than play.
-        for (; zombies < _wantZombies; zombies++, _added++)
+        // The one it owes it makes itself, in the frame.
+        int owed = State.zombie_ups ? 1 : 0;
+        for (; zombies + owed < _wantZombies; zombies++, _added++)
             Scene.Instantiate(_added % 2 == 0 ? _gunner : _biter, StreetPoint(_added * 0.29f), Quaternion.Identity);
         for (int i = 0; awake < _wantAwake && i < _far.Count; i++, awake++)
             _far[i].Position = StreetPoint(Game.Clock.FrameCount * 0.618f + i * 0.31f);
@@ -135,6 +141,14 @@ public sealed class ZombieFrameLoad : IDisposable
         }
     }
 
+    /// <summary>The car stops where it is and stays: only what waits in the town costs a frame.</summary>
+    public void Park()
+    {
+        Car.TouchThrottle = 0f;
+        Car.TouchHandbrake = true;
+        Car.MobileInputEnabled = true;
+    }
+
     /// <summary>One frame of the game: the part that is measured.</summary>
     public void Frame() => Game.Tick(FrameSeconds);
 
@@ -147,7 +161,7 @@ public sealed class ZombieFrameLoad : IDisposable
     {
         _zombies.Clear();
         _far.Clear();
-        int awake = 0, engaged = 0, bullets = 0, pickups = 0;
+        int awake = 0, engaged = 0, bullets = 0, pickups = 0, lying = 0;
         Vector3 camera = Scene.Find("Main Camera")!.Position, car = Car.Owner.Position;
         foreach (SceneObject o in Scene.Objects)
         {
@@ -156,13 +170,33 @@ public sealed class ZombieFrameLoad : IDisposable
             {
                 _zombies.Add(o);
                 if (z.Enabled) awake++;
-                else if (Vector3.Distance(o.Position, car) > 150f) _far.Add(o);
+                else if (Vector3.Distance(o.Position, car) > 72f) _far.Add(o);
                 if (z is AI_zombie1 { active_zombie: true } || z is AI_zombie2 { active_zombie: true }) engaged++;
             }
             else if (o.Name == "bullet") bullets++;
-            else if (o.Name == "moneta" && Vector3.Distance(o.Position, camera) < moneta.ShowDistance) pickups++;
+            else if (o.Name == "moneta")
+            {
+                // A player would come back for loot left lying; the load takes the oldest away instead, so that
+                // loot never collected does not pile up over a long run.
+                if (++lying > MostPickups) o.Destroy();
+                else if (Vector3.Distance(o.Position, camera) < moneta.ShowDistance) pickups++;
+            }
         }
         Last = (_zombies.Count, awake, engaged, bullets, pickups);
+    }
+
+    public string Debug()
+    {
+        int near = 0, nearOff = 0;
+        Vector3 car = Car.Owner.Position;
+        foreach (SceneObject o in _zombies)
+        {
+            float d = Vector3.Distance(o.Position, car);
+            if (d > 60f) continue;
+            near++;
+            if (!o.GetComponent<ZombieBehaviour>()!.Enabled) nearOff++;
+        }
+        return $"near {near} off {nearOff} far {_far.Count} sensors {Game.Physics.SensorCount}";
     }
 
     public void Dispose() => Game.Dispose();

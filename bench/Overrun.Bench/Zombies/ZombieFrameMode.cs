@@ -5,32 +5,68 @@ namespace Overrun.Bench.Zombies;
 
 /// <summary>
 /// <c>zombie-frame [frames] [--trace]</c>: the real game scene in a fight (see <see cref="ZombieFrameLoad"/>): time and
-/// bytes allocated per frame in steady state, with kills, shots and pickups inside the measured window; then what
-/// 2,000 dormant zombies add to a frame.
+/// bytes allocated per frame in steady state, with kills, shots and pickups inside the measured window, next to the
+/// floor of bare Jitter2 stepping the same bodies and casting the same queries (<see cref="BareZombieLoad"/>), in turns
+/// in the same run; then what 2,000 dormant zombies add to a frame.
 /// </summary>
 public sealed class ZombieFrameMode : IBenchMode
 {
     public const double TargetMs = 1.0;
+    public const double TargetRatio = 1.2;
     public const double TargetDormantShare = 0.02;
+    private const int Rounds = 5;
 
     public string Name => "zombie-frame";
 
     public int Run(string[] args)
     {
         bool trace = Array.IndexOf(args, "--trace") >= 0;
-        int frames = args.Length > 0 && args[0] != "--trace" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1_200;
+        int frames = args.Length > 0 && args[0] != "--trace" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1_500;
         var c = CultureInfo.InvariantCulture;
+        int perRound = Math.Max(1, frames / Rounds);
 
         using var fight = new ZombieFrameLoad();
-        Warm(fight, 600);
+        Warm(fight, 1_800);
         fight.TimeSteps();
-        var m = Measure(fight, frames, trace);
-        Console.WriteLine(string.Create(c, $"fight: {m.Ms:F4} ms/frame ({m.PhysicsMs:F4} in the physics steps), {(double)m.Bytes / frames:F1} B/frame ({m.Bytes} B over {frames} frames)"));
-        Console.WriteLine(string.Create(c, $"  on average {m.Awake:F0} awake, {m.Engaged:F0} engaged, {m.Bullets:F0} bullets in flight, {m.Pickups:F0} pickups in view, {m.Zombies:F0} zombies"));
-        Console.WriteLine(string.Create(c, $"  in the window: {m.Events}; the load added {fight.Added.Shots} bullets, {fight.Added.Drops} pickups and {fight.Added.Zombies} zombies of its own"));
+        // One round of the fight first, to learn what the floor has to cast and fire.
+        var first = Measure(fight, perRound, trace);
+        var queries = first.PerStep;
+        // A bullet flies its 2 seconds (100 steps) or less: the fight fires about as many a step as a hundredth of those in flight.
+        using var bare = new BareZombieLoad(fight, (queries.Sweeps, queries.PushOuts, queries.Rays, (float)(first.Bullets / perRound / 100.0)));
+        for (int i = 0; i < 300; i++)
+        {
+            bare.Logic();
+            bare.Physics();
+        }
 
-        bool ok = m.Ms < TargetMs && m.Bytes == 0;
-        Console.WriteLine(ok ? "targets met" : "TARGET MISSED (< 1 ms/frame, 0 B/frame)");
+        Result best = first;
+        double bareBest = double.MaxValue;
+        var total = first;
+        int stepsPerRound = (int)MathF.Round(perRound * ZombieFrameLoad.FrameSeconds / 0.02f);
+        for (int r = 1; r < Rounds; r++)
+        {
+            var m = Measure(fight, perRound, trace);
+            total = total.Add(m);
+            if (m.Ms < best.Ms) best = m;
+            bareBest = Math.Min(bareBest, MeasureBare(bare, stepsPerRound));
+        }
+        bareBest = Math.Min(bareBest, MeasureBare(bare, stepsPerRound));
+        double bareFrame = bareBest * stepsPerRound / perRound;
+        double ratio = best.Ms / bareFrame;
+        int n = perRound * Rounds;
+
+        Console.WriteLine(string.Create(c, $"fight: {best.Ms:F4} ms/frame ({best.PhysicsMs:F4} in the physics steps), {(double)total.Bytes / n:F1} B/frame ({total.Bytes} B over {n} frames)"));
+        Console.WriteLine(string.Create(c, $"  on average {total.Awake / n:F0} awake, {total.Engaged / n:F0} engaged, {total.Bullets / n:F0} bullets in flight, {total.Pickups / n:F0} pickups in view, {total.Zombies / n:F0} zombies"));
+        Console.WriteLine(string.Create(c, $"  per step {queries.Sweeps:F0} sweeps, {queries.PushOuts:F1} push-outs, {queries.Rays:F1} rays; in the window {total.Kills} kills, {total.Money:F0} money picked up; the load added {fight.Added.Shots} bullets, {fight.Added.Drops} pickups and {fight.Added.Zombies} zombies of its own"));
+        Console.WriteLine(string.Create(c, $"bare Jitter2, the same {bare.Movers} capsules, {bare.Bullets} bullets and town, the same queries: {bareFrame:F4} ms/frame"));
+        Console.WriteLine(string.Create(c, $"ratio fight / bare: {ratio:F3}"));
+
+        var crowd = DormantCost();
+        double share = crowd / best.Ms;
+        Console.WriteLine(string.Create(c, $"2,000 dormant zombies add {crowd * 1000:F1} µs to a frame: {share:P2} of the fight's frame"));
+
+        bool ok = best.Ms < TargetMs && total.Bytes == 0 && ratio <= TargetRatio && share < TargetDormantShare;
+        Console.WriteLine(ok ? "targets met" : "TARGET MISSED (< 1 ms/frame, 0 B/frame, ratio <= 1.2, dormant < 2 %)");
         return ok ? 0 : 1;
     }
 
@@ -40,47 +76,82 @@ public sealed class ZombieFrameMode : IBenchMode
         {
             load.Prepare();
             load.Frame();
+            if (i % 150 == 0 && Environment.GetEnvironmentVariable("ZOMBIE_CENSUS") is not null) Console.WriteLine($"  {i}: {load.Last} car {load.Car.Owner.Position} v {load.Car.SpeedKmh:F0} km/h {load.Debug()}");
         }
     }
 
-    private readonly record struct Result(double Ms, double PhysicsMs, long Bytes, string Events, double Awake, double Engaged, double Bullets, double Pickups, double Zombies);
+    private readonly record struct Result(double Ms, double PhysicsMs, long Bytes, float Kills, float Money, double Awake, double Engaged,
+        double Bullets, double Pickups, double Zombies, (float Sweeps, float PushOuts, float Rays) PerStep)
+    {
+        public Result Add(Result o) => this with
+        {
+            Bytes = Bytes + o.Bytes, Kills = Kills + o.Kills, Money = Money + o.Money, Awake = Awake + o.Awake,
+            Engaged = Engaged + o.Engaged, Bullets = Bullets + o.Bullets, Pickups = Pickups + o.Pickups, Zombies = Zombies + o.Zombies,
+        };
+    }
 
     private static Result Measure(ZombieFrameLoad load, int frames, bool trace)
     {
         float kills = load.State.killed_zombies, money = load.State.money1;
-        long bytes = 0;
-        double best = double.MaxValue, bestPhysics = 0;
-        double awake = 0, engaged = 0, bullets = 0, pickups = 0, zombies = 0;
-        const int Rounds = 3;
-        int perRound = Math.Max(1, frames / Rounds);
+        var (rays0, sweeps0, pushOuts0) = load.Game.Physics.QueryCounts;
+        long bytes = 0, ticks = 0;
+        double physics = 0, awake = 0, engaged = 0, bullets = 0, pickups = 0, zombies = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            load.Prepare();
+            var n = load.Last;
+            awake += n.Awake; engaged += n.Engaged; bullets += n.Bullets; pickups += n.PickupsInView; zombies += n.Zombies;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            load.Frame();
+            ticks += Stopwatch.GetTimestamp() - t0;
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            physics += load.FixedStepSeconds;
+            bytes += b;
+            if (trace && b != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {load.Game.Clock.FrameCount}: {b} B"));
+        }
+        var (rays1, sweeps1, pushOuts1) = load.Game.Physics.QueryCounts;
+        float steps = frames * ZombieFrameLoad.FrameSeconds / 0.02f;
+        return new Result(ticks * 1000.0 / Stopwatch.Frequency / frames, physics * 1000.0 / frames, bytes,
+            load.State.killed_zombies - kills, load.State.money1 - money, awake, engaged, bullets, pickups, zombies,
+            ((sweeps1 - sweeps0) / steps, (pushOuts1 - pushOuts0) / steps, (rays1 - rays0) / steps));
+    }
+
+    private static double MeasureBare(BareZombieLoad bare, int steps)
+    {
+        long ticks = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            bare.Logic();
+            bare.Physics();
+            ticks += Stopwatch.GetTimestamp() - t0;
+        }
+        return ticks * 1000.0 / Stopwatch.Frequency / steps;
+    }
+
+    /// <summary>Microseconds a frame that 2,000 dormant zombies in a far corner add, the car parked on its street: each way measured in turns.</summary>
+    private static double DormantCost()
+    {
+        using var without = new ZombieFrameLoad(awake: 0, bullets: 0, pickups: 0);
+        using var with = new ZombieFrameLoad(awake: 0, bullets: 0, pickups: 0, dormant: 2_000);
+        without.Park();
+        with.Park();
+        without.Tick(600);
+        with.Tick(600);
+        double a = double.MaxValue, b = double.MaxValue;
         for (int r = 0; r < Rounds; r++)
         {
-            long ticks = 0;
-            double physics = 0;
-            for (int i = 0; i < perRound; i++)
-            {
-                load.Prepare();
-                var n = load.Last;
-                awake += n.Awake; engaged += n.Engaged; bullets += n.Bullets; pickups += n.PickupsInView; zombies += n.Zombies;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                load.Frame();
-                ticks += Stopwatch.GetTimestamp() - t0;
-                long b = GC.GetAllocatedBytesForCurrentThread() - before;
-                physics += load.FixedStepSeconds;
-                bytes += b;
-                if (trace && b != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {load.Game.Clock.FrameCount}: {b} B"));
-            }
-            double ms = ticks * 1000.0 / Stopwatch.Frequency / perRound;
-            if (ms < best)
-            {
-                best = ms;
-                bestPhysics = physics * 1000.0 / perRound;
-            }
+            a = Math.Min(a, Time(without, 600));
+            b = Math.Min(b, Time(with, 600));
         }
-        int n2 = perRound * Rounds;
-        string events = string.Create(CultureInfo.InvariantCulture,
-            $"{load.State.killed_zombies - kills} kills, {load.State.money1 - money:F0} money picked up");
-        return new Result(best, bestPhysics, bytes, events, awake / n2, engaged / n2, bullets / n2, pickups / n2, zombies / n2);
+        return b - a;
+    }
+
+    private static double Time(ZombieFrameLoad load, int frames)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        load.Tick(frames);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
     }
 }

@@ -13,6 +13,7 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
     private List<string>? _missingReported;
     private AnimationClip? _pendingStart;
     private float _sinceAsked;
+    private ComponentRegistry<ClipPlayer>? _moving;
 
     /// <summary>Seconds to blend from the current pose into a newly started clip.</summary>
     public float BlendTime { get; set; } = 0.12f;
@@ -62,6 +63,7 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
         _sinceAsked = 0f;
         if (_playback.IsPlaying && ReferenceEquals(_playback.Clip, clip)) return;
         _playback.Start(clip, Owner, BlendTime);
+        _moving?.Add(this);
     }
 
     public void Stop()
@@ -70,7 +72,11 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
         _playback.Stop();
     }
 
-    internal void Step(float seconds)
+    /// <summary>Something to pose: a clip to start, one running, or a blend to finish.</summary>
+    internal bool IsMoving => _pendingStart is not null || _playback.IsMoving;
+
+    /// <summary>Poses the parts; false once the player has settled and needs no more steps until it is asked to play.</summary>
+    internal bool Step(float seconds)
     {
         if (_pendingStart is not null)
         {
@@ -79,6 +85,7 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
         }
         if (IdleClip is not null) SettleWhenIdle(seconds);
         _playback.Step(Owner, seconds * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f));
+        return IsMoving;
     }
 
     private void SettleWhenIdle(float seconds)
@@ -89,9 +96,18 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
         if (_clips.TryGetValue(IdleClip!, out var idle) && !ReferenceEquals(_playback.Clip, idle)) _playback.Start(idle, Owner, BlendTime * 3f);
     }
 
-    protected internal override void OnAttached() => ComponentRegistry<ClipPlayer>.Of(Game).Add(this);
+    // Only players with something to pose are stepped: a figure that stands still costs nothing.
+    protected internal override void OnAttached()
+    {
+        _moving = ComponentRegistry<ClipPlayer>.Of(Game);
+        if (IsMoving) _moving.Add(this);
+    }
 
-    protected internal override void OnRemoved() => ComponentRegistry<ClipPlayer>.Of(Game).Remove(this);
+    protected internal override void OnRemoved()
+    {
+        _moving?.Remove(this);
+        _moving = null;
+    }
 
     protected internal override Component CopyForTemplate()
     {
@@ -99,6 +115,15 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
         var copy = new ClipPlayer { BlendTime = BlendTime, Speed = Speed, IdleClip = IdleClip, IdleAfter = IdleAfter, _pendingStart = _pendingStart ?? (_playback.IsPlaying ? _playback.Clip : null) };
         foreach (var (name, clip) in _clips) copy._clips[name] = clip;
         return copy;
+    }
+
+    protected internal override void OnReused(Component template)
+    {
+        var from = (ClipPlayer)template;
+        _playback.Stop();
+        _pendingStart = from._pendingStart ?? (from._playback.IsPlaying ? from._playback.Clip : null);
+        _sinceAsked = 0f;
+        _moving = null;
     }
 
     private void ReportMissing(string name)

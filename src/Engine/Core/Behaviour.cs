@@ -20,6 +20,9 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal HookMask Hooks;
 
+    /// <summary>Counts the lives of a reused copy: a call or routine of an earlier life never runs in a later one.</summary>
+    internal int Life;
+
     /// <summary>Whether the frame, late-frame, physics-step and overlay hooks run.</summary>
     public bool Enabled
     {

@@ -130,10 +130,21 @@ public sealed class CharacterMover : Collider
         return flags;
     }
 
+    internal override bool ShapesFollowFrame => false;
+
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
         // The body's origin is the capsule centre and it never turns, so the capsule sits at the origin.
         into.Add(new CapsuleShape(_radius, 2f * HalfLength));
+    }
+
+    protected internal override void OnReused(Component template)
+    {
+        LastMoveVersion = -1;
+        LastMovePosition = new Vector3(float.NaN);
+        IsGrounded = false;
+        Flags = CollisionFlags.None;
+        Velocity = Vector3.Zero;
     }
 
     protected internal override Component CopyForTemplate() => WithColliderSettings(new CharacterMover

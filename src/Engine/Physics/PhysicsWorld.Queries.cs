@@ -16,6 +16,11 @@ public sealed partial class PhysicsWorld
     private int _queryLayer;
     private PhysicsBody? _queryIgnore;
 
+    /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
+    internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
+
+    private long _rays, _sweeps, _pushOuts;
+
     private void InitQueries()
     {
         _rayFilter = AcceptRayProxy;
@@ -35,6 +40,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-8f) || !JitterMath.IsFinite(origin) || !(maxDistance > 0f) || float.IsNaN(maxDistance)) return false;
         Vector3 unit = direction / length;
+        _rays++;
         _queryMask = layerMask;
         _queryIgnore = ignore;
         bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, 1e7f),
@@ -68,6 +74,7 @@ public sealed partial class PhysicsWorld
     {
         _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _sweeps++;
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
             JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out _, out _, out _, out JVector n, out float lambda);
@@ -89,6 +96,7 @@ public sealed partial class PhysicsWorld
         float radius = mover.Radius + MathF.Max(0f, mover.SkinWidth);
         float half = mover.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        _pushOuts++;
         JQuaternion identity = JQuaternion.Identity;
         _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;

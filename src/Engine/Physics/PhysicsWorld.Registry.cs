@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _subtreeScratch = new();
     private int _nextColliderSerial;
 
+    // Bodies of objects that left, kept with their Jitter bodies for the next ones that come.
+    private readonly Stack<PhysicsBody> _parked = new();
+
     internal void RegisterShape(RigidBodyShape shape, Collider collider) => _shapeOwners[shape.ShapeId] = collider;
 
     internal void UnregisterShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
@@ -61,7 +64,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A sensor's size or settings changed: it is placed again at the next step, or stops being a sensor.</summary>
     internal void SensorChanged(SphereCollider sensor)
     {
-        sensor.SensorDirty = true;
+        MarkMoved(sensor);
         RefreshKind(sensor);
     }
 
@@ -147,7 +150,7 @@ public sealed partial class PhysicsWorld
             }
             return body;
         }
-        body = new PhysicsBody(this, owner, ++_nextSerial);
+        body = _parked.Count > 0 ? _parked.Pop().Reuse(owner, ++_nextSerial) : new PhysicsBody(this, owner, ++_nextSerial);
         body.SetRole(rigid, mover);
         body.PlaceAtOwner();
         if (rigid is not null)
@@ -180,7 +183,8 @@ public sealed partial class PhysicsWorld
             _bodies.RemoveAt(last);
         }
         ForgetPairsOf(body);
-        body.Destroy();
+        body.Park();
+        _parked.Push(body);
     }
 
     private static void CollectColliders(SceneObject obj, List<Collider> into)

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<SphereCollider> _sensors = new();
     private readonly Dictionary<long, List<SphereCollider>> _sensorCells = new();
+    private readonly List<SphereCollider> _movedSensors = new();
     private uint _sensorLayers;
     // The largest sensor radius seen: how far round a collider to look for sensors. It never shrinks.
     private float _largestSensor;
@@ -58,6 +59,8 @@ public sealed partial class PhysicsWorld
         if (sensor.SensorIndex >= 0) return;
         sensor.SensorIndex = _sensors.Count;
         _sensors.Add(sensor);
+        sensor.Owner.SensorCount++;
+        sensor.SensorDirty = false;
         Place(sensor);
         AddToCell(sensor, CellOf(sensor.SensorCentre));
     }
@@ -67,6 +70,7 @@ public sealed partial class PhysicsWorld
         int i = sensor.SensorIndex;
         if (i < 0) return;
         RemoveFromCell(sensor);
+        sensor.Owner.SensorCount--;
         int last = _sensors.Count - 1;
         _sensors[i] = _sensors[last];
         _sensors[i].SensorIndex = i;
@@ -86,7 +90,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Where the sensor is and how big, worked out again only when its object has moved.</summary>
     private void Place(SphereCollider s)
     {
-        s.SensorVersion = s.Owner.TransformVersion;
         s.SensorCentre = SensorCentre(s);
         s.SensorRadius = RadiusOf(s);
         _largestSensor = MathF.Max(_largestSensor, s.SensorRadius);
@@ -115,14 +118,29 @@ public sealed partial class PhysicsWorld
         list.RemoveAt(last);
     }
 
+    /// <summary>An object with sensors on it (or an ancestor of one) moved: they are placed again before the next test.</summary>
+    internal void SensorsMoved(Core.SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is SphereCollider { SensorIndex: >= 0 } s) MarkMoved(s);
+    }
+
+    private void MarkMoved(SphereCollider s)
+    {
+        if (s.SensorDirty) return;
+        s.SensorDirty = true;
+        _movedSensors.Add(s);
+    }
+
     /// <summary>After the step: sensors that moved change cell, then every moving solid collider finds the sensors it is in.</summary>
     private void SenseOverlaps()
     {
         if (_sensors.Count == 0) return;
-        for (int i = 0; i < _sensors.Count; i++)
+        for (int i = 0; i < _movedSensors.Count; i++)
         {
-            SphereCollider s = _sensors[i];
-            if (s.Owner.TransformVersion == s.SensorVersion && !s.SensorDirty) continue;
+            SphereCollider s = _movedSensors[i];
+            if (s.SensorIndex < 0 || !s.SensorDirty) continue;
             s.SensorDirty = false;
             Place(s);
             long cell = CellOf(s.SensorCentre);
@@ -130,6 +148,7 @@ public sealed partial class PhysicsWorld
             RemoveFromCell(s);
             AddToCell(s, cell);
         }
+        _movedSensors.Clear();
         for (int b = 0; b < _bodies.Count; b++)
         {
             PhysicsBody body = _bodies[b];

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies in the world (rigid bodies, movers and static objects).</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The bodies themselves, for a benchmark's copy of the world.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> touch (0 to 31). All pairs do by default.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
@@ -171,6 +174,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         for (int i = _bodies.Count - 1; i >= 0; i--) _bodies[i].Destroy();
+        while (_parked.Count > 0) _parked.Pop().Destroy();
         _bodies.Clear();
         Jitter.Dispose();
     }

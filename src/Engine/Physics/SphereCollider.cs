@@ -21,7 +21,6 @@ public sealed class SphereCollider : Collider
 
     // While a sensor (see PhysicsWorld.SetSensorLayer): its place in the world's list and grid, and where it was last.
     internal int SensorIndex = -1;
-    internal int SensorVersion;
     internal bool SensorDirty;
     internal Vector3 SensorCentre;
     internal float SensorRadius;

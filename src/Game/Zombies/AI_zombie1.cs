@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Overrun.Engine.Animation;
 using Overrun.Engine.Audio;
@@ -93,7 +92,7 @@ public sealed class AI_zombie1 : ZombieBehaviour
         car01 = Find(CarName);
         target = car01?.FindChild(AimPointName);
         menugarage1 = Find(GarageName);
-        StartRoutine(nameof(Random_angle));
+        Invoke(nameof(Random_angle), HeadingDelay());
         CurHealth = StartHealth;
         _controller = Owner.GetComponent<CharacterMover>();
         _self = Owner;
@@ -155,13 +154,11 @@ public sealed class AI_zombie1 : ZombieBehaviour
         if (IsCar(other)) active_zombie = false;
     }
 
-    private IEnumerator Random_angle()
+    /// <summary>The wandering heading's timed round: a new heading (and a growl while engaged), then the next round in 2 to 10 seconds.</summary>
+    private void Random_angle()
     {
-        while (true)
-        {
-            yield return HeadingWait();
-            zombie_angle = NewHeading(active_zombie, zombi_sounds);
-        }
+        zombie_angle = NewHeading(active_zombie, zombi_sounds);
+        Invoke(nameof(Random_angle), HeadingDelay());
     }
 
     protected override void OnOverlay(IOverlayCanvas canvas) => DrawBiteFlash(canvas, redtex_on, redtexture);

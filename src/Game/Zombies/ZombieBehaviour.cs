@@ -5,7 +5,6 @@ using Overrun.Engine.Mathematics;
 using Overrun.Engine.Animation;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
-using Overrun.Engine.Scheduling;
 using Overrun.Game.Progress;
 using Overrun.Game.State;
 
@@ -124,8 +123,11 @@ public abstract class ZombieBehaviour : GameBehaviour
     protected static bool EngagesOn(Collider other, menugarage? garage, bool active_zombie) =>
         (garage is null || !garage.garage) && IsCar(other) || active_zombie;
 
-    /// <summary>The first wait of each round of <c>Random_angle</c>: 2 to 10 whole seconds.</summary>
-    protected WaitSeconds HeadingWait() => WaitSeconds.Whole(Game.Random.Range(2, 11));
+    /// <summary>
+    /// The wait before each round of <c>Random_angle</c>: 2 to 10 whole seconds. The round reschedules itself by name
+    /// rather than looping in an iterator, so a zombie that starts (or comes back from the pool) allocates nothing.
+    /// </summary>
+    protected float HeadingDelay() => Game.Random.Range(2, 11);
 
     /// <summary>A new wandering heading (0, 0..359, 0); a growl goes with it while engaged.</summary>
     protected Vector3 NewHeading(bool active_zombie, List<AudioClip>? zombi_sounds)

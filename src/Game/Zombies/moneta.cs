@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Overrun.Engine.Animation;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
-using Overrun.Engine.Scheduling;
 using Overrun.Game.Progress;
 using Overrun.Game.State;
 
@@ -23,7 +21,8 @@ public sealed class moneta : GameBehaviour
     /// <summary>Pickups this far from the camera or farther are hidden.</summary>
     public const float ShowDistance = 100f;
 
-    private static readonly WaitSeconds CheckInterval = new(0.6f);
+    /// <summary>Seconds between two tests of the distance to the camera.</summary>
+    public const float CheckInterval = 0.6f;
 
     public SceneObject? monetamodel;
 
@@ -60,27 +59,28 @@ public sealed class moneta : GameBehaviour
         myAnim?.Enabled = false;
         monetamodel?.SetActive(false);
         crystalmodel?.SetActive(false);
-        StartRoutine(nameof(Check_cam_distance));
+        Invoke(nameof(Check_cam_distance), CheckInterval);
     }
 
-    private IEnumerator Check_cam_distance()
+    /// <summary>
+    /// The visibility's timed round, every 0.6 seconds: the model and the animator only within 100 units of the
+    /// camera. It reschedules itself by name, so a pickup that starts allocates nothing.
+    /// </summary>
+    private void Check_cam_distance()
     {
-        while (true)
+        bool near = cam is not null && Vector3.Distance(Owner.Position, cam.Position) < ShowDistance;
+        myAnim?.Enabled = near;
+        if (near)
         {
-            yield return CheckInterval;
-            bool near = cam is not null && Vector3.Distance(Owner.Position, cam.Position) < ShowDistance;
-            myAnim?.Enabled = near;
-            if (near)
-            {
-                if (money_change) monetamodel?.SetActive(true);
-                if (crystal_change) crystalmodel?.SetActive(true);
-            }
-            else
-            {
-                monetamodel?.SetActive(false);
-                crystalmodel?.SetActive(false);
-            }
+            if (money_change) monetamodel?.SetActive(true);
+            if (crystal_change) crystalmodel?.SetActive(true);
         }
+        else
+        {
+            monetamodel?.SetActive(false);
+            crystalmodel?.SetActive(false);
+        }
+        Invoke(nameof(Check_cam_distance), CheckInterval);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -95,6 +95,8 @@ public class RemovalTests
 
     private sealed class Named : Behaviour
     {
+        private static readonly WaitSeconds Second = new(1f);
+
         public int Pings;
         public int Ticks;
 
@@ -108,7 +110,7 @@ public class RemovalTests
         {
             while (true)
             {
-                yield return WaitSeconds.Whole(1);
+                yield return Second;
                 Ticks++;
             }
         }

@@ -29,7 +29,21 @@ public sealed class ZombieAssets
         Bullet = BulletTemplate.Build(kit, Effects, Materials, HitEffect);
         Gunner = GunnerZombieTemplate.Build(kit, this);
         Biter = BiterZombieTemplate.Build(kit, this);
+
+        // All of these come and go by the hundred: removed copies wait to be used again, and a few of each are
+        // made before the first frame, so the fight neither allocates nor compiles as it starts.
+        foreach (var (template, ahead) in Reused())
+        {
+            template.Reuse = true;
+            kit.Scene.Prewarm(template, ahead);
+        }
     }
+
+    private (ObjectTemplate Template, int Ahead)[] Reused() =>
+    [
+        (Bullet, 120), (MuzzleFlash, 24), (HitEffect, 16), (Blood, 32), (Pickup, 300), (CoinSound, 8), (CrystalSound, 2),
+        (Gunner, 12), (Biter, 12),
+    ];
 
     public GameSounds Sounds { get; }
 
