@@ -23,15 +23,18 @@ public sealed class BareZombieLoad : IDisposable
     private readonly List<JBody> _bullets = new();
     private readonly List<IDynamicTreeProxy> _overlaps = new();
     private readonly JBody _car;
-    private readonly float _sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep;
+    private readonly float _sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep, _fromCrowd;
     private float _sweepDebt, _pushOutDebt, _rayDebt, _shotDebt;
     private int _nextBullet;
     private long _step;
 
-    /// <param name="rates">Per physics step, what the fight cast and fired: sweeps, push-outs, rays, shots.</param>
-    public BareZombieLoad(ZombieFrameLoad fight, (float Sweeps, float PushOuts, float Rays, float Shots) rates)
+    /// <param name="rates">
+    /// Per physics step, what the fight cast and fired: sweeps, push-outs, rays, shots; and the share of the shots
+    /// that gunners fired from inside the crowd (the rest come down from the roofs).
+    /// </param>
+    public BareZombieLoad(ZombieFrameLoad fight, (float Sweeps, float PushOuts, float Rays, float Shots, float FromCrowd) rates)
     {
-        (_sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep) = rates;
+        (_sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep, _fromCrowd) = rates;
         _world = new World { SubstepCount = 2, SolverIterations = (6, 2), AllowDeactivation = true, Gravity = new JVector(0f, -9.81f, 0f) };
         JBody? car = null;
         foreach (PhysicsBody b in fight.Game.Physics.Bodies)
@@ -123,9 +126,22 @@ public sealed class BareZombieLoad : IDisposable
         }
     }
 
+    private int _fired;
+
     private void Fire(JBody bullet)
     {
-        JVector from = _car.Position + new JVector(30f * MathF.Cos(_step * 0.7f), 9f, 30f * MathF.Sin(_step * 0.7f));
+        JVector from;
+        // As the fight shoots: gunners from their chests in the crowd, 0.92 ahead of them, and the rest from the roofs.
+        if (_movers.Count > 0 && (_fired++ % 100) < _fromCrowd * 100f)
+        {
+            JBody gunner = _movers[(_fired * 7) % _movers.Count];
+            JVector toCar = JVector.Normalize(_car.Position - gunner.Position);
+            from = gunner.Position + new JVector(0f, 0.3f, 0f) + toCar * 0.92f;
+        }
+        else
+        {
+            from = _car.Position + new JVector(30f * MathF.Cos(_step * 0.7f), 9f, 30f * MathF.Sin(_step * 0.7f));
+        }
         bullet.Position = from;
         bullet.Velocity = JVector.Normalize(_car.Position - from) * 50f;
     }

@@ -87,7 +87,7 @@ public sealed class ZombieFrameLoad : IDisposable
     public GameState State => Game.Services.Get<GameState>();
 
     /// <summary>What the last census counted.</summary>
-    public (int Zombies, int Awake, int Engaged, int Bullets, int PickupsInView) Last { get; private set; }
+    public (int Zombies, int Awake, int Engaged, int Bullets, int PickupsInView, int Flashes) Last { get; private set; }
 
     /// <summary>Bullets, pickups and zombies the load added itself, beyond what the game made.</summary>
     public (int Shots, int Drops, int Zombies) Added => (_shots, _drops, _added);
@@ -116,7 +116,7 @@ public sealed class ZombieFrameLoad : IDisposable
         // The bench measures frames, not a game over.
         if (State.health < 30f) State.health = 100f;
         Census();
-        var (zombies, awake, _, bullets, pickups) = Last;
+        var (zombies, awake, _, bullets, pickups, _) = Last;
         Vector3 car = Car.Owner.Position;
         // The spawner answers several deaths in one frame with one zombie: the fight here kills faster than play.
         // The one it owes it makes itself, in the frame.
@@ -161,10 +161,12 @@ public sealed class ZombieFrameLoad : IDisposable
     {
         _zombies.Clear();
         _far.Clear();
-        int awake = 0, engaged = 0, bullets = 0, pickups = 0, lying = 0;
+        int awake = 0, engaged = 0, bullets = 0, pickups = 0, lying = 0, flashes = 0;
         Vector3 camera = Scene.Find("Main Camera")!.Position, car = Car.Owner.Position;
-        foreach (SceneObject o in Scene.Objects)
+        var objects = Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            SceneObject o = objects[i];
             if (o.Parent is not null || o.IsDestroyPending) continue;
             if (o.GetComponent<ZombieBehaviour>() is { } z)
             {
@@ -174,6 +176,7 @@ public sealed class ZombieFrameLoad : IDisposable
                 if (z is AI_zombie1 { active_zombie: true } || z is AI_zombie2 { active_zombie: true }) engaged++;
             }
             else if (o.Name == "bullet") bullets++;
+            else if (o.Name == "shoot_fire_effect") flashes++;
             else if (o.Name == "moneta")
             {
                 // A player would come back for loot left lying; the load takes the oldest away instead, so that
@@ -182,21 +185,7 @@ public sealed class ZombieFrameLoad : IDisposable
                 else if (Vector3.Distance(o.Position, camera) < moneta.ShowDistance) pickups++;
             }
         }
-        Last = (_zombies.Count, awake, engaged, bullets, pickups);
-    }
-
-    public string Debug()
-    {
-        int near = 0, nearOff = 0;
-        Vector3 car = Car.Owner.Position;
-        foreach (SceneObject o in _zombies)
-        {
-            float d = Vector3.Distance(o.Position, car);
-            if (d > 60f) continue;
-            near++;
-            if (!o.GetComponent<ZombieBehaviour>()!.Enabled) nearOff++;
-        }
-        return $"near {near} off {nearOff} far {_far.Count} sensors {Game.Physics.SensorCount}";
+        Last = (_zombies.Count, awake, engaged, bullets, pickups, flashes);
     }
 
     public void Dispose() => Game.Dispose();

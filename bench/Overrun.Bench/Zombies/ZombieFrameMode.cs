@@ -29,10 +29,18 @@ public sealed class ZombieFrameMode : IBenchMode
         Warm(fight, 1_800);
         fight.TimeSteps();
         // One round of the fight first, to learn what the floor has to cast and fire.
+        int loadShots = fight.Added.Shots;
         var first = Measure(fight, perRound, trace);
         var queries = first.PerStep;
-        // A bullet flies its 2 seconds (100 steps) or less: the fight fires about as many a step as a hundredth of those in flight.
-        using var bare = new BareZombieLoad(fight, (queries.Sweeps, queries.PushOuts, queries.Rays, (float)(first.Bullets / perRound / 100.0)));
+        float steps = perRound * ZombieFrameLoad.FrameSeconds / 0.02f;
+        // A bullet flies its 2 seconds (100 steps) or less: the fight fires about a hundredth of those in flight a step.
+        float shots = (float)(first.Bullets / perRound / 100.0);
+        // A gunner's muzzle flash lasts 0.1 s, 5 steps: the flashes seen say how many shots the gunners fired.
+        float gunnerShots = (float)(first.Flashes / perRound / 5.0);
+        float loadShotsPerStep = (fight.Added.Shots - loadShots) / steps;
+        shots = gunnerShots + loadShotsPerStep;
+        float fromCrowd = shots > 0f ? gunnerShots / shots : 0f;
+        using var bare = new BareZombieLoad(fight, (queries.Sweeps, queries.PushOuts, queries.Rays, shots, fromCrowd));
         for (int i = 0; i < 300; i++)
         {
             bare.Logic();
@@ -58,7 +66,7 @@ public sealed class ZombieFrameMode : IBenchMode
         Console.WriteLine(string.Create(c, $"fight: {best.Ms:F4} ms/frame ({best.PhysicsMs:F4} in the physics steps), {(double)total.Bytes / n:F1} B/frame ({total.Bytes} B over {n} frames)"));
         Console.WriteLine(string.Create(c, $"  on average {total.Awake / n:F0} awake, {total.Engaged / n:F0} engaged, {total.Bullets / n:F0} bullets in flight, {total.Pickups / n:F0} pickups in view, {total.Zombies / n:F0} zombies"));
         Console.WriteLine(string.Create(c, $"  per step {queries.Sweeps:F0} sweeps, {queries.PushOuts:F1} push-outs, {queries.Rays:F1} rays; in the window {total.Kills} kills, {total.Money:F0} money picked up; the load added {fight.Added.Shots} bullets, {fight.Added.Drops} pickups and {fight.Added.Zombies} zombies of its own"));
-        Console.WriteLine(string.Create(c, $"bare Jitter2, the same {bare.Movers} capsules, {bare.Bullets} bullets and town, the same queries: {bareFrame:F4} ms/frame"));
+        Console.WriteLine(string.Create(c, $"bare Jitter2, the same {bare.Movers} capsules, {bare.Bullets} bullets ({fromCrowd:P0} fired from the crowd) and town, the same queries: {bareFrame:F4} ms/frame"));
         Console.WriteLine(string.Create(c, $"ratio fight / bare: {ratio:F3}"));
 
         var crowd = DormantCost();
@@ -76,12 +84,11 @@ public sealed class ZombieFrameMode : IBenchMode
         {
             load.Prepare();
             load.Frame();
-            if (i % 150 == 0 && Environment.GetEnvironmentVariable("ZOMBIE_CENSUS") is not null) Console.WriteLine($"  {i}: {load.Last} car {load.Car.Owner.Position} v {load.Car.SpeedKmh:F0} km/h {load.Debug()}");
         }
     }
 
     private readonly record struct Result(double Ms, double PhysicsMs, long Bytes, float Kills, float Money, double Awake, double Engaged,
-        double Bullets, double Pickups, double Zombies, (float Sweeps, float PushOuts, float Rays) PerStep)
+        double Bullets, double Pickups, double Zombies, double Flashes, (float Sweeps, float PushOuts, float Rays) PerStep)
     {
         public Result Add(Result o) => this with
         {
@@ -95,12 +102,12 @@ public sealed class ZombieFrameMode : IBenchMode
         float kills = load.State.killed_zombies, money = load.State.money1;
         var (rays0, sweeps0, pushOuts0) = load.Game.Physics.QueryCounts;
         long bytes = 0, ticks = 0;
-        double physics = 0, awake = 0, engaged = 0, bullets = 0, pickups = 0, zombies = 0;
+        double physics = 0, awake = 0, engaged = 0, bullets = 0, pickups = 0, zombies = 0, flashes = 0;
         for (int i = 0; i < frames; i++)
         {
             load.Prepare();
             var n = load.Last;
-            awake += n.Awake; engaged += n.Engaged; bullets += n.Bullets; pickups += n.PickupsInView; zombies += n.Zombies;
+            awake += n.Awake; engaged += n.Engaged; bullets += n.Bullets; pickups += n.PickupsInView; zombies += n.Zombies; flashes += n.Flashes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             load.Frame();
@@ -113,7 +120,7 @@ public sealed class ZombieFrameMode : IBenchMode
         var (rays1, sweeps1, pushOuts1) = load.Game.Physics.QueryCounts;
         float steps = frames * ZombieFrameLoad.FrameSeconds / 0.02f;
         return new Result(ticks * 1000.0 / Stopwatch.Frequency / frames, physics * 1000.0 / frames, bytes,
-            load.State.killed_zombies - kills, load.State.money1 - money, awake, engaged, bullets, pickups, zombies,
+            load.State.killed_zombies - kills, load.State.money1 - money, awake, engaged, bullets, pickups, zombies, flashes,
             ((sweeps1 - sweeps0) / steps, (pushOuts1 - pushOuts0) / steps, (rays1 - rays0) / steps));
     }
 

@@ -277,6 +277,10 @@ internal sealed class PhysicsBody
             Body.AngularVelocity = JVector.Zero;
             Body.MotionType = MotionType.Static;
         }
+        // Parked bodies cost Jitter nothing: no sweep ahead for continuous collision, asleep.
+        Body.EnableCcd = false;
+        Body.AffectedByGravity = false;
+        Body.SetActivationState(false);
         Kind = BodyKind.Static;
         Body.DeactivationTime = _restingTime;
         ListIndex = -1;
