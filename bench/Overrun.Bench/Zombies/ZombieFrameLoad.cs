@@ -84,6 +84,10 @@ public sealed class ZombieFrameLoad : IDisposable
 
     public VehicleController Car { get; }
 
+    public ObjectTemplate GunnerTemplate => _gunner;
+
+    public ObjectTemplate BiterTemplate => _biter;
+
     public GameState State => Game.Services.Get<GameState>();
 
     /// <summary>What the last census counted.</summary>

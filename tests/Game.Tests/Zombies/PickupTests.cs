@@ -76,6 +76,27 @@ public class PickupTests
         Assert.Equal(1, f.Count(crystals > 0f ? "crystal_ring" : "money_ring"));
     }
 
+    [Theory]
+    // Dropped 2 below a zombie standing on the road, knocked up by one killing blow, by two.
+    [InlineData(-0.8f)]
+    [InlineData(1.2f)]
+    [InlineData(3.2f)]
+    public void However_high_the_zombie_died_the_coin_floats_just_above_the_road_and_driving_through_collects_it(float dropHeight)
+    {
+        using var f = new ZombieFixture();
+        moneta m = Drop(f, 50, ZombieFixture.At(0f, dropHeight, 30f));
+        SceneObject coin = m.monetamodel!;
+        Assert.InRange(coin.Position.Y, ZombieFixture.Base.Y + 0.6f, ZombieFixture.Base.Y + 1.0f);
+
+        float money = f.State.money1;
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 15f));
+        f.Car.GetComponent<Overrun.Engine.Physics.RigidBody>()!.Velocity = new Vector3(0f, 0f, 12f);
+        f.TickSeconds(2.5f);
+
+        Assert.True(m.Owner.IsDestroyed, $"the car at {f.Car.Position} should have collected the coin at {coin.Position}");
+        Assert.True(f.State.money1 > money);
+    }
+
     [Fact]
     public void Nothing_but_the_car_collects()
     {

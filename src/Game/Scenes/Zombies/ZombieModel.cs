@@ -21,20 +21,21 @@ public static class ZombieModel
         SceneObject model = root.CreateChild(ModelName);
         model.Layer = root.Layer;
 
-        SceneObject hips = Part(model, ZombieRig.Hips, meshes.Hips, material, ZombieRig.HipsAt);
-        SceneObject torso = Part(hips, ZombieRig.Torso, meshes.Torso, material, ZombieRig.WaistOnHips);
-        Part(torso, ZombieRig.Head, meshes.Head, material, ZombieRig.NeckOnTorso);
-        Part(torso, ZombieRig.ArmLeft, meshes.Arm, material, Mirror(ZombieRig.ShoulderOnTorso));
-        Part(torso, ZombieRig.ArmRight, meshes.Arm, material, ZombieRig.ShoulderOnTorso);
-        SceneObject thighLeft = Part(hips, ZombieRig.ThighLeft, meshes.Thigh, material, Mirror(ZombieRig.ThighOnHips));
-        SceneObject thighRight = Part(hips, ZombieRig.ThighRight, meshes.Thigh, material, ZombieRig.ThighOnHips);
-        Part(thighLeft, ZombieRig.ShinLeft, meshes.Shin, material, ZombieRig.KneeOnThigh);
-        Part(thighRight, ZombieRig.ShinRight, meshes.Shin, material, ZombieRig.KneeOnThigh);
+        ZombieMeshes far = meshes.Far ?? meshes;
+        SceneObject hips = Part(model, ZombieRig.Hips, meshes.Hips, far.Hips, material, ZombieRig.HipsAt);
+        SceneObject torso = Part(hips, ZombieRig.Torso, meshes.Torso, far.Torso, material, ZombieRig.WaistOnHips);
+        Part(torso, ZombieRig.Head, meshes.Head, far.Head, material, ZombieRig.NeckOnTorso);
+        Part(torso, ZombieRig.ArmLeft, meshes.Arm, far.Arm, material, Mirror(ZombieRig.ShoulderOnTorso));
+        Part(torso, ZombieRig.ArmRight, meshes.Arm, far.Arm, material, ZombieRig.ShoulderOnTorso);
+        SceneObject thighLeft = Part(hips, ZombieRig.ThighLeft, meshes.Thigh, far.Thigh, material, Mirror(ZombieRig.ThighOnHips));
+        SceneObject thighRight = Part(hips, ZombieRig.ThighRight, meshes.Thigh, far.Thigh, material, ZombieRig.ThighOnHips);
+        Part(thighLeft, ZombieRig.ShinLeft, meshes.Shin, far.Shin, material, ZombieRig.KneeOnThigh);
+        Part(thighRight, ZombieRig.ShinRight, meshes.Shin, far.Shin, material, ZombieRig.KneeOnThigh);
 
         SceneObject? gun = null;
         if (meshes.Gun is not null)
         {
-            gun = Part(torso, GunName, meshes.Gun, material, ZombieRig.GunOnTorso);
+            gun = Part(torso, GunName, meshes.Gun, far.Gun, material, ZombieRig.GunOnTorso);
             // The torso leans forward in every clip; tilted back by as much, the rifle points ahead.
             gun.LocalRotation = MathUtil.FromEuler(-24f, 0f, 0f);
         }
@@ -47,12 +48,12 @@ public static class ZombieModel
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 joint)
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Mesh? far, Material material, Vector3 joint)
     {
         SceneObject part = parent.CreateChild(name);
         part.Layer = parent.Layer;
         part.LocalPosition = joint;
-        part.AddComponent(new MeshRenderer(mesh, material));
+        part.AddComponent(new MeshRenderer(mesh, material) { FarMesh = far, FarDistance = ZombieTuning.DetailDistance });
         return part;
     }
 }

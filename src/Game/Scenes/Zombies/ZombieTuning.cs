@@ -36,11 +36,20 @@ public static class ZombieTuning
 
     public const float BulletRadius = 0.12f;
 
-    /// <summary>The pickup stands 2 units below the zombie's chest; its coin floats this far above its origin.</summary>
+    /// <summary>The pickup stands 2 units below the zombie's chest; its coin floats this far above its origin until it finds the road.</summary>
     public const float PickupModelHeight = 1.6f;
+
+    /// <summary>
+    /// Height of the coin's centre above the road under it: a blow that kills knocks the zombie up to 2 units first,
+    /// so the drop height alone would hang coins above the car.
+    /// </summary>
+    public const float PickupAboveRoad = 0.8f;
 
     /// <summary>Big enough that driving through the coin, or beside it, collects it.</summary>
     public const float PickupTriggerRadius = 1.8f;
+
+    /// <summary>Beyond this distance from the camera a zombie is drawn without its details (eyes, teeth, fingers, rips), each under a pixel there.</summary>
+    public const float DetailDistance = 25f;
 
     /// <summary>Heard this close at full volume.</summary>
     public const float ZombieSoundNear = 5f;
