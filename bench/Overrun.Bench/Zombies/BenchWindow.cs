@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Overrun.Engine.Desktop.Hosting;
+using Overrun.Engine.Desktop.Ui;
+using Overrun.Engine.Logging;
 
 namespace Overrun.Bench.Zombies;
 
@@ -27,9 +29,19 @@ internal static class BenchWindow
     {
         Raylib.BeginDrawing();
         frame();
+        Capture(path);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what the frame drew so far, the 2D batch (overlay, screen UI) flushed first, as a PNG.</summary>
+    public static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
     }
+
+    /// <summary>The screen UI as the game's window draws it (the HUD's labels and bars).</summary>
+    public static UiPainter Ui(GameLog log) => new(Path.Combine(AppContext.BaseDirectory, "assets"), log);
 }

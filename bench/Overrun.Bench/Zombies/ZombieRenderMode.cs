@@ -82,6 +82,8 @@ public sealed class ZombieRenderMode : IBenchMode
             game.Screen.Width = Raylib.GetScreenWidth();
             game.Screen.Height = Raylib.GetScreenHeight();
             using var renderer = new RaylibRenderer();
+            using var ui = BenchWindow.Ui(game.Log);
+            renderer.ScreenPainter = ui;
             game.Renderer = renderer;
             load.Park();
             PlaceCrowd(load);

@@ -36,8 +36,9 @@ public sealed class EffectMeshes
     private static Mesh BuildTracer()
     {
         var m = new MeshBuilder();
-        m.AddBox(new Vector3(0f, 0f, -0.45f), new Vector3(0.07f, 0.07f, 0.9f), FaceColors.All(Color4.FromBytes(255, 196, 90)));
-        m.AddBox(new Vector3(0f, 0f, -0.06f), new Vector3(0.13f, 0.13f, 0.16f), FaceColors.All(Color4.FromBytes(255, 246, 200)));
+        // Seen nearly end on as it comes at the car: a bright head big enough to pick out at range, a streak behind.
+        m.AddBox(new Vector3(0f, 0f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f), FaceColors.All(Color4.FromBytes(255, 196, 90)));
+        m.AddBox(new Vector3(0f, 0f, -0.08f), new Vector3(0.24f, 0.24f, 0.24f), FaceColors.All(Color4.FromBytes(255, 246, 200)));
         return m.ToMesh("bullet_tracer");
     }
 
