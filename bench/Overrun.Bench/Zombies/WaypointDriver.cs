@@ -26,22 +26,46 @@ public sealed class WaypointDriver
     /// <summary>Units per second the driver keeps to.</summary>
     public float Cruise { get; set; }
 
+    /// <summary>How close to a waypoint counts as reaching it.</summary>
+    public float Reach { get; set; } = 10f;
+
+    /// <summary>
+    /// When above zero, steers at a point this far along the leg from the last waypoint to the next, ahead of the
+    /// car's place beside it, rather than at the next waypoint: the car keeps to the street's line instead of
+    /// cutting across to a far point.
+    /// </summary>
+    public float LookAhead { get; set; }
+
+    /// <summary>The waypoint driven to.</summary>
+    public Vector2 NextPoint => _points[_next];
+
     /// <summary>Steered at instead of the waypoints while set (a zombie to run down).</summary>
     public Vector3? Target { get; set; }
 
     public int Laps { get; private set; }
+
+    private Vector2 OnLeg(Vector2 here)
+    {
+        Vector2 from = _points[(_next + _points.Length - 1) % _points.Length], to = _points[_next];
+        Vector2 leg = to - from;
+        float length = leg.Length();
+        if (length < 1e-3f) return to;
+        Vector2 along = leg / length;
+        float s = Math.Clamp(Vector2.Dot(here - from, along), 0f, length) + LookAhead;
+        return s >= length ? to : from + along * s;
+    }
 
     /// <summary>Sets the pedals and the wheel for this frame.</summary>
     public void Drive()
     {
         Vector3 at = _car.Owner.Position;
         var here = new Vector2(at.X, at.Z);
-        if (Vector2.Distance(here, _points[_next]) < 10f)
+        if (Vector2.Distance(here, _points[_next]) < Reach)
         {
             _next = (_next + 1) % _points.Length;
             if (_next == 0) Laps++;
         }
-        Vector2 goal = Target is { } t ? new Vector2(t.X, t.Z) : _points[_next];
+        Vector2 goal = Target is { } t ? new Vector2(t.X, t.Z) : LookAhead > 0f ? OnLeg(here) : _points[_next];
         Vector3 forward = _car.Owner.Forward;
         var heading = Vector2.Normalize(new Vector2(forward.X, forward.Z));
         Vector2 to = goal - here;

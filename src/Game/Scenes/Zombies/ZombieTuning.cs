@@ -6,24 +6,33 @@ namespace Overrun.Game.Scenes.Zombies;
 /// </summary>
 public static class ZombieTuning
 {
-    /// <summary>Enemies the spawner keeps in the town.</summary>
-    public const float Population = 90f;
+    /// <summary>
+    /// Enemies the spawner keeps in the town, 900 units square: one every 60 to 80 units of street, so a driver
+    /// meets the first within seconds and runs down three or four a minute; 90 left a careful driver nearly
+    /// untouched over ten minutes.
+    /// </summary>
+    public const float Population = 120f;
 
-    /// <summary>Of every this many enemies the spawner draws, one is a gunner (the rest bite).</summary>
+    /// <summary>
+    /// Of every this many enemies the spawner draws, one is a gunner (the rest bite). Bullets are then most of the
+    /// damage a moving car takes; one in two made the streets a shooting gallery where bites hardly mattered.
+    /// </summary>
     public const int TemplatesPerGunner = 3;
 
+    /// <summary>A jog: a gunner keeps up with a car that has stopped or is turning, not with one that drives on.</summary>
     public const float GunnerMoveSpeed = 3.5f;
 
+    /// <summary>A run: a biter catches a car stuck against a wall or backing out.</summary>
     public const float BiterMoveSpeed = 5f;
 
     public const float GunnerTurnSpeed = 120f;
 
     public const float BiterTurnSpeed = 160f;
 
-    /// <summary>Radius of the chase volume: a zombie engages once the car is this close.</summary>
+    /// <summary>Radius of the chase volume: a zombie engages once the car is this close, about a block's length, well inside a bullet's reach (100 units).</summary>
     public const float ChaseRadius = 45f;
 
-    /// <summary>Radius of the activation volume: beyond it a zombie is switched off.</summary>
+    /// <summary>Radius of the activation volume: beyond it a zombie is switched off. Wider than the chase, so a zombie is awake and on its feet before the car reaches it.</summary>
     public const float ActivationRadius = 70f;
 
     /// <summary>
