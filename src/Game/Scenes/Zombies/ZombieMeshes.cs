@@ -7,7 +7,7 @@ namespace Overrun.Game.Scenes.Zombies;
 /// <summary>
 /// The body parts of one zombie kind, made once per scene and shared by every zombie of that kind. Each part is
 /// modelled from its joint (see <see cref="ZombieRig"/>): legs and arms hang down −Y from it, torso and head rise
-/// +Y. Flat, vertex-coloured boxes: a low-poly figure of 460 to 530 triangles, clothes torn to show the skin; and
+/// +Y. Flat, vertex-coloured boxes: a low-poly figure of 360 to 430 triangles, clothes torn to show the skin; and
 /// <see cref="Far"/>, the same figure without the details (190 to 240 triangles), drawn where they would be a pixel or two.
 /// </summary>
 public sealed class ZombieMeshes
@@ -51,6 +51,13 @@ public sealed class ZombieMeshes
     /// <summary>The gunner's rifle along +Z from its grip; null for the biter.</summary>
     public Mesh? Gun { get; }
 
+    /// <summary>A flat patch facing forward (+Z): a torn hole, a stain, an eye; no sides nobody sees.</summary>
+    private static void Patch(MeshBuilder m, Vector3 centre, Vector2 size, Color4 colour)
+    {
+        float x0 = centre.X - size.X * 0.5f, x1 = centre.X + size.X * 0.5f, y0 = centre.Y - size.Y * 0.5f, y1 = centre.Y + size.Y * 0.5f;
+        m.AddQuad(new Vector3(x1, y0, centre.Z), new Vector3(x1, y1, centre.Z), new Vector3(x0, y1, centre.Z), new Vector3(x0, y0, centre.Z), colour);
+    }
+
     private string Name(ZombieKind kind, string part) => $"zombie_{kind.ToString().ToLowerInvariant()}_{part}{(_plain ? "_far" : "")}";
 
     private Mesh BuildHips(ZombieLook look, ZombieKind kind)
@@ -69,8 +76,8 @@ public sealed class ZombieMeshes
         if (!_plain)
         {
             // A hole torn in the front shows the skin; a ragged hem hangs over the belt.
-            m.AddBox(new Vector3(-0.06f, 0.24f, 0.118f), new Vector3(0.14f, 0.16f, 0.02f), FaceColors.All(look.SkinDark));
-            m.AddBox(new Vector3(0.09f, 0.36f, 0.124f), new Vector3(0.1f, 0.08f, 0.02f), FaceColors.All(ZombieLook.Blood));
+            Patch(m, new Vector3(-0.06f, 0.24f, 0.128f), new Vector2(0.14f, 0.16f), look.SkinDark);
+            Patch(m, new Vector3(0.09f, 0.36f, 0.134f), new Vector2(0.1f, 0.08f), ZombieLook.Blood);
             for (int i = 0; i < 4; i++)
             {
                 float x = -0.13f + i * 0.088f;
@@ -99,9 +106,10 @@ public sealed class ZombieMeshes
         if (_plain) return m.ToMesh(Name(kind, "head"));
         // Slack jaw with teeth, sunken glowing eyes, a few tufts of hair.
         m.AddBox(new Vector3(0f, 0.01f, 0.05f), new Vector3(0.17f, 0.07f, 0.17f), FaceColors.All(look.SkinDark));
-        m.AddBox(new Vector3(0f, 0.045f, 0.135f), new Vector3(0.13f, 0.03f, 0.01f), FaceColors.All(ZombieLook.Teeth));
+        Patch(m, new Vector3(0f, 0.045f, 0.143f), new Vector2(0.13f, 0.03f), ZombieLook.Teeth);
         foreach (float x in new[] { -0.055f, 0.055f })
-            m.AddBox(new Vector3(x, 0.17f, 0.141f), new Vector3(0.045f, 0.03f, 0.01f), FaceColors.All(ZombieLook.Eyes));
+            Patch(m, new Vector3(x, 0.17f, 0.146f), new Vector2(0.045f, 0.03f), ZombieLook.Eyes);
+        // The brow juts out over the eyes.
         m.AddBox(new Vector3(0f, 0.205f, 0.138f), new Vector3(0.2f, 0.03f, 0.02f), FaceColors.All(look.SkinDark * 0.8f));
         m.AddBox(new Vector3(-0.04f, 0.27f, -0.02f), new Vector3(0.12f, 0.03f, 0.18f), FaceColors.All(ZombieLook.Hair));
         m.AddBox(new Vector3(0.07f, 0.26f, -0.06f), new Vector3(0.07f, 0.03f, 0.1f), FaceColors.All(ZombieLook.Hair));
@@ -121,9 +129,9 @@ public sealed class ZombieMeshes
         m.Push(new Vector3(0f, -0.3f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
         m.AddBox(new Vector3(0f, -0.13f, 0f), new Vector3(0.085f, 0.26f, 0.085f), new FaceColors(look.SkinDark, look.SkinDark, look.Skin, look.SkinDark, look.Skin, look.SkinDark));
         m.AddBox(new Vector3(0f, -0.3f, 0.01f), new Vector3(0.1f, 0.08f, 0.06f), FaceColors.All(look.SkinDark));
-        // Three long fingers, curled like claws.
-        for (int f = -1; f <= 1 && !_plain; f++)
-            m.AddBox(new Vector3(f * 0.03f, -0.37f, 0.025f), new Vector3(0.022f, 0.08f, 0.022f), FaceColors.All(look.SkinDark * 0.85f));
+        // Two long fingers, curled like claws.
+        for (int f = -1; f <= 1 && !_plain; f += 2)
+            m.AddBox(new Vector3(f * 0.025f, -0.37f, 0.025f), new Vector3(0.026f, 0.08f, 0.024f), FaceColors.All(look.SkinDark * 0.85f));
         m.Pop();
         return m.ToMesh(Name(kind, "arm"));
     }
@@ -133,7 +141,7 @@ public sealed class ZombieMeshes
         var m = new MeshBuilder();
         m.AddBox(new Vector3(0f, -ZombieRig.ThighLength * 0.5f, 0f), new Vector3(0.15f, ZombieRig.ThighLength + 0.02f, 0.16f), FaceColors.Top(look.Trousers, look.Trousers * 0.9f));
         // A rip over the knee.
-        if (!_plain) m.AddBox(new Vector3(0f, -ZombieRig.ThighLength + 0.06f, 0.081f), new Vector3(0.09f, 0.07f, 0.01f), FaceColors.All(look.SkinDark));
+        if (!_plain) Patch(m, new Vector3(0f, -ZombieRig.ThighLength + 0.06f, 0.086f), new Vector2(0.09f, 0.07f), look.SkinDark);
         return m.ToMesh(Name(kind, "thigh"));
     }
 

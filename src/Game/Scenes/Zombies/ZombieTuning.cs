@@ -58,7 +58,7 @@ public static class ZombieTuning
     public const float PickupTriggerRadius = 1.8f;
 
     /// <summary>Beyond this distance from the camera a zombie is drawn without its details (eyes, teeth, fingers, rips), each under a pixel there.</summary>
-    public const float DetailDistance = 25f;
+    public const float DetailDistance = 18f;
 
     /// <summary>Heard this close at full volume.</summary>
     public const float ZombieSoundNear = 5f;
