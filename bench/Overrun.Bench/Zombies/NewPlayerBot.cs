@@ -27,6 +27,7 @@ public sealed class NewPlayerBot
 
     private readonly Scene _scene;
     private readonly VehicleController _car;
+    private readonly BenchPedals _pedals;
     private readonly RigidBody _body;
     private readonly WaypointDriver _driver;
     private readonly CityLayout _layout;
@@ -40,11 +41,15 @@ public sealed class NewPlayerBot
         _car = car;
         _layout = layout;
         _body = car.Owner.GetComponent<RigidBody>()!;
-        _driver = new WaypointDriver(car, Tour(layout, car.Owner.Position), TourSpeed) { Reach = 5f, LookAhead = 14f };
+        _pedals = new BenchPedals(car);
+        _driver = new WaypointDriver(car, _pedals, Tour(layout, car.Owner.Position), TourSpeed) { Reach = 5f, LookAhead = 14f };
     }
 
     /// <summary>Zombies run down on purpose, pickups steered at.</summary>
     public int Hunts { get; private set; }
+
+    /// <summary>The pedals the bot drives with; a caller may take them over.</summary>
+    public BenchPedals Pedals => _pedals;
 
     public int Swerves { get; private set; }
 
@@ -139,9 +144,9 @@ public sealed class NewPlayerBot
         if (_reverseSeconds > 0f)
         {
             _reverseSeconds -= dt;
-            _car.TouchThrottle = 0f;
-            _car.TouchBrake = 1f;
-            _car.TouchSteer = _reverseSteer;
+            _pedals.Throttle = 0f;
+            _pedals.Brake = 1f;
+            _pedals.Steer = _reverseSteer;
             return true;
         }
         _stuckSeconds = speed < 1.5f ? _stuckSeconds + dt : 0f;

@@ -11,13 +11,15 @@ namespace Overrun.Bench.Zombies;
 public sealed class WaypointDriver
 {
     private readonly VehicleController _car;
+    private readonly BenchPedals _pedals;
     private readonly RigidBody _body;
     private readonly Vector2[] _points;
     private int _next;
 
-    public WaypointDriver(VehicleController car, Vector2[] points, float cruise)
+    public WaypointDriver(VehicleController car, BenchPedals pedals, Vector2[] points, float cruise)
     {
         _car = car;
+        _pedals = pedals;
         _body = car.Owner.GetComponent<RigidBody>()!;
         _points = points;
         Cruise = cruise;
@@ -73,10 +75,11 @@ public sealed class WaypointDriver
         // Positive cross: the goal lies to the left (x right, z forward seen from above).
         float cross = heading.X * to.Y - heading.Y * to.X;
         float dot = Vector2.Dot(heading, to);
-        _car.TouchSteer = Math.Clamp(-cross * 2.5f, -1f, 1f) * (dot < 0f ? 1f : 1f);
+        _pedals.Handbrake = false;
+        _pedals.Steer = Math.Clamp(-cross * 2.5f, -1f, 1f);
         float speed = _body.Velocity.Length();
         float wanted = dot < 0.5f ? Cruise * 0.5f : Cruise;
-        _car.TouchThrottle = speed < wanted ? 1f : 0f;
-        _car.TouchBrake = speed > wanted + 4f ? 0.6f : 0f;
+        _pedals.Throttle = speed < wanted ? 1f : 0f;
+        _pedals.Brake = speed > wanted + 4f ? 0.6f : 0f;
     }
 }

@@ -54,12 +54,12 @@ public sealed class ZombieFrameLoad : IDisposable
 
         CityLayout layout = CityLayout.Default;
         Car = Scene.Find("car01")!.GetComponent<VehicleController>()!;
-        Car.MobileInputEnabled = true;
+        Pedals = new BenchPedals(Car);
         // Up and down the street of the car's start, between two crossings, turning at each.
         _x0 = layout.StreetX(3);
         _x1 = layout.StreetX(4);
         _z0 = layout.StreetZ(3);
-        _driver = new WaypointDriver(Car, [new(_x1, _z0), new(_x0, _z0)], cruise: 10f);
+        _driver = new WaypointDriver(Car, Pedals, [new(_x1, _z0), new(_x0, _z0)], cruise: 10f);
 
         var spawner = Scene.Find(ZombieSpawner.Name)!.GetComponent<Spawner2>()!;
         _gunner = spawner.enemy_templates.First(t => t.Root.GetComponent<AI_zombie1>() is not null);
@@ -83,6 +83,9 @@ public sealed class ZombieFrameLoad : IDisposable
     public Scene Scene { get; }
 
     public VehicleController Car { get; }
+
+    /// <summary>What drives the car: the load's driver, or a mode's own.</summary>
+    public BenchPedals Pedals { get; }
 
     public ObjectTemplate GunnerTemplate => _gunner;
 
@@ -148,9 +151,7 @@ public sealed class ZombieFrameLoad : IDisposable
     /// <summary>The car stops where it is and stays: only what waits in the town costs a frame.</summary>
     public void Park()
     {
-        Car.TouchThrottle = 0f;
-        Car.TouchHandbrake = true;
-        Car.MobileInputEnabled = true;
+        Pedals.Park();
     }
 
     /// <summary>One frame of the game: the part that is measured.</summary>

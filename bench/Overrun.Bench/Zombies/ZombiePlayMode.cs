@@ -51,7 +51,6 @@ public sealed class ZombiePlayMode : IBenchMode
         for (int i = 0; i < 3; i++) game.Tick(FrameSeconds);
         scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
         var car = scene.Find("car01")!.GetComponent<VehicleController>()!;
-        car.MobileInputEnabled = true;
         return (game, scene, car, game.Services.Get<GameState>());
     }
 
@@ -129,10 +128,7 @@ public sealed class ZombiePlayMode : IBenchMode
                 if (i % 15 == 0 && Chasing(scene) >= CarelessCrowd)
                 {
                     stoppedAt = i;
-                    car.TouchThrottle = 0f;
-                    car.TouchSteer = 0f;
-                    car.TouchBrake = 0f;
-                    car.TouchHandbrake = true;
+                    bot.Pedals.Park();
                 }
             }
             game.Tick(FrameSeconds);

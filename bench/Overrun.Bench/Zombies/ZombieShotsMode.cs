@@ -165,8 +165,7 @@ public sealed class ZombieShotsMode : IBenchMode
                 Run(1, () => true, "4-death-blood-and-coin.png");
 
                 Vector3 at = coin.Owner.Position, beyond = at + Ahead * 40f;
-                _driver = new WaypointDriver(load.Car, [new(beyond.X, beyond.Z)], cruise: 7f) { Target = at };
-                load.Car.TouchHandbrake = false;
+                _driver = new WaypointDriver(load.Car, load.Pedals, [new(beyond.X, beyond.Z)], cruise: 7f) { Target = at };
                 float money = load.State.money1;
                 bool close = Run(Patience, () => Vector3.Distance(Car, at) < 6.5f, "5a-driving-at-the-coin.png");
                 bool taken = Run(Patience, () => load.State.money1 > money, "5b-coin-collected.png");
