@@ -3,6 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Panels;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes;
@@ -60,6 +61,7 @@ public static partial class GameScene
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
         if (options.Ads) parts.Ads = AdsScene.Build(parts);
         if (options.ScreenLayout) ScreenLayout.Build(parts);
+        if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
         return parts;
     }
 }
