@@ -70,7 +70,7 @@ public sealed class ProofRunTests : IDisposable
     {
         string replay = File("bot.replay");
         Assert.Equal(Launcher.ExitOk, Run("--bot", "--frames", "3600", "--seed", "9", "--record", replay));
-        Assert.Contains("bot: minute 1: kills 0, money", Output);
+        Assert.Contains("bot: minute 1: kills ", Output);
         Assert.Contains("bot: every check held after every frame", Output);
         string recorded = Line("record: 3600 frames to ");
         string hash = recorded[(recorded.LastIndexOf(' ') + 1)..];

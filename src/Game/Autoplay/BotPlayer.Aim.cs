@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Game.Scenes.City;
 
@@ -10,7 +11,8 @@ public sealed partial class BotPlayer
     /// <summary>
     /// A screen to get to as directly as play allows: an offer (the exchange), an advert (the video offer with no
     /// crystals, watched), driving, the pause, the rating prompt (the garage button once it may open, again and
-    /// again) or the game over (full-speed runs into the town's east edge). <see cref="ScreenKind.None"/> plays freely.
+    /// again) or the game over (standing among zombies; with none about, full-speed runs into the town's east
+    /// edge). <see cref="ScreenKind.None"/> plays freely.
     /// </summary>
     public ScreenKind Aim { get; set; }
 
@@ -43,11 +45,37 @@ public sealed partial class BotPlayer
                 Press("button_garage_enter", Key.G);
                 return true;
             case ScreenKind.GameOver:
-                Ram(dt, at, heading, right);
+                WaitAmongZombies(dt, at, heading, right);
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>To the nearest zombies, and stand still among them while they bite and shoot; with none about, rams the town's edge.</summary>
+    private void WaitAmongZombies(float dt, Vector2 at, Vector2 heading, Vector2 right)
+    {
+        _replanIn -= dt;
+        if (_replanIn <= 0f || _quarry is not { ActiveInHierarchy: true, IsDestroyPending: false })
+        {
+            _quarry = _view.NearestZombie(new Vector3(at.X, 0f, at.Y), 600f);
+            if (_quarry is not null)
+            {
+                _goal = Flat2(_quarry.Position);
+                _route.Plan(at, heading, _goal);
+                _driver.Restart();
+            }
+            _replanIn = ReplanSeconds;
+        }
+        if (_quarry is null)
+        {
+            Ram(dt, at, heading, right);
+            return;
+        }
+        _driver.Cruise = BotDriver.CruiseSpeed;
+        if (Vector2.Distance(at, Flat2(_quarry.Position)) < 12f) _hands.Release();
+        else _driver.Drive(_route, at, heading, right, _view.ForwardSpeed, dt, stopAtGoal: true, _hands);
+        if (_hands.Throttle == 0f && _hands.Brake == 0f) _hands.Handbrake = true;
     }
 
     /// <summary>Back along the street to the west, then flat out east into the town's edge; again, until the car is wrecked.</summary>

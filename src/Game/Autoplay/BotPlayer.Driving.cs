@@ -8,7 +8,10 @@ namespace Overrun.Game.Autoplay;
 // On the streets: what to drive to, when to repair, when to go back to the garage, and the HUD buttons.
 public sealed partial class BotPlayer
 {
-    private enum Errand { Roam, Repair }
+    private enum Errand { Roam, Hunt, Loot, Repair }
+
+    /// <summary>Loot this near is worth the detour; zombies this near are hunted down.</summary>
+    private const float LootReach = 90f, HuntReach = 320f;
 
     private const float RepairBelow = 40f;
     private const float ReplanSeconds = 1f;
@@ -61,14 +64,25 @@ public sealed partial class BotPlayer
         }
         if (_errand == Errand.Repair && Repair()) return;
 
+        if (Hunt(dt, at, heading, Flat(r))) return;
         _replanIn -= dt;
-        if (_replanIn <= 0f || (_driver.Arrived && _errand == Errand.Roam))
+        if (_replanIn <= 0f || _driver.Arrived)
         {
-            // A goal the car keeps getting stuck on the way to is given up for another.
-            if (_errand == Errand.Roam && (_driver.Arrived || _driver.Stucks - _stucksBefore >= 3)) _goal = RandomCrossing();
+            if (_errand != Errand.Repair) ChooseQuarry(p);
             Plan(at, heading);
         }
+        _driver.Cruise = BotDriver.CruiseSpeed;
         _driver.Drive(_route, at, heading, Flat(r), _view.ForwardSpeed, dt, stopAtGoal: _errand == Errand.Repair, _hands);
+    }
+
+    /// <summary>Loot close by first, else the nearest zombie, else a crossing somewhere in town.</summary>
+    private void ChooseQuarry(Vector3 car)
+    {
+        _quarry = null;
+        if (_view.NearestLoot(car, LootReach) is SceneObject loot) (_errand, _goal) = (Errand.Loot, Flat2(loot.Position));
+        else if (_view.NearestZombie(car, HuntReach) is SceneObject zombie) (_errand, _goal, _quarry) = (Errand.Hunt, Flat2(zombie.Position), zombie);
+        // A crossing the car keeps getting stuck on the way to is given up for another.
+        else if (_errand != Errand.Roam || _driver.Arrived || _driver.Stucks - _stucksBefore >= 3) (_errand, _goal) = (Errand.Roam, RandomCrossing());
     }
 
     private void Plan(Vector2 at, Vector2 heading)
@@ -82,7 +96,8 @@ public sealed partial class BotPlayer
         }
         else
         {
-            _route.Plan(at, heading, _goal, _goal);
+            // A crossing is on the street; loot and zombies may stand on a pavement or in a park, reached from the nearest street.
+            _route.Plan(at, heading, _goal, _errand == Errand.Roam ? _goal : null);
         }
         _driver.Restart();
         _replanIn = ReplanSeconds;
@@ -148,6 +163,8 @@ public sealed partial class BotPlayer
         int row = Math.Clamp((int)MathF.Floor((zone.Y - town.Origin.Y) / town.Pitch), 0, town.Rows - 1);
         return new Vector2(zone.X, town.StreetZ(row));
     }
+
+    private static Vector2 Flat2(Vector3 p) => new(p.X, p.Z);
 
     private static Vector2 Flat(Vector3 v)
     {

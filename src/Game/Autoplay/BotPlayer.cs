@@ -83,10 +83,13 @@ public sealed partial class BotPlayer : IInputSource
         _waitLeft = MathF.Max(_waitLeft, _dice.Range(0.25f, 0.7f));
     }
 
-    private float _lastKills, _lastLevels;
+    private float _lastKills, _lastLevels, _lastMoney, _lastCrystals;
     private bool _counting;
 
-    /// <summary>Kills and bought levels, from the game's counters, which a restart sets back to 0.</summary>
+    /// <summary>
+    /// Kills, bought levels and loot picked up, from the game's counters (a restart sets them back): on the streets
+    /// only loot raises money or crystals.
+    /// </summary>
     private void CountProgress()
     {
         var s = _view.State;
@@ -94,7 +97,8 @@ public sealed partial class BotPlayer : IInputSource
         if (!_counting || _screen is ScreenKind.None or ScreenKind.Start or ScreenKind.Loading) (_lastKills, _lastLevels, _counting) = (kills, levels, true);
         if (kills > _lastKills) Stats.Kills += (int)(kills - _lastKills);
         if (levels > _lastLevels) Stats.Upgrades += (int)(levels - _lastLevels);
-        (_lastKills, _lastLevels) = (kills, levels);
+        if (_screen == ScreenKind.Driving && (s.money1 > _lastMoney || s.crystal1 > _lastCrystals)) Stats.Pickups++;
+        (_lastKills, _lastLevels, _lastMoney, _lastCrystals) = (kills, levels, s.money1, s.crystal1);
     }
 
     /// <summary>Presses a screen button, by its key or with the mouse, once the bot is ready for its next action.</summary>

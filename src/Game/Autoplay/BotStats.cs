@@ -6,6 +6,9 @@ public sealed class BotStats
     /// <summary>Zombies killed, counted over restarts (the game's own counter starts again at each).</summary>
     public int Kills { get; internal set; }
 
+    /// <summary>Coins and crystals driven through.</summary>
+    public int Pickups { get; internal set; }
+
     public int Wrecks { get; internal set; }
 
     public int GarageVisits { get; internal set; }

@@ -10,6 +10,7 @@ using Overrun.Game.Scenes;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 using Overrun.Game.Vehicle.Controls;
+using Overrun.Game.Zombies;
 
 namespace Overrun.Game.Autoplay;
 
@@ -21,6 +22,8 @@ public sealed class GameView
 {
     private readonly GameInstance _game;
     private readonly Dictionary<string, UiElement?> _buttons = new(StringComparer.Ordinal);
+    private readonly List<ZombieBehaviour> _zombies = new();
+    private readonly List<moneta> _loot = new();
     private Scene? _scene;
 
     public GameView(GameInstance game) => _game = game;
@@ -79,6 +82,28 @@ public sealed class GameView
 
     /// <summary>Speed along the car's nose, metres a second; negative when it rolls backwards.</summary>
     public float ForwardSpeed => Car is SceneObject car && _body is RigidBody body ? Vector3.Dot(body.Velocity, car.Forward) : 0f;
+
+    /// <summary>The nearest zombie on its feet within <paramref name="reach"/> of <paramref name="from"/>; looks through the scene, so once a second or so.</summary>
+    public SceneObject? NearestZombie(Vector3 from, float reach) => Nearest(_zombies, from, reach, static _ => true);
+
+    /// <summary>The nearest coin or crystal lying about within <paramref name="reach"/> of <paramref name="from"/>.</summary>
+    public SceneObject? NearestLoot(Vector3 from, float reach) => Nearest(_loot, from, reach, static m => m.money_change || m.crystal_change);
+
+    private SceneObject? Nearest<T>(List<T> found, Vector3 from, float reach, Func<T, bool> counts) where T : Behaviour
+    {
+        found.Clear();
+        Refresh()._scene?.FindComponents(found);
+        SceneObject? best = null;
+        float bestSquared = reach * reach;
+        foreach (T b in found)
+        {
+            SceneObject o = b.Owner;
+            if (!o.ActiveInHierarchy || o.IsDestroyPending || !b.HasStarted || !counts(b)) continue;
+            float d = Vector3.DistanceSquared(o.Position, from);
+            if (d < bestSquared) (best, bestSquared) = (o, d);
+        }
+        return best;
+    }
 
     public static bool OfferOpen(menugarage g) =>
         g.panel_addcoins is { ActiveSelf: true } || g.panel_addcoins_watchvideo is { ActiveSelf: true } || g.panel_exchange is { ActiveSelf: true };

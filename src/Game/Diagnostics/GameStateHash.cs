@@ -5,13 +5,14 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Replays;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
+using Overrun.Game.Zombies;
 
 namespace Overrun.Game.Diagnostics;
 
 /// <summary>
 /// The hash of a game's state that replays compare: the scene and its clock, the game-state record (health,
-/// balances, levels, kill count, flags), the car's pose and motion, and the pose of everything that moves by
-/// itself (every body the physics moves and every character mover), in scene order.
+/// balances, levels, kill count, flags), the car's pose and motion, and the pose of every zombie, every pickup and
+/// everything else that moves (every rigid body and character mover), in scene order, with whether it is active.
 /// </summary>
 public static class GameStateHash
 {
@@ -53,28 +54,48 @@ public static class GameStateHash
             }
         }
 
-        int moving = 0;
+        var counts = new Counts();
         if (scene is not null)
         {
             IReadOnlyList<SceneObject> objects = scene.Objects;
             for (int i = 0; i < objects.Count; i++)
             {
                 SceneObject o = objects[i];
-                if (!MovesByItself(o)) continue;
-                moving++;
+                if (!Moves(o, ref counts)) continue;
                 h.Add(o.Name);
                 h.Add(o.ActiveInHierarchy);
                 h.Add(o.Position);
                 h.Add(o.Rotation);
             }
         }
-        return new GameStateDigest(h.Value, Summary(scene, s, car, moving));
+        return new GameStateDigest(h.Value, Summary(scene, s, car, counts));
     }
 
-    private static bool MovesByItself(SceneObject o) =>
-        o.GetComponent<RigidBody>() is { IsKinematic: false } || o.GetComponent<CharacterMover>() is not null;
+    private struct Counts
+    {
+        public int Zombies, Pickups, Others;
+    }
 
-    private static string Summary(Scene? scene, GameState? s, SceneObject? car, int moving)
+    /// <summary>Whether the object is one the hash follows, counted by kind: the active zombies and pickups apart.</summary>
+    private static bool Moves(SceneObject o, ref Counts counts)
+    {
+        bool live = o.ActiveInHierarchy && !o.IsDestroyPending;
+        if (o.GetComponent<ZombieBehaviour>() is not null)
+        {
+            if (live) counts.Zombies++;
+            return true;
+        }
+        if (o.GetComponent<moneta>() is not null)
+        {
+            if (live) counts.Pickups++;
+            return true;
+        }
+        if (o.GetComponent<RigidBody>() is null && o.GetComponent<CharacterMover>() is null) return false;
+        counts.Others++;
+        return true;
+    }
+
+    private static string Summary(Scene? scene, GameState? s, SceneObject? car, Counts counts)
     {
         var text = new System.Text.StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"scene {scene?.BuildIndex ?? -1}");
@@ -85,7 +106,7 @@ public static class GameStateHash
         }
         if (s is not null)
             text.Append(CultureInfo.InvariantCulture, $", health {s.health:F1}, money {s.money1:F0}, crystals {s.crystal1:F0}, kills {s.killed_zombies:F0}");
-        text.Append(CultureInfo.InvariantCulture, $", {moving} moving bodies");
+        text.Append(CultureInfo.InvariantCulture, $", {counts.Zombies} zombies and {counts.Pickups} pickups about, {counts.Others} other bodies");
         return text.ToString();
     }
 }

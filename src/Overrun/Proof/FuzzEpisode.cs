@@ -105,16 +105,12 @@ internal sealed class FuzzEpisode : PlaySession
         return Launcher.ExitFailed;
     }
 
-    /// <summary>A store the aim needs (strong engine and gearbox to crash hard enough, no crystals for the video offer), else half the time one drawn at random.</summary>
+    /// <summary>A store the aim needs (no crystals, so a shop press leads to the video offer), else half the time one drawn at random.</summary>
     private void WriteStore(string path)
     {
         var store = new SettingsStore(path, new GameLog());
         switch (_aim)
         {
-            case ScreenKind.GameOver:
-                store.SetFloat(SettingsKeys.EngineLevel, 3f);
-                store.SetFloat(SettingsKeys.TransLevel, 3f);
-                break;
             case ScreenKind.Advert:
                 store.SetFloat(SettingsKeys.Crystal, 0f);
                 break;

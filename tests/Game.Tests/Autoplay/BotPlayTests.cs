@@ -42,15 +42,16 @@ public sealed class BotPlayTests
     }
 
     [Fact]
-    public void The_bot_leaves_the_garage_drives_the_town_and_plays_the_same_again_from_the_same_seed()
+    public void The_bot_leaves_the_garage_hunts_zombies_collects_their_loot_and_plays_the_same_again_from_the_same_seed()
     {
         Played first = Play(seed: 3, frames: 90 * 60);
 
         Assert.Null(first.Broken);
         Assert.Contains(ScreenKind.Garage, first.Seen);
         Assert.Contains(ScreenKind.Driving, first.Seen);
-        Assert.True(first.Travelled > 1000f, $"the bot drove {first.Travelled:F0} m in a minute and a half");
+        Assert.True(first.Travelled > 400f, $"the bot drove {first.Travelled:F0} m in a minute and a half");
         Assert.True(first.Stats.HudPresses > 0, "it pressed no button of the driving screen");
+        Assert.True(first.Stats.Kills >= 3 && first.Stats.Pickups >= 1, $"it ran down {first.Stats.Kills} zombies and picked up {first.Stats.Pickups} coins");
         Assert.Equal(first.End, Play(seed: 3, frames: 90 * 60).End);
     }
 
