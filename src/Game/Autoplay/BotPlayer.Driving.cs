@@ -14,6 +14,10 @@ public sealed partial class BotPlayer
     private const float LootReach = 90f, HuntReach = 320f;
 
     private const float RepairBelow = 40f;
+    private const float CarelessDownTo = 30f;
+
+    /// <summary>The repair zone lies this far in from the street it opens on, and a little more.</summary>
+    private const float StationApproach = 45f;
     private const float ReplanSeconds = 1f;
 
     private readonly StreetRoute _route;
@@ -26,6 +30,8 @@ public sealed partial class BotPlayer
     private float _sinceGarage;
     private bool _repairing;
     private int _stucksBefore;
+    private float _carefulFor = 900f;
+    private float? _carelessUntil;
 
     private void StartedDriving()
     {
@@ -35,6 +41,8 @@ public sealed partial class BotPlayer
         _goal = RandomCrossing();
         _replanIn = 0f;
         _hands.UseKeys = _dice.Value < 0.25f;
+        // A wreck, or the garage, ends a careless spell.
+        if (_carelessUntil is not null) BeCareful();
     }
 
     private void Driving(float dt)
@@ -57,6 +65,8 @@ public sealed partial class BotPlayer
         }
         if (_hudIn <= 0f && HudButton()) return;
 
+        if (Careless(dt, s.health, at, heading, Flat(r))) return;
+
         if (_errand != Errand.Repair && s.health < RepairBelow && s.money1 >= 60f && _view.Station is not null)
         {
             _errand = Errand.Repair;
@@ -73,6 +83,36 @@ public sealed partial class BotPlayer
         }
         _driver.Cruise = BotDriver.CruiseSpeed;
         _driver.Drive(_route, at, heading, Flat(r), _view.ForwardSpeed, dt, stopAtGoal: _errand == Errand.Repair, _hands);
+    }
+
+    /// <summary>
+    /// Every quarter of an hour or so of driving the bot lets the zombies at it, as a careless player does: it stands
+    /// among them until its health is low (then it goes to repair), and now and then until the car is wrecked.
+    /// True while it does.
+    /// </summary>
+    private bool Careless(float dt, float health, Vector2 at, Vector2 heading, Vector2 right)
+    {
+        _carefulFor -= dt;
+        if (_carefulFor <= 0f && _carelessUntil is null)
+        {
+            _carelessUntil = _dice.Value < 0.35f ? float.NegativeInfinity : CarelessDownTo;
+            _quarry = null;
+        }
+        if (_carelessUntil is not float until) return false;
+        if (health <= until)
+        {
+            BeCareful();
+            return false;
+        }
+        WaitAmongZombies(dt, at, heading, right);
+        return true;
+    }
+
+    private void BeCareful()
+    {
+        _carelessUntil = null;
+        _carefulFor = _dice.Range(600f, 1200f);
+        _replanIn = 0f;
     }
 
     /// <summary>Loot close by first, else the nearest zombie, else a crossing somewhere in town.</summary>
@@ -92,7 +132,9 @@ public sealed partial class BotPlayer
         {
             Vector3 z = zone.Position;
             _goal = new Vector2(z.X, z.Z);
-            _route.Plan(at, heading, _goal, StationKerbside(_goal));
+            // On the forecourt already: straight in under the canopy, not back out to the street first.
+            if (Vector2.Distance(at, _goal) < StationApproach) _route.Follow(new ReadOnlySpan<Vector2>(ref _goal));
+            else _route.Plan(at, heading, _goal, StationKerbside(_goal));
         }
         else
         {

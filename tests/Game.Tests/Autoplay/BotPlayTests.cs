@@ -55,6 +55,25 @@ public sealed class BotPlayTests
         Assert.Equal(first.End, Play(seed: 3, frames: 90 * 60).End);
     }
 
+    [Fact]
+    public void A_bot_low_on_health_drives_to_the_station_and_waits_there_until_the_car_is_mended()
+    {
+        using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
+        OverrunGame.Install(game);
+        game.Scenes.LoadNow(GameScene.BuildIndex);
+        var bot = new BotPlayer(game, 1);
+        game.InputSource = bot;
+        var state = game.Services.Get<State.GameState>();
+        for (int i = 0; i < 10 * 60; i++) game.Tick(Frame);
+        Assert.Equal(ScreenKind.Driving, bot.Screen);
+        state.health = 35f;
+        for (int i = 0; i < 60 * 60 && bot.Stats.Repairs == 0; i++) game.Tick(Frame);
+        Assert.Equal(1, bot.Stats.Repairs);
+        Assert.True(new GameView(game).Live!.remont, "the bot is not in the station");
+        for (int i = 0; i < 15 * 60; i++) game.Tick(Frame);
+        Assert.True(state.health >= 95f, $"health {state.health} after the stay");
+    }
+
     public static TheoryData<string, DrivingBindings> Remapped => new()
     {
         {
