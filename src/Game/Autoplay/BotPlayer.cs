@@ -101,12 +101,16 @@ public sealed partial class BotPlayer : IInputSource
         (_lastKills, _lastLevels, _lastMoney, _lastCrystals) = (kills, levels, s.money1, s.crystal1);
     }
 
-    /// <summary>Presses a screen button, by its key or with the mouse, once the bot is ready for its next action.</summary>
+    /// <summary>
+    /// Presses a screen button once the bot is ready for its next action: with the mouse now and then, else by the
+    /// key the button shows (the one given when it shows none, or is not on screen to read).
+    /// </summary>
     private bool Press(string button, Key key)
     {
         if (_hands.Busy || _waitLeft > 0f) return false;
-        if (_dice.Value < 0.35f && _view.TryButtonCentre(button, out Vector2 centre)) _hands.Click(centre);
-        else _hands.Tap(key);
+        bool shown = _view.TryButton(button, out Vector2 centre, out Key shownKey);
+        if (shown && _dice.Value < 0.35f) _hands.Click(centre);
+        else _hands.Tap(shown && shownKey != Key.None ? shownKey : key);
         _waitLeft = _dice.Range(0.3f, 0.9f);
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overrun.Engine.Core;
+using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.UI;
@@ -109,19 +110,24 @@ public sealed class GameView
         g.panel_addcoins is { ActiveSelf: true } || g.panel_addcoins_watchvideo is { ActiveSelf: true } || g.panel_exchange is { ActiveSelf: true };
 
     /// <summary>The middle of the named button on screen, when it is shown and takes clicks now.</summary>
-    public bool TryButtonCentre(string name, out Vector2 centre)
+    public bool TryButtonCentre(string name, out Vector2 centre) => TryButton(name, out centre, out _);
+
+    /// <summary>The middle of the named button on screen and the key that presses it now, when it is shown and takes clicks.</summary>
+    public bool TryButton(string name, out Vector2 centre, out Key hotKey)
     {
         Refresh();
         centre = default;
+        hotKey = Key.None;
         if (!_buttons.TryGetValue(name, out UiElement? element))
         {
             element = _scene?.Find(name)?.GetComponent<UiElement>();
             _buttons[name] = element;
         }
         if (element is null || !element.IsLaidOut || !element.Owner.ActiveInHierarchy) return false;
-        if (element.Owner.GetComponent<UiButton>() is not { Interactable: true }) return false;
+        if (element.Owner.GetComponent<UiButton>() is not { Interactable: true } button) return false;
         var r = element.ScreenRect;
         centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        hotKey = button.HotKey;
         return true;
     }
 
