@@ -103,7 +103,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Camera space is left-handed (+X right, +Z forward), so front faces reach the screen clockwise.
         Rlgl.SetCullFace(CullFront);
         shader.Begin();
-        shader.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
+        var fog = camera.DrawnFog;
+        shader.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, fog.Start, fog.End);
 
         shader.SetModel(Matrix4x4.Identity);
         var batches = _visibility.Batches;
@@ -120,7 +121,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         DrawOpaque(shader, view, camera);
 
-        _shadows.Run(view, camera, world);
+        if (camera.BlobShadows) _shadows.Run(view, camera, world);
+        else _shadows.Clear();
         if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -180,7 +182,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             : _sunInstancedShader ??= new LitShader(pointLights: false, instanced: true);
         if (!instanced.IsValid) return null;
         instanced.Begin();
-        instanced.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
+        var fog = camera.DrawnFog;
+        instanced.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, fog.Start, fog.End);
         return instanced;
     }
 

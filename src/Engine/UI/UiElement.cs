@@ -37,6 +37,18 @@ public sealed class UiElement : Component, IRegisteredComponent
     /// <summary>Whether a visible image or button here takes the pointer; false lets clicks through to what lies below (a button then takes none).</summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// A dialog that holds the input while it shows: buttons drawn below it take no clicks and no hot keys.
+    /// The top-most modal element wins; what it covers still draws.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>
+    /// A menu: the gamepad's d-pad or left stick moves a focus among the buttons inside it and its confirm button
+    /// presses the focused one; inside a modal menu the arrow keys and Enter do the same. The top-most menu shown takes it.
+    /// </summary>
+    public bool Navigable { get; set; }
+
     /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>
     public RectF ScreenRect { get; internal set; }
 
@@ -47,6 +59,7 @@ public sealed class UiElement : Component, IRegisteredComponent
     public bool IsLaidOut => LaidOutPass != 0 && !IsDestroyed && Owner.Scene is not null && LaidOutPass == UiLayout.Of(Game).Pass;
 
     internal long LaidOutPass;
+    internal int DrawIndex;
     internal long Sequence;
     int IRegisteredComponent.RegistryIndex { get; set; } = -1;
 
@@ -54,5 +67,5 @@ public sealed class UiElement : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
 
-    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer };
+    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer, Modal = Modal, Navigable = Navigable };
 }

@@ -62,6 +62,14 @@ public sealed class UiLayout
         for (int i = 0; i < _roots.Count; i++) Place(_roots[i], screen, Transform2.Identity, unit);
     }
 
+    /// <summary>Index in <see cref="DrawOrder"/> of the top-most modal element of the latest pass, or 0 when none shows.</summary>
+    public int ModalFloor()
+    {
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+            if (_drawOrder[i].Modal) return i;
+        return 0;
+    }
+
     /// <summary>The top-most element under <paramref name="point"/> that takes the pointer: a button, or an image that shows.</summary>
     public UiElement? ElementAt(Vector2 point)
     {
@@ -103,6 +111,7 @@ public sealed class UiLayout
         e.ScreenRect = new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
         e.PixelScale = new Vector2(unit * MathF.Abs(transform.Sx), unit * MathF.Abs(transform.Sy));
         e.LaidOutPass = Pass;
+        e.DrawIndex = _drawOrder.Count;
         _drawOrder.Add(e);
 
         // Children go on the end of the shared list and come off again, so a pass allocates nothing once warm.

@@ -1,8 +1,11 @@
 using Overrun.Engine.Animation;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Display;
 using Overrun.Engine.UI;
 using Overrun.Game.Scenes;
+using Overrun.Game.Records;
+using Overrun.Game.Settings;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Bootstrap;
@@ -18,11 +21,21 @@ public static class OverrunGame
         // One record per game instance, made with its launch values; it outlives scene loads.
         if (!game.Services.Has<GameState>()) game.Services.Add(new GameState());
 
+        // The player's settings and records, each in a file of its own beside the progress; the window is asked for before it opens.
+        if (!game.Services.Has<Preferences>())
+        {
+            var prefs = Preferences.Load(game);
+            game.Services.Add(prefs);
+            DisplayState.Of(game).Request(prefs.Current.Display);
+        }
+        if (!game.Services.Has<RecordBook>()) game.Services.Add(RecordBook.Load(game));
+
         // Until the start and loading screens exist, a launch opens the game scene straight away.
         game.Scenes.Register(GameScene.BuildIndex, GameScene.Name, GameScene.Build);
 
         if (game.FindSystem<UiSystem>() is null) game.AddSystem(new UiSystem());
         if (game.FindSystem<AnimationSystem>() is null) game.AddSystem(new AnimationSystem());
         if (game.FindSystem<AudioSystem>() is null) game.AddSystem(new AudioSystem());
+        if (game.FindSystem<SettingsEffects>() is null) game.AddSystem(new SettingsEffects());
     }
 }

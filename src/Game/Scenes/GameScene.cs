@@ -3,6 +3,8 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Scenes.Hud;
+using Overrun.Game.Scenes.Menus;
 
 namespace Overrun.Game.Scenes;
 
@@ -30,6 +32,10 @@ public static partial class GameScene
         GameSceneParts parts = GarageAndCar(kit);
 
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
+        if (options.Minimap) MinimapScene.Build(parts);
+
+        // Last: it binds the texts and keys of every screen built before it.
+        if (options.Menus) MenuScene.Build(parts);
         return parts;
     }
 
