@@ -7,7 +7,8 @@ namespace Overrun.Engine.UI;
 /// <summary>
 /// A clickable element: a click (mouse or touch released over it), one of its hot keys or gamepad buttons, or the
 /// gamepad's confirm while it has the focus calls <see cref="OnClick"/>, a parameterless operation of a behaviour,
-/// on the main thread before the frame's hooks. Hold buttons (on-screen pedals) report <see cref="IsHeld"/> instead.
+/// on the main thread after the start hooks and before the frame's other hooks. Hold buttons (on-screen pedals)
+/// report <see cref="IsHeld"/> instead.
 /// </summary>
 public sealed class UiButton : Component
 {

@@ -103,7 +103,7 @@ public sealed class UiLayout
     {
         RectF local = Resolve(e, parent, unit);
         Vector3 scale = e.Owner.LocalScale;
-        float cx = local.X + local.Width * 0.5f, cy = local.Y + local.Height * 0.5f;
+        float cx = local.X + local.Width * Finite(e.Pivot.X), cy = local.Y + local.Height * Finite(e.Pivot.Y);
         var transform = parentTransform.Then(Transform2.ScaleAbout(cx, cy, Finite(scale.X), Finite(scale.Y)));
 
         float x0 = transform.X(local.X), x1 = transform.X(local.Right);
@@ -138,6 +138,13 @@ public sealed class UiLayout
         float x = parent.X + parent.Width * fx + offset.X - w * fx;
         float y = parent.Y + parent.Height * fy + offset.Y - h * fy;
         return new RectF(x, y, w, h);
+    }
+
+    /// <summary>Where <paramref name="anchor"/> sits on a rectangle, as fractions of its width and height from the top-left corner.</summary>
+    public static Vector2 AnchorPoint(UiAnchor anchor)
+    {
+        (float x, float y) = Fractions(anchor);
+        return new Vector2(x, y);
     }
 
     private static (float, float) Fractions(UiAnchor anchor) => anchor switch

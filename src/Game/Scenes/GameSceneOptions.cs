@@ -10,12 +10,19 @@ public sealed record GameSceneOptions
     public static GameSceneOptions Game { get; } = new()
     {
         City = true,
+        Ads = true,
+        ScreenLayout = true,
         Menus = true,
         Minimap = true,
     };
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
     public bool City { get; init; }
+
+    /// <summary>The adverts, the rewarded video on the garage's watch button, the rating prompt and the advert card.</summary>
+    public bool Ads { get; init; }
+    /// <summary>The garage screen and the HUD laid out for the window's shape (normal, long or pad).</summary>
+    public bool ScreenLayout { get; init; }
 
     /// <summary>What a desktop player expects around the game: the pause menu with the settings and controls, the first-run help, the records on the game-over screen, texts in the player's language, keys from the bindings on every button, the health number.</summary>
     public bool Menus { get; init; }

@@ -1,6 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
@@ -46,4 +47,7 @@ public sealed class GameSceneParts
 
     /// <summary>The fade-in overlay every mode change starts with.</summary>
     public required ObjectTemplate Blackout { get; init; }
+
+    /// <summary>The adverts and the rating prompt, when the scene has them.</summary>
+    public AdsSceneParts? Ads { get; internal set; }
 }
