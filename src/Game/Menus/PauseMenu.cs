@@ -2,6 +2,7 @@ using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Game.Progress;
 using Overrun.Game.Records;
+using Overrun.Game.Screens;
 using Overrun.Game.Settings;
 using Overrun.Game.State;
 
@@ -35,6 +36,13 @@ public sealed class PauseMenu : GameBehaviour
     public SceneObject? gameOver;
 
     public FirstRunHelp? help;
+
+    /// <summary>Told when the menu leaves the game scene for the title, so the run ends there.</summary>
+    public RecordKeeper? records;
+
+    /// <summary>Saves the balances before the menu leaves the game scene.</summary>
+    public money? progress;
+
     public AudioClip? click;
 
     private MenuPage _page = MenuPage.Closed;
@@ -45,8 +53,7 @@ public sealed class PauseMenu : GameBehaviour
 
     protected override void Start()
     {
-        // TODO(start screen): shown, and loading the title, once the game has a title screen.
-        quitToTitle?.SetActive(false);
+        quitToTitle?.SetActive(Game.Scenes.Has(SceneList.StartScreen));
         Show();
     }
 
@@ -94,6 +101,22 @@ public sealed class PauseMenu : GameBehaviour
         Show();
         // The garage ends the pause itself; its button plays the click.
         garage.button_garage_enter();
+    }
+
+    /// <summary>
+    /// Leaves for the title screen: the run ends there, the balances, settings and records are saved, and time runs
+    /// again (a pause would otherwise stop the title screen too).
+    /// </summary>
+    public void button_quit_to_title()
+    {
+        Click();
+        records?.EndRunHere();
+        progress?.SaveNow();
+        Game.Services.Get<Preferences>().SaveIfDirty();
+        _page = MenuPage.Closed;
+        Show();
+        Game.Clock.TimeScale = 1f;
+        Game.Scenes.Load(SceneList.StartScreen);
     }
 
     public void button_quit() => Go(MenuPage.ConfirmQuit);

@@ -64,10 +64,14 @@ public sealed class RecordKeeper : GameBehaviour
     }
 
     /// <summary>A run cut short by quitting counts as ended.</summary>
-    protected override void OnQuit()
+    protected override void OnQuit() => EndRunHere();
+
+    /// <summary>Ends the run where it stands (the game scene is being left, or the game closes) and writes the records.</summary>
+    public void EndRunHere()
     {
         if (_book is null) return;
         if (!_wrecked) _book.EndRun();
+        _wrecked = true;
         _book.SaveIfDirty();
     }
 }

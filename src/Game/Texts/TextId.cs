@@ -34,6 +34,6 @@ public enum TextId
     HelpTitle, HelpGoalZombies, HelpGoalCoins, HelpGoalStation, HelpGoalGarage, HelpKeysTitle, HelpKeyDrive, HelpKeyHandbrake, HelpKeyView,
     HelpKeyGarage, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
 
-    // Minimap
-    MinimapTitle,
+    // Start screen
+    Tagline, Play, QuitToDesktop, StartHint, RecordsButton, RecordsNote,
 }

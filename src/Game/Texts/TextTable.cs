@@ -171,6 +171,11 @@ public static class TextTable
         (TextId.HelpDismiss, "LET'S GO", "ПОЕХАЛИ"),
         (TextId.HelpFooter, "This help is in the pause menu if you need it again.", "Эта подсказка есть в меню паузы."),
 
-        (TextId.MinimapTitle, "MAP", "КАРТА"),
+        (TextId.Tagline, "One car. A town full of zombies.", "Одна машина. Город, полный зомби."),
+        (TextId.Play, "PLAY", "ИГРАТЬ"),
+        (TextId.QuitToDesktop, "QUIT", "ВЫХОД"),
+        (TextId.StartHint, "Progress is saved as you play     F11: full screen", "Прогресс сохраняется по ходу игры     F11: во весь экран"),
+        (TextId.RecordsButton, "RECORDS", "РЕКОРДЫ"),
+        (TextId.RecordsNote, "Kept apart from the progress: a restart leaves them.", "Хранятся отдельно от прогресса: рестарт их не стирает."),
     ];
 }

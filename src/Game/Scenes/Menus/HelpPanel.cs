@@ -13,7 +13,7 @@ namespace Overrun.Game.Scenes.Menus;
 /// <summary>The "help_screen" of the first drive: a dimming, the four goals with their pictures, the bound keys in two columns and the button that closes it.</summary>
 public static class HelpPanel
 {
-    public const int ScreenOrder = 160;
+    public const int ScreenOrder = 145;
 
     public static SceneObject Build(MenuKit k, FirstRunHelp help)
     {

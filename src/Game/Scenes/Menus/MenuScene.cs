@@ -1,9 +1,11 @@
+using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
 using Overrun.Game.Controls;
 using Overrun.Game.Hud;
 using Overrun.Game.Menus;
+using Overrun.Game.Progress;
 using Overrun.Game.Records;
 using Overrun.Game.Texts;
 
@@ -53,8 +55,9 @@ public static class MenuScene
         parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });
 
         SceneObject gameOverBox = scene.Find("gameover_box")!;
-        RecordsPanel.Build(k, gameOverBox);
-        scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
+        RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
+        menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
+        menu.progress = parts.Money;
 
         // The gamepad moves through the garage, its offers and the game-over box.
         Navigable(gameOverBox);
@@ -62,6 +65,11 @@ public static class MenuScene
         Navigable(parts.GaragePanel.ShortageOffer);
         Navigable(parts.GaragePanel.VideoOffer);
         Navigable(parts.GaragePanel.Exchange);
+
+        // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
+        var shop = parts.GaragePanel;
+        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 146f), new Vector2(520f, 22f), 17f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
+        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason });
 
         foreach (var (name, action) in SceneButtons.Buttons)
             if (scene.Find(name)?.GetComponent<UiButton>() is UiButton button) bound.Add(new BoundButton(button, action));

@@ -15,7 +15,8 @@ namespace Overrun.Game.Scenes.Menus;
 /// </summary>
 public static class PauseMenuPanel
 {
-    public const int ScreenOrder = 150;
+    /// <summary>Under the rating prompt and the adverts, which may come up over it.</summary>
+    public const int ScreenOrder = 140;
     private static readonly Vector2 ItemSize = new(360f, 54f);
     private const float FirstItem = 96f, ItemStep = 64f;
 
@@ -34,7 +35,7 @@ public static class PauseMenuPanel
         SceneObject controls = Item(k, main, "button_controls", TextId.Controls, menu.button_controls);
         SceneObject help = Item(k, main, "button_help", TextId.Help, menu.button_help);
         SceneObject garage = Item(k, main, "button_back_to_garage", TextId.BackToGarage, menu.button_back_to_garage);
-        SceneObject title = Item(k, main, "button_quit_to_title", TextId.QuitToTitle, null);
+        SceneObject title = Item(k, main, "button_quit_to_title", TextId.QuitToTitle, menu.button_quit_to_title);
         SceneObject quit = Item(k, main, "button_quit_game", TextId.QuitGame, menu.button_quit, UiKit.Danger);
         main.AddComponent(new MenuColumn
         {
