@@ -24,6 +24,12 @@ public sealed class PromptLabel : Behaviour
 
     protected override void OnFrame() => Write();
 
+    // Written the moment it shows, so a screen that opens never shows it blank for a frame.
+    protected override void OnActiveChanged(bool active)
+    {
+        if (active) Write();
+    }
+
     private void Write()
     {
         var prefs = Game.Services.Get<Preferences>();

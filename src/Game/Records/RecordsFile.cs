@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Settings;
 using Overrun.Engine.Storage;
 using Overrun.Game.Files;
 
@@ -21,19 +22,21 @@ public static class RecordsFile
     {
         using KeptFileRead file = KeptJsonFile.Read(path, MaxFileBytes, Label, log);
         if (file.Document is null) return (PlayerRecords.None, file.Writable);
-        var r = new EntryReader(Label, Path.GetFileName(path), log);
+        var r = new ConfigReader(Path.GetFileName(path), log, Label);
         long total = 0;
+        int version = 0;
         RunRecord? best = null;
         r.Each(file.Document.RootElement, "", (p, name) =>
         {
             switch (name)
             {
+                case "version": version = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v) ? v : 0; break;
                 case "totalKills": total = r.Int(p, name, 0, int.MaxValue, 0); break;
                 case "bestRun": best = ReadRun(r, p); break;
                 default: r.Unknown(name); break;
             }
         });
-        bool newer = r.FileVersion > Version;
+        bool newer = version > Version;
         if (newer) log.Warning($"{Label}: {path} was written by a newer version of the game; it is read as far as this one understands and left as it is");
         return (new PlayerRecords(best, total), !newer);
     }
@@ -61,7 +64,7 @@ public static class RecordsFile
         return buffer.ToArray();
     }
 
-    private static RunRecord? ReadRun(EntryReader r, JsonProperty p)
+    private static RunRecord? ReadRun(ConfigReader r, JsonProperty p)
     {
         if (p.Value.ValueKind == JsonValueKind.Null) return null;
         int kills = 0, money = 0;

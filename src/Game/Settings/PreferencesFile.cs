@@ -2,6 +2,7 @@ using System.Text.Json;
 using Overrun.Engine.Display;
 using Overrun.Engine.Input;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Settings;
 using Overrun.Engine.Storage;
 using Overrun.Game.Controls;
 using Overrun.Game.Files;
@@ -33,7 +34,7 @@ public static class PreferencesFile
     {
         using KeptFileRead file = KeptJsonFile.Read(path, MaxFileBytes, Label, log);
         if (file.Document is null) return (defaults, file.Writable);
-        var reader = new Reader(new EntryReader(Label, Path.GetFileName(path), log), defaults);
+        var reader = new Reader(new ConfigReader(Path.GetFileName(path), log, Label), defaults);
         PlayerSettings settings = reader.Read(file.Document.RootElement);
         if (!reader.Newer) return (settings, true);
         log.Warning($"{Label}: {path} was written by a newer version of the game; it is read as far as this one understands and left as it is");
@@ -91,17 +92,18 @@ public static class PreferencesFile
 
     private sealed class Reader
     {
-        private readonly EntryReader r;
+        private readonly ConfigReader r;
+        private int _version;
         private readonly PlayerSettings defaults;
         private PlayerSettings _s;
 
-        public Reader(EntryReader reader, PlayerSettings defaultSettings)
+        public Reader(ConfigReader reader, PlayerSettings defaultSettings)
         {
             r = reader;
             defaults = _s = defaultSettings;
         }
 
-        public bool Newer => r.FileVersion > Version;
+        public bool Newer => _version > Version;
 
         public PlayerSettings Read(JsonElement root)
         {
@@ -114,6 +116,7 @@ public static class PreferencesFile
             var d = defaults;
             switch (name)
             {
+                case "version": _version = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v) ? v : 0; break;
                 case "window": r.Section(p, name, Window); break;
                 case "quality": _s = _s with { Quality = r.Choice(p, name, d.Quality, ("low", QualityPreset.Low), ("medium", QualityPreset.Medium), ("high", QualityPreset.High)) }; break;
                 case "audio": r.Section(p, name, Audio); break;
