@@ -18,6 +18,7 @@ namespace Overrun.Engine.Desktop.Ui;
 public sealed class UiPainter : IScreenPainter, IDisposable
 {
     private const int CornerSegments = 8;
+    private static readonly Color4 DisabledGrey = new(0.22f, 0.23f, 0.25f, 1f);
 
     private readonly UiFonts _fonts;
     private readonly TextureCache _textures = new();
@@ -77,7 +78,8 @@ public sealed class UiPainter : IScreenPainter, IDisposable
 
     private RectF DrawButton(UiButton button, UiImage? image, RectF rect, float unit)
     {
-        Color4 fill = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
+        // A disabled button is grey whatever its colour, so it never passes for one that works.
+        Color4 fill = !button.Interactable ? Color4.Lerp(button.NormalColor, DisabledGrey, 0.8f).WithAlpha(MathF.Min(button.NormalColor.A, 0.8f))
             : button.IsHeld ? button.PressedColor
             : button.IsHovered ? button.HoverColor
             : button.NormalColor;

@@ -5,7 +5,8 @@ namespace Overrun.Game.Texts;
 
 /// <summary>
 /// The labels the game scene's panels are built with in English, by object name, and the text each shows: bound
-/// here so the panels stay as they are. A test checks that every name is in the scene.
+/// here so the panels stay as they are. A test checks that every name is in the scene the game builds; a scene built
+/// without a subsystem (a test's) leaves its names unbound.
 /// </summary>
 public static class SceneTexts
 {
@@ -44,6 +45,12 @@ public static class SceneTexts
         ("gameover_title", TextId.Wrecked),
         ("gameover_text", TextId.WreckedText),
         ("button_restart", TextId.Restart),
+        ("rate_title", TextId.RateTitle),
+        ("rate_text", TextId.RateText),
+        ("rate_note", TextId.RateNote),
+        ("button_rate_now", TextId.RateNow),
+        ("button_rate_later", TextId.RateLater),
+        ("button_rate_never", TextId.RateNever),
     ];
 
     /// <summary>Binds every listed label found in <paramref name="scene"/>; returns the names it did not find.</summary>

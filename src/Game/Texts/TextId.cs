@@ -9,7 +9,7 @@ public enum TextId
     // Garage
     GarageTitle, GarageHint, Exchange, Upgrades, Engine, Gearbox, Wheels, Paint, Level, Random, ViewLeft, ViewRight, DriveOut,
     ShortageTitle, ShortageText, Yes, No, FreeCrystalTitle, FreeCrystalText, Watch, Close, ExchangeTitle, ExchangeText,
-    ExchangeNeedMoney,
+    ExchangeNeedMoney, ExchangeLockedMoney, ExchangeLockedFull,
 
     // Game over and records
     Wrecked, WreckedText, Restart, RecordsTitle, KillsThisRun, BestRun, BestRunNone, TotalKills, RecordsKept, RunLine,
@@ -33,6 +33,9 @@ public enum TextId
     // First-run help
     HelpTitle, HelpGoalZombies, HelpGoalCoins, HelpGoalStation, HelpGoalGarage, HelpKeysTitle, HelpKeyDrive, HelpKeyHandbrake, HelpKeyView,
     HelpKeyGarage, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
+
+    // Rating prompt
+    RateTitle, RateText, RateNote, RateNow, RateLater, RateNever,
 
     // Start screen
     Tagline, Play, QuitToDesktop, StartHint, RecordsButton, RecordsNote,

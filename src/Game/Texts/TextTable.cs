@@ -56,6 +56,8 @@ public static class TextTable
         (TextId.ExchangeTitle, "Exchange", "Обмен"),
         (TextId.ExchangeText, "1000 coins for 1 crystal", "1000 монет за 1 кристалл"),
         (TextId.ExchangeNeedMoney, "You need {0} coins, you have {1}", "Нужно {0} монет, у вас {1}"),
+        (TextId.ExchangeLockedMoney, "TOO FEW", "МАЛО"),
+        (TextId.ExchangeLockedFull, "FULL", "ПОЛНО"),
 
         (TextId.Wrecked, "CAR WRECKED", "МАШИНА РАЗБИТА"),
         (TextId.WreckedText, "The zombies got you. Start over from scratch.", "Зомби вас одолели. Начните всё сначала."),
@@ -170,6 +172,13 @@ public static class TextTable
         (TextId.HelpKeyPause, "{0}  pause menu, settings, controls", "{0}  пауза, настройки, управление"),
         (TextId.HelpDismiss, "LET'S GO", "ПОЕХАЛИ"),
         (TextId.HelpFooter, "This help is in the pause menu if you need it again.", "Эта подсказка есть в меню паузы."),
+
+        (TextId.RateTitle, "Enjoying Overrun?", "Нравится Overrun?"),
+        (TextId.RateText, "A rating in the store helps the game a lot.", "Оценка в магазине очень поможет игре."),
+        (TextId.RateNote, "Rating opens the game's store page in your browser.", "Оценка откроет страницу игры в магазине в браузере."),
+        (TextId.RateNow, "RATE NOW", "ОЦЕНИТЬ"),
+        (TextId.RateLater, "LATER", "ПОЗЖЕ"),
+        (TextId.RateNever, "NEVER", "НИКОГДА"),
 
         (TextId.Tagline, "One car. A town full of zombies.", "Одна машина. Город, полный зомби."),
         (TextId.Play, "PLAY", "ИГРАТЬ"),

@@ -12,7 +12,7 @@ namespace Overrun.Game.Scenes.Menus;
 public sealed class MenuKit(UiKit ui, TextBindings texts)
 {
     /// <summary>The dark backing of menu boxes: darker than the HUD's, so a menu reads over any scene.</summary>
-    public static readonly Color4 Box = new(0.05f, 0.06f, 0.09f, 0.95f);
+    public static readonly Color4 Box = new(0.05f, 0.06f, 0.09f, 0.97f);
 
     /// <summary>A question over a menu: solid, so the menu under it does not show through.</summary>
     public static readonly Color4 Dialog = new(0.08f, 0.09f, 0.12f, 1f);

@@ -68,8 +68,9 @@ public static class MenuScene
 
         // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
         var shop = parts.GaragePanel;
-        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 146f), new Vector2(520f, 22f), 17f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
-        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason });
+        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 148f), new Vector2(520f, 20f), 16f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
+        UiText locked = kit.Ui.Label(shop.ExchangeOk.Owner, "exchange_locked", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
+        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason, locked = locked });
 
         foreach (var (name, action) in SceneButtons.Buttons)
             if (scene.Find(name)?.GetComponent<UiButton>() is UiButton button) bound.Add(new BoundButton(button, action));
