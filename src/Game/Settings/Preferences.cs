@@ -1,6 +1,8 @@
 using Overrun.Engine.Core;
+using Overrun.Engine.Platform;
 using Overrun.Engine.Settings;
 using Overrun.Game.Files;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Settings;
 
@@ -34,16 +36,16 @@ public sealed class Preferences
     /// <summary>Reads the settings of <paramref name="game"/> from its data folder, over defaults from its configuration.</summary>
     public static Preferences Load(GameInstance game)
     {
-        PlayerSettings defaults = DefaultsFrom(game.Services.Find<GameConfig>());
+        PlayerSettings defaults = DefaultsFrom(game.Services.Find<GameConfig>(), game.Services.Find<ISystemLanguage>()?.Code);
         string? path = game.DataFolder is string folder ? Path.Combine(folder, PreferencesFile.FileName) : null;
         var (current, writable) = path is null ? (defaults, false) : PreferencesFile.Load(path, defaults, game.Log);
         return new Preferences(defaults, current, new KeptFileWriter(path, writable, "settings", "the settings", game.Log, game.FileOwner));
     }
 
-    /// <summary>The built-in settings with the window and master volume the configuration file gives.</summary>
-    public static PlayerSettings DefaultsFrom(GameConfig? config)
+    /// <summary>The built-in settings with the window and master volume the configuration file gives, in Russian where the desktop (or the configuration) speaks it.</summary>
+    public static PlayerSettings DefaultsFrom(GameConfig? config, string? languageCode)
     {
-        var s = new PlayerSettings();
+        var s = new PlayerSettings { Language = languageCode == "ru" ? HudLanguage.Russian : HudLanguage.English };
         if (config is null) return s;
         return s with
         {
