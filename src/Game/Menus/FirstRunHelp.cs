@@ -20,8 +20,12 @@ public sealed class FirstRunHelp : GameBehaviour
 
     public AudioClip? click;
 
+    /// <summary>Real seconds after driving out before the help comes up: the fade and the camera's swing to the car come first.</summary>
+    public const float DelaySeconds = 1.2f;
+
     private bool _wasGarage = true;
     private bool _stoppedTime;
+    private float _showIn = -1f;
 
     public bool Showing => screen is not null && screen.ActiveSelf;
 
@@ -31,8 +35,18 @@ public sealed class FirstRunHelp : GameBehaviour
     {
         bool inGarage = garage is null || garage.garage;
         // Only where someone sees the screen: a headless run (a test, a bot) has nobody to read it or close it.
-        if (_wasGarage && !inGarage && Game.Renderer is not null && !Game.Services.Get<Preferences>().Current.HelpSeen) Show(fromMenu: false);
+        if (_wasGarage && !inGarage && Game.Renderer is not null && !Game.Services.Get<Preferences>().Current.HelpSeen) _showIn = DelaySeconds;
         _wasGarage = inGarage;
+        if (_showIn < 0f) return;
+        if (inGarage)
+        {
+            _showIn = -1f;
+            return;
+        }
+        _showIn -= Game.Clock.UnscaledDeltaTime;
+        if (_showIn > 0f) return;
+        _showIn = -1f;
+        Show(fromMenu: false);
     }
 
     /// <summary>Shows the help; on its own (not from the menu) it also stops the game's time until it is closed.</summary>

@@ -20,6 +20,8 @@ public sealed class FirstRunHelpTests
         using var dir = new Engine.Tests.TestSupport.TempFolder();
         using (var m = new MenuFixture(dir.Path, g => g.Renderer = new Screen()).Driving())
         {
+            Assert.False(m.Shows("help_box")); // the fade and the camera's swing first
+            m.F.Tick(70);
             Assert.True(m.Shows("help_box"));
             Assert.Equal(0f, m.Game.Clock.TimeScale);
             Assert.Equal("W A S D / ↑ ← ↓ →  drive and steer", m.F.Text("help_key_0").Text);
@@ -32,6 +34,7 @@ public sealed class FirstRunHelpTests
             m.F.Garage.button_garage_enter();
             m.F.Tick();
             m.Driving();
+            m.F.Tick(70);
             Assert.False(m.Shows("help_box"));
 
             m.Press(Key.Escape);
@@ -43,7 +46,10 @@ public sealed class FirstRunHelpTests
             Assert.Equal(0f, m.Game.Clock.TimeScale);
         }
         using (var again = new MenuFixture(dir.Path, g => g.Renderer = new Screen()).Driving())
+        {
+            again.F.Tick(70);
             Assert.False(again.Shows("help_box"));
+        }
     }
 
     [Fact]
