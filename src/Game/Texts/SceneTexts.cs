@@ -16,6 +16,7 @@ public static class SceneTexts
         ("button_change_view", TextId.View),
         ("button_garage_enter", TextId.Garage),
         ("repair_banner", TextId.Repairing),
+        ("speed_unit", TextId.SpeedUnit),
         ("garage_title", TextId.GarageTitle),
         ("garage_hint", TextId.GarageHint),
         ("button_exchange", TextId.Exchange),

@@ -3,6 +3,7 @@ using Overrun.Engine.UI;
 using Overrun.Game.Controls;
 using Overrun.Game.Menus;
 using Overrun.Game.Tests.Support;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Tests.Controls;
 
@@ -75,6 +76,34 @@ public sealed class RemappingTests
         m.Press(GamepadButton.DPadUp);
         Assert.Equal(PadInput.Of(GamepadButton.DPadUp), m.Prefs.Current.Controls.Pad(GameAction.ChangeView));
         Assert.Equal(GamepadButton.DPadUp, m.Button("button_change_view").PadButton);
+    }
+
+    /// <summary>The driver's one driving table is made from the player's bindings: by default it is the driver's own default, and a rebinding reaches the car.</summary>
+    [Fact]
+    public void The_driving_keys_come_from_the_bindings_and_a_rebound_one_drives_while_the_old_one_does_not()
+    {
+        DrivingBindings made = DrivingTable.From(ControlBindings.Default, DrivingBindings.Default.StickDeadZone);
+        Assert.Equal(DrivingBindings.Default.Keys.ToArray(), made.Keys.ToArray());
+        Assert.Equal(DrivingBindings.Default.Axes.OrderBy(a => a.Action), made.Axes.OrderBy(a => a.Action));
+        Assert.Equal(DrivingBindings.Default.Buttons.ToArray(), made.Buttons.ToArray());
+
+        using var m = new MenuFixture().Driving();
+        DriverControls driver = m.F.Parts.Car.Driver!;
+        m.Prefs.Set(m.Prefs.Current with
+        {
+            Controls = m.Prefs.Current.Controls.WithKey(GameAction.Throttle, BindingSlot.FirstKey, Key.I).WithKey(GameAction.Handbrake, BindingSlot.FirstKey, Key.B)
+                .Rebind(GameAction.Brake, PadInput.Of(GamepadButton.South)).Bindings,
+        });
+        m.F.Tick();
+        m.Input.Hold(Key.W);
+        m.Input.Hold(Key.Space);
+        m.F.Tick();
+        Assert.Equal((0f, false), (driver.Read().Throttle, driver.Read().Handbrake));
+        m.Input.Hold(Key.I);
+        m.Input.Hold(Key.B);
+        m.Input.Hold(GamepadButton.South);
+        m.F.Tick();
+        Assert.Equal((1f, true, 1f), (driver.Read().Throttle, driver.Read().Handbrake, driver.Read().Brake));
     }
 
     [Fact]

@@ -14,8 +14,9 @@ namespace Overrun.Game.Scenes.Menus;
 /// <summary>
 /// What a desktop player expects around the game, wired into the game scene: the pause menu with its settings and
 /// controls pages, the first-run help, the records on the game-over screen, the health number, the driving hint and
-/// the on-screen pedals' look, the settings' camera view, the gamepad's way through the garage and the game-over
-/// screen, and, over every screen built before it, texts in the player's language and keys from the bindings.
+/// the on-screen pedals' look, the settings' camera view, the driving keys from the player's bindings, the gamepad's
+/// way through the garage and the game-over screen, and, over every screen built before it, texts in the player's
+/// language and keys from the bindings.
 /// </summary>
 public static class MenuScene
 {
@@ -53,6 +54,8 @@ public static class MenuScene
         hud.DriveHint.Owner.AddComponent(new PromptLabel { label = hud.DriveHint, text = TextId.DriveHint, drivingKeys = true, actions = [GameAction.Handbrake] });
         hud.MobileControl.AddComponent(new TouchControlsLook());
         parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });
+        // The driver reads the driving part of the player's bindings.
+        parts.Car.Root.AddComponent(new DrivingTable { driver = parts.Car.Driver });
 
         SceneObject gameOverBox = scene.Find("gameover_box")!;
         RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
