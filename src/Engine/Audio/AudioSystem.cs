@@ -48,10 +48,12 @@ public sealed class AudioSystem : IFrameSystem
         float effects = master * Unit(EffectsVolume), engine = master * Unit(EngineVolume);
 
         var sources = Sources(game);
-        for (int i = 0; i < sources.Count; i++)
+        // Backwards, so a source that has fallen silent can leave the list (the last one takes its place).
+        for (int i = sources.Count - 1; i >= 0; i--)
         {
-            var source = sources[i];
-            UpdateSource(source, hasListener, listenerPos, listenerRight, dt, source.Channel == AudioChannel.Engine ? engine : effects);
+            AudioSource s = sources[i];
+            UpdateSource(s, hasListener, listenerPos, listenerRight, dt, s.Channel == AudioChannel.Engine ? engine : effects);
+            if (!s.IsPlaying && s.VoiceClip is null) sources.Remove(s);
         }
         Device.Update();
     }

@@ -20,6 +20,9 @@ public sealed class CharacterMover : Collider
 
     internal int LastMoveVersion = -1;
 
+    /// <summary>Where the last move left the object: a later turn of the object is no teleport.</summary>
+    internal Vector3 LastMovePosition = new(float.NaN);
+
     public CharacterMover()
     {
         Center = new Vector3(0f, 1f, 0f);
@@ -68,6 +71,9 @@ public sealed class CharacterMover : Collider
     /// <summary>World velocity of the last move (distance actually moved over the hook's time step), units per second.</summary>
     public Vector3 Velocity { get; private set; }
 
+    /// <summary>True when <paramref name="position"/> is where the mover's own last move put its object (it may have turned since).</summary>
+    internal bool MovedItselfTo(Vector3 position) => position == LastMovePosition;
+
     internal float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
 
     /// <summary>Moves by <paramref name="displacement"/> (world units), sliding along what it hits; returns the sides touched.</summary>
@@ -78,7 +84,7 @@ public sealed class CharacterMover : Collider
         Vector3 start = Owner.Position + Center;
         // Each move ends clear of everything; push out first only after an outside teleport or when a sweep
         // finds the capsule already inside something (something moved into it).
-        bool pushedOut = Owner.TransformVersion != LastMoveVersion;
+        bool pushedOut = Owner.TransformVersion != LastMoveVersion && !MovedItselfTo(Owner.Position);
         Vector3 position = pushedOut ? world.Depenetrate(this, start) : start;
         Vector3 remaining = displacement;
         Vector3 firstDirection = displacement;
@@ -118,15 +124,27 @@ public sealed class CharacterMover : Collider
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         Owner.Position = position - Center;
         LastMoveVersion = Owner.TransformVersion;
+        LastMovePosition = Owner.Position;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         return flags;
     }
 
+    internal override bool ShapesFollowFrame => false;
+
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
         // The body's origin is the capsule centre and it never turns, so the capsule sits at the origin.
         into.Add(new CapsuleShape(_radius, 2f * HalfLength));
+    }
+
+    protected internal override void OnReused(Component template)
+    {
+        LastMoveVersion = -1;
+        LastMovePosition = new Vector3(float.NaN);
+        IsGrounded = false;
+        Flags = CollisionFlags.None;
+        Velocity = Vector3.Zero;
     }
 
     protected internal override Component CopyForTemplate() => WithColliderSettings(new CharacterMover

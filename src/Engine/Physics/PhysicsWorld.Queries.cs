@@ -17,6 +17,11 @@ public sealed partial class PhysicsWorld
     private int _queryLayer;
     private PhysicsBody? _queryIgnore;
 
+    /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
+    internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
+
+    private long _rays, _sweeps, _pushOuts;
+
     private void InitQueries()
     {
         _rayFilter = AcceptRayProxy;
@@ -37,6 +42,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-8f) || !JitterMath.IsFinite(origin) || !(maxDistance > 0f) || float.IsNaN(maxDistance)) return false;
         Vector3 unit = direction / length;
+        _rays++;
         _queryMask = layerMask;
         _queryIgnore = ignore;
         bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, 1e7f),
@@ -73,14 +79,14 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return (_queryMask & (1u << c.Owner.Layer)) != 0;
+        return (_queryMask & (1u << c.Layer)) != 0;
     }
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return GetLayerCollision(_queryLayer, c.Owner.Layer);
+        return GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
     }
 
     /// <summary>
@@ -90,8 +96,9 @@ public sealed partial class PhysicsWorld
     internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance,
         out float distance, out Vector3 normal, out bool startsInside)
     {
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _sweeps++;
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
             JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out _, out _, out _, out JVector n, out float lambda);
@@ -113,8 +120,9 @@ public sealed partial class PhysicsWorld
         float radius = mover.Radius + MathF.Max(0f, mover.SkinWidth);
         float half = mover.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        _pushOuts++;
         JQuaternion identity = JQuaternion.Identity;
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
         for (int pass = 0; pass < 3; pass++)
         {

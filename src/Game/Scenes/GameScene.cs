@@ -3,6 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Panels;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
 using Overrun.Game.Scenes.Hud;
 using Overrun.Game.Scenes.Menus;
@@ -62,6 +63,7 @@ public static partial class GameScene
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
         if (options.Ads) parts.Ads = AdsScene.Build(parts);
         if (options.ScreenLayout) ScreenLayout.Build(parts);
+        if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
         if (options.Minimap) MinimapScene.Build(parts);
 
         // Last: it binds the texts and keys of every screen built before it.

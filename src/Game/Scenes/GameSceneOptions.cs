@@ -12,6 +12,7 @@ public sealed record GameSceneOptions
         City = true,
         Ads = true,
         ScreenLayout = true,
+        Zombies = true,
         Menus = true,
         Minimap = true,
     };
@@ -23,6 +24,9 @@ public sealed record GameSceneOptions
     public bool Ads { get; init; }
     /// <summary>The garage screen and the HUD laid out for the window's shape (normal, long or pad).</summary>
     public bool ScreenLayout { get; init; }
+
+    /// <summary>The zombies, their spawner over the town, their bullets and their loot.</summary>
+    public bool Zombies { get; init; }
 
     /// <summary>What a desktop player expects around the game: the pause menu with the settings and controls, the first-run help, the records on the game-over screen, texts in the player's language, keys from the bindings on every button, the health number.</summary>
     public bool Menus { get; init; }

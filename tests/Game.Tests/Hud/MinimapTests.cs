@@ -5,7 +5,12 @@ using Overrun.Engine.UI;
 using Overrun.Game.Hud;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Hud;
+using Overrun.Engine.Core;
 using Overrun.Game.Tests.Support;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Zombies;
+using Overrun.Game.Vehicle;
+using Overrun.Game.Zombies;
 
 namespace Overrun.Game.Tests.Hud;
 
@@ -90,6 +95,35 @@ public sealed class MinimapTests
         Vector2 car = p.ToPicture(m.F.Car.Position);
         Assert.Equal(car.X, centre.X, 4);
         Assert.Equal(car.Y, centre.Y, 4);
+    }
+
+    /// <summary>Awake zombies near the car and the pickups lying about show as dots where they are; a sleeping zombie does not.</summary>
+    [Fact]
+    public void Awake_zombies_and_pickups_show_on_the_map_and_sleeping_zombies_do_not()
+    {
+        using var f = new SliceFixture(options: new GameSceneOptions { Minimap = true });
+        var zombies = ZombieScene.Build(f.Parts, population: 0f);
+        f.Driving();
+        Vector3 car = new(car_live.RestartPosition.X, 1.2f, car_live.RestartPosition.Z - 100f);
+        f.Car.SetPositionAndRotation(car, Quaternion.Identity);
+        f.Tick(20);
+        SceneObject awake = f.Scene.Instantiate(zombies.Assets.Gunner, car + new Vector3(0f, -0.7f, 60f), Quaternion.Identity);
+        f.Scene.Instantiate(zombies.Assets.Biter, car + new Vector3(0f, -0.7f, -150f), Quaternion.Identity);
+        var pickup = f.Scene.Instantiate(zombies.Assets.Pickup, car + new Vector3(40f, -0.8f, 0f), Quaternion.Identity).GetComponent<moneta>()!;
+        f.Tick(2);
+        pickup.money_change = true;
+        pickup.crystal_change = false;
+        f.Tick(Minimap.LookEvery + 1);
+
+        var shown = f.Scene.Objects.Where(o => o.Name.StartsWith("minimap_zombie_", StringComparison.Ordinal) && o.ActiveSelf).ToList();
+        var map = f.Obj("minimap").GetComponent<Minimap>()!;
+        Vector2 expected = map.projection.ToMap(awake.Position, f.Car.Position);
+        Assert.Equal(expected, Assert.Single(shown).GetComponent<UiElement>()!.Offset);
+        Assert.True(expected.Y < -30f); // north of the car, up on the map
+
+        var coin = Assert.Single(f.Scene.Objects, o => o.Name.StartsWith("minimap_pickup_", StringComparison.Ordinal) && o.ActiveSelf);
+        Assert.Equal("minimap_coin_dot", coin.GetComponent<UiImage>()!.Texture!.Name);
+        Assert.True(coin.GetComponent<UiElement>()!.Offset.X > 20f);
     }
 
     private static RectF Round(RectF r) => new(MathF.Round(r.X, 4), MathF.Round(r.Y, 4), MathF.Round(r.Width, 4), MathF.Round(r.Height, 4));

@@ -73,6 +73,23 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(4, book.Records.TotalKills);
     }
 
+    /// <summary>A zombie the car runs down is a kill of the run and of all runs.</summary>
+    [Fact]
+    public void A_zombie_run_down_counts_in_the_records()
+    {
+        using var f = new SliceFixture(options: new GameSceneOptions { Menus = true });
+        var zombies = Overrun.Game.Scenes.Zombies.ZombieScene.Build(f.Parts, population: 0f);
+        f.Driving();
+        SceneObject z = f.Scene.Instantiate(zombies.Assets.Biter, f.Car.Position + new System.Numerics.Vector3(0f, -0.7f, 30f), System.Numerics.Quaternion.Identity);
+        f.Tick(3);
+        var zombie = z.GetComponent<Overrun.Game.Zombies.AI_zombie2>()!;
+        for (int blow = 0; blow < 4; blow++) HookCalls.Contact(zombie, 5f);
+        f.Tick(2);
+        Assert.True(z.IsDestroyed);
+        var book = f.Game.Services.Get<RecordBook>();
+        Assert.Equal((1, 1L), (book.Run.Kills, book.Records.TotalKills));
+    }
+
     /// <summary>The restart wipes the progress store; the records and the player's settings are files of their own and stay, as the game-over screen says.</summary>
     [Fact]
     public void A_restart_leaves_the_records_and_the_settings_alone()
