@@ -40,14 +40,15 @@ public static class MinimapScene
         map.GetComponent<UiElement>()!.BlocksPointer = false;
         ui.Label(frame, "minimap_north", "N", UiAnchor.Top, new Vector2(0f, 2f), new Vector2(30f, 20f), 15f, TextAlign.Center, UiKit.Accent, bold: true);
 
-        Texture zombie = MinimapIcons.Dot("minimap_zombie_dot", new Color4(0.95f, 0.22f, 0.18f, 1f));
-        UiElement[] zombies = Dots(ui, map, "minimap_zombie", zombie, ZombieDots, 9f);
-        Texture coin = MinimapIcons.Dot("minimap_coin_dot", new Color4(1f, 0.82f, 0.25f, 1f)), crystal = MinimapIcons.Dot("minimap_crystal_dot", UiKit.Crystal);
-        UiElement[] pickups = Dots(ui, map, "minimap_pickup", coin, PickupDots, 8f);
         UiElement station = Marker(ui, map, "minimap_station", MinimapIcons.Sign("minimap_station_sign", new Color4(0.85f, 0.18f, 0.15f, 1f), cross: true), 20f);
         UiElement evacuation = Marker(ui, map, "minimap_evacuation", MinimapIcons.Sign("minimap_evacuation_sign", new Color4(0.15f, 0.62f, 0.3f, 1f), cross: false), 20f);
         Texture[] arrows = MinimapIcons.CarArrows();
         UiElement car = Marker(ui, map, "minimap_car", arrows[0], 24f);
+        // Over the car's arrow: a zombie at the car matters most.
+        Texture coin = MinimapIcons.Dot("minimap_coin_dot", new Color4(1f, 0.82f, 0.25f, 1f)), crystal = MinimapIcons.Dot("minimap_crystal_dot", UiKit.Crystal);
+        UiElement[] pickups = Dots(ui, map, "minimap_pickup", coin, PickupDots, 8f);
+        Texture zombie = MinimapIcons.Dot("minimap_zombie_dot", new Color4(0.95f, 0.22f, 0.18f, 1f));
+        UiElement[] zombies = Dots(ui, map, "minimap_zombie", zombie, ZombieDots, 9f);
 
         return holder.AddComponent(new Minimap
         {
@@ -67,7 +68,7 @@ public static class MinimapScene
         });
     }
 
-    /// <summary>A pool of hidden dots under the station, evacuation and car markers.</summary>
+    /// <summary>A pool of hidden dots, drawn over the markers made before it.</summary>
     private static UiElement[] Dots(UiKit ui, SceneObject map, string name, Texture icon, int count, float size)
     {
         var dots = new UiElement[count];
