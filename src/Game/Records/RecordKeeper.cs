@@ -24,12 +24,13 @@ public sealed class RecordKeeper : GameBehaviour
     private float _unbanked;
     private bool _wrecked;
     private bool _inGarage = true;
+    private bool _left;
 
     protected override void Start() => _book = Game.Services.Get<RecordBook>();
 
     protected override void OnFrame()
     {
-        if (_book is null) return;
+        if (_book is null || _left) return;
         var s = State;
         bool wrecked = gameOver is not null && gameOver.ActiveSelf;
         bool inGarage = garage is null || garage.garage;
@@ -69,9 +70,9 @@ public sealed class RecordKeeper : GameBehaviour
     /// <summary>Ends the run where it stands (the game scene is being left, or the game closes) and writes the records.</summary>
     public void EndRunHere()
     {
-        if (_book is null) return;
+        if (_book is null || _left) return;
+        _left = true;
         if (!_wrecked) _book.EndRun();
-        _wrecked = true;
         _book.SaveIfDirty();
     }
 }

@@ -75,6 +75,26 @@ public sealed class PauseMenuTests
         Assert.True(m.Game.QuitRequested);
     }
 
+    /// <summary>Leaving for the title ends the run in the records, keeps the balances, and lets time run again on the title screen.</summary>
+    [Fact]
+    public void Quit_to_title_ends_the_run_saves_and_loads_the_title_with_time_running()
+    {
+        using var m = new MenuFixture().Driving();
+        m.F.State.killed_zombies += 1f;
+        m.F.State.money1 = 777f;
+        m.F.Tick();
+        m.Press(Key.Escape);
+        m.Click("button_quit_to_title");
+        m.F.Tick();
+
+        Assert.Equal(Overrun.Game.Scenes.StartScene.Name, m.Game.ActiveScene!.Name);
+        Assert.Equal(1f, m.Game.Clock.TimeScale);
+        Assert.Equal(777f, m.Game.Settings.GetFloat(Overrun.Game.Progress.SettingsKeys.Money));
+        var book = m.Game.Services.Get<Overrun.Game.Records.RecordBook>();
+        Assert.Equal(1, book.LastRun.Kills);
+        Assert.Equal(default, book.Run);
+    }
+
     [Fact]
     public void Back_to_garage_ends_the_pause_in_the_garage_where_the_menu_opens_without_one()
     {
