@@ -13,8 +13,11 @@ internal abstract class KeptFile(string folder, string name)
     /// <summary>Writes version <paramref name="n"/>; returns once the game's writer says it is saved.</summary>
     public abstract void Write(int n);
 
-    /// <summary>The version the file holds: 0 when it is missing, null when it does not read back whole and consistent.</summary>
-    public abstract int? Read();
+    /// <summary>
+    /// The version the file holds: 0 when it is missing, null when it does not read back whole and consistent. It
+    /// is about <paramref name="around"/> (the last save reported done), give or take one or two.
+    /// </summary>
+    public abstract int? Read(int around);
 
     /// <summary>What the next holder of the folder does about temporary files a kill left; how many went.</summary>
     public abstract int ClearLeftovers();

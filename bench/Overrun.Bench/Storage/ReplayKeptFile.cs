@@ -19,7 +19,7 @@ internal sealed class ReplayKeptFile(string folder, FileOwner owner) : KeptFile(
         ReplayFile.Write(Path, start, frames, new ReplayEnd((ulong)n, ""), owner);
     }
 
-    public override int? Read()
+    public override int? Read(int around)
     {
         if (!File.Exists(Path)) return 0;
         try

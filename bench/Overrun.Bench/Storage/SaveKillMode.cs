@@ -8,7 +8,8 @@ namespace Overrun.Bench.Storage;
 /// <summary>
 /// <c>save-kill [--runs N] [--seed S] [--dir DIR]</c>: starts a process that saves the files the game keeps in a
 /// tight loop, the way the game does (folder lock, owner-tagged temporary file, flush, rename, folder flush): the
-/// settings store and a replay, each save writing every file in turn with the same version number. It kills the
+/// settings store, the player's settings, the records and a replay, each through the game's own writer, each save
+/// writing every file in turn with the same version number. It kills the
 /// process with SIGKILL at a random moment and checks every file, N times over the same folder. A file is torn when
 /// it does not read back whole and consistent, lost when it is older than the last save the process reported done;
 /// otherwise it holds that save (the old values) or the one after it (the new). Exits 1 on any torn or lost file.
@@ -22,6 +23,8 @@ public sealed class SaveKillMode : IBenchMode
     private static List<KeptFile> Files(string dir, FileOwner owner, bool writer) =>
     [
         new StoreKeptFile(dir, owner, writer),
+        new PreferencesKeptFile(dir, owner),
+        new RecordsKeptFile(dir, owner),
         new ReplayKeptFile(dir, owner),
     ];
 
@@ -89,7 +92,7 @@ public sealed class SaveKillMode : IBenchMode
             if (halfWritten) insideWrite++;
             for (int i = 0; i < files.Count; i++)
             {
-                int? held = files[i].Read();
+                int? held = files[i].Read((int)last);
                 if (held is null)
                 {
                     torn[i]++;
@@ -134,8 +137,10 @@ public sealed class SaveKillMode : IBenchMode
         }
         using FolderLock held = attempt.Lock;
         List<KeptFile> files = Files(dir, held.Owner, writer: true);
+        // The store goes first in every save, so the others hold its version or the one before.
+        int store = files[0].Read(0) ?? 0;
         int n = int.MaxValue;
-        foreach (KeptFile f in files) n = Math.Min(n, f.Read() ?? 0);
+        foreach (KeptFile f in files) n = Math.Min(n, f.Read(store) ?? 0);
         Console.Out.WriteLine($"ready {n}");
         Console.Out.Flush();
         while (true)

@@ -27,7 +27,7 @@ internal sealed class StoreKeptFile : KeptFile
         if (store.IsDirty) throw new IOException($"save {n} of the store failed: {store.SaveProblem}");
     }
 
-    public override int? Read()
+    public override int? Read(int around)
     {
         FileReadResult read = BoundedFileReader.Read(Path, SettingsStore.MaxFileBytes);
         if (read.Status == FileReadStatus.Missing) return 0;

@@ -10,7 +10,7 @@ public sealed partial class BotPlayer
 {
     /// <summary>
     /// A screen to get to as directly as play allows: an offer (the exchange), an advert (the video offer with no
-    /// crystals, watched), driving, the pause, the rating prompt (the garage button once it may open, again and
+    /// crystals, watched), driving, the pause menu and its settings and controls pages, the rating prompt (the garage button once it may open, again and
     /// again) or the game over (standing among zombies; with none about, full-speed runs into the town's east
     /// edge). <see cref="ScreenKind.None"/> plays freely.
     /// </summary>
@@ -25,7 +25,9 @@ public sealed partial class BotPlayer
         {
             case ScreenKind.Offer: _shopping.Enqueue(GarageStep.Exchange); return true;
             case ScreenKind.Advert: _shopping.Enqueue(GarageStep.Engine); return true;
-            case ScreenKind.Driving or ScreenKind.Paused or ScreenKind.Rating or ScreenKind.GameOver: _shopping.Enqueue(GarageStep.Drive); return true;
+            case ScreenKind.Driving or ScreenKind.PauseMenu or ScreenKind.Settings or ScreenKind.Controls or ScreenKind.Rating or ScreenKind.GameOver:
+                _shopping.Enqueue(GarageStep.Drive);
+                return true;
             default: return false;
         }
     }
@@ -35,8 +37,8 @@ public sealed partial class BotPlayer
     {
         switch (Aim)
         {
-            case ScreenKind.Paused:
-                Press("button_pause", Key.P);
+            case ScreenKind.PauseMenu or ScreenKind.Settings or ScreenKind.Controls:
+                Press("button_pause", Key.Escape);
                 return true;
             case ScreenKind.Offer or ScreenKind.Advert:
                 Press("button_garage_enter", Key.G);

@@ -58,7 +58,11 @@ public sealed partial class BotPlayer : IInputSource
             case ScreenKind.GameOver: if (_onScreenFor > 1.5f) Press("button_restart", Key.R); break;
             case ScreenKind.Garage: Garage(); break;
             case ScreenKind.Offer: Offer(); break;
-            case ScreenKind.Paused: if (_onScreenFor > _pauseSeconds) Press("button_pause", _dice.Value < 0.5f ? Key.P : Key.Escape); break;
+            case ScreenKind.PauseMenu: PauseMenu(); break;
+            case ScreenKind.Settings: if (_onScreenFor > 1f) Press("button_settings_back", Key.Escape); break;
+            case ScreenKind.Controls: if (_onScreenFor > 1f) Press("button_controls_back", Key.Escape); break;
+            case ScreenKind.Records: if (_onScreenFor > 1f) Press("button_records_back", Key.Escape); break;
+            case ScreenKind.Help: if (_onScreenFor > 2f) Press("button_help_dismiss", Key.Enter); break;
             case ScreenKind.Driving: Driving(dt); break;
         }
         _hands.Write(state);
@@ -71,7 +75,8 @@ public sealed partial class BotPlayer : IInputSource
             case ScreenKind.GameOver: Stats.Wrecks++; break;
             case ScreenKind.Advert: Stats.Adverts++; _skipAdvert = _dice.Value < 0.2f; break;
             case ScreenKind.Rating: Stats.RatingPrompts++; break;
-            case ScreenKind.Garage when _screen is ScreenKind.Driving or ScreenKind.Paused or ScreenKind.GameOver or ScreenKind.None or ScreenKind.Loading:
+            case ScreenKind.PauseMenu when _screen is ScreenKind.Driving: _lookedRound = false; break;
+            case ScreenKind.Garage when _screen is ScreenKind.Driving or ScreenKind.PauseMenu or ScreenKind.GameOver or ScreenKind.None or ScreenKind.Loading:
                 Stats.GarageVisits++;
                 PlanShopping();
                 break;
@@ -103,19 +108,40 @@ public sealed partial class BotPlayer : IInputSource
 
     /// <summary>
     /// Presses a screen button once the bot is ready for its next action: with the mouse now and then, else by the
-    /// key the button shows (the one given when it shows none, or is not on screen to read).
+    /// key the button shows (the one given when it shows none, or is not on screen to read); a button with no key
+    /// is clicked. False when it could not be pressed now.
     /// </summary>
     private bool Press(string button, Key key)
     {
         if (_hands.Busy || _waitLeft > 0f) return false;
         bool shown = _view.TryButton(button, out Vector2 centre, out Key shownKey);
-        if (shown && _dice.Value < 0.35f) _hands.Click(centre);
-        else _hands.Tap(shown && shownKey != Key.None ? shownKey : key);
+        Key press = shown && shownKey != Key.None ? shownKey : key;
+        if (shown && (press == Key.None || _dice.Value < 0.35f)) _hands.Click(centre);
+        else if (press != Key.None) _hands.Tap(press);
+        else return false;
         _waitLeft = _dice.Range(0.3f, 0.9f);
         return true;
     }
 
     private bool _skipAdvert;
+    private bool _lookedRound;
+
+    /// <summary>
+    /// The pause menu: back to the game after a moment, having looked at the settings, the controls or the help now
+    /// and then (once a pause), or, aimed at one of those pages, straight to it.
+    /// </summary>
+    private void PauseMenu()
+    {
+        if (Aim == ScreenKind.Settings) Press("button_settings", Key.None);
+        else if (Aim == ScreenKind.Controls) Press("button_controls", Key.None);
+        else if (_onScreenFor < _pauseSeconds) return;
+        else if (_lookedRound || _dice.Value < 0.7f) Press("button_resume", Key.Escape);
+        else
+        {
+            float roll = _dice.Value;
+            _lookedRound = Press(roll < 0.5f ? "button_settings" : roll < 0.85f ? "button_controls" : "button_help", Key.None);
+        }
+    }
 
     private void Advert()
     {

@@ -6,6 +6,7 @@ using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.UI;
 using Overrun.Game.Ads;
 using Overrun.Game.Ads.StandIns;
+using Overrun.Game.Menus;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
@@ -62,6 +63,9 @@ public sealed class GameView
     private car_live? _live;
     private menugarage? _garage;
     private RateGame? _rate;
+    private PauseMenu? _pause;
+    private FirstRunHelp? _help;
+    private StartMenu? _startMenu;
 
     public ScreenKind Screen
     {
@@ -69,16 +73,31 @@ public sealed class GameView
         {
             Scene? scene = Refresh()._scene;
             if (scene is null) return ScreenKind.None;
-            if (scene.BuildIndex == Screens.SceneList.StartScreen) return ScreenKind.Start;
+            if (scene.BuildIndex == Screens.SceneList.StartScreen) return StartScreen();
             if (scene.BuildIndex == Screens.SceneList.Loading) return ScreenKind.Loading;
             // Until its start hooks have run, the game scene shows nothing: its screens are not set up yet.
             if (_garage is not { HasStarted: true } || _rate is { HasStarted: false }) return ScreenKind.None;
             if (Advert is { IsShowing: true }) return ScreenKind.Advert;
             if (_rate?.Panel_Rate is { ActiveInHierarchy: true }) return ScreenKind.Rating;
+            if (_help is { Showing: true }) return ScreenKind.Help;
+            switch (_pause?.Page)
+            {
+                case MenuPage.Main or MenuPage.ConfirmQuit: return ScreenKind.PauseMenu;
+                case MenuPage.Settings: return ScreenKind.Settings;
+                case MenuPage.Controls: return ScreenKind.Controls;
+            }
             if (_live?.UI_gameover is { ActiveSelf: true }) return ScreenKind.GameOver;
             if (_garage is { garage: true } g) return OfferOpen(g) ? ScreenKind.Offer : ScreenKind.Garage;
-            return _game.Clock.TimeScale == 0f ? ScreenKind.Paused : ScreenKind.Driving;
+            return _game.Clock.TimeScale == 0f ? ScreenKind.PauseMenu : ScreenKind.Driving;
         }
+    }
+
+    private ScreenKind StartScreen()
+    {
+        if (_startMenu?.settingsPage is { ActiveInHierarchy: true }) return ScreenKind.Settings;
+        if (_startMenu?.controlsPage is { ActiveInHierarchy: true }) return ScreenKind.Controls;
+        if (_startMenu?.recordsPage is { ActiveInHierarchy: true }) return ScreenKind.Records;
+        return ScreenKind.Start;
     }
 
     /// <summary>Speed along the car's nose, metres a second; negative when it rolls backwards.</summary>
@@ -144,6 +163,9 @@ public sealed class GameView
         _live = _car?.GetComponent<car_live>();
         _garage = scene?.Find("garage")?.GetComponent<menugarage>();
         _rate = FindComponent<RateGame>(scene);
+        _pause = FindComponent<PauseMenu>(scene);
+        _help = FindComponent<FirstRunHelp>(scene);
+        _startMenu = FindComponent<StartMenu>(scene);
         _station = scene?.FindWithTag(Tags.Station);
         return this;
     }

@@ -18,7 +18,7 @@ internal sealed class BenchSession(TextWriter output) : PlaySession
 
     private readonly FrameSamples _samples = new(WarmUpFrames + MeasuredFrames);
 
-    public override bool VSync => false;
+    public override bool? VSync => false;
 
     public override FrameSamples? Samples => _samples;
 

@@ -8,7 +8,7 @@ namespace Overrun.Proof;
 /// <summary>
 /// <c>--fuzz --frames N --seed K</c>: N frames of random input through every screen, in short runs of the game
 /// that each begin on a folder of their own and aim at one screen in turn (start, loading, garage, offers, driving,
-/// pause, game over, adverts, rating), with the game's checks after every frame. The same seed gives the same run.
+/// the pause menu, its settings and controls, game over, adverts, rating), with the game's checks after every frame. The same seed gives the same run.
 /// A failure prints its seed, run and frame, and leaves a replay that reproduces it. Exit 1 on any failure.
 /// </summary>
 internal static class FuzzRun
@@ -26,8 +26,8 @@ internal static class FuzzRun
 
     public static readonly ScreenKind[] Aims =
     [
-        ScreenKind.Start, ScreenKind.Loading, ScreenKind.Garage, ScreenKind.Offer, ScreenKind.Driving,
-        ScreenKind.Paused, ScreenKind.GameOver, ScreenKind.Advert, ScreenKind.Rating,
+        ScreenKind.Start, ScreenKind.Loading, ScreenKind.Garage, ScreenKind.Offer, ScreenKind.Driving, ScreenKind.PauseMenu,
+        ScreenKind.Settings, ScreenKind.Controls, ScreenKind.GameOver, ScreenKind.Advert, ScreenKind.Rating,
     ];
 
     /// <param name="replays">The folder the replays of failed runs go to.</param>
@@ -78,10 +78,11 @@ internal static class FuzzRun
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"fuzz: seed {seed}: {random} frames of random input in {runs} runs (and {guided} frames of play to reach their screens) in {seconds:F1} s; {failures} failed{(failures >= MostFailures ? ", so it stopped there" : "")}"));
-        foreach (ScreenKind aim in Aims)
+        foreach (ScreenKind screen in Enum.GetValues<ScreenKind>())
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fuzz:   {aim,-9} {onScreen[(int)aim],9} random frames on it; reached {reached[(int)aim]} of {aimed[(int)aim]} runs aimed at it"));
+            if (screen == ScreenKind.None) continue;
+            string aimedAt = aimed[(int)screen] > 0 ? $"; reached {reached[(int)screen]} of {aimed[(int)screen]} runs aimed at it" : "";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fuzz:   {screen,-9} {onScreen[(int)screen],9} random frames on it{aimedAt}"));
         }
         return failures == 0 ? Launcher.ExitOk : Launcher.ExitFailed;
     }

@@ -14,14 +14,17 @@ internal abstract class PlaySession
     /// <summary>Adverts end by themselves when their countdown ends (no one to press CLOSE); null leaves it to the host (headless: yes).</summary>
     public virtual bool? AdvertsCloseThemselves => null;
 
-    /// <summary>Wait for the display's refresh between window frames; the bench turns it off to time the frames themselves.</summary>
-    public virtual bool VSync => true;
+    /// <summary>Wait for the display's refresh between window frames; null as the player's settings say. The bench turns it off to time the frames themselves.</summary>
+    public virtual bool? VSync => null;
 
     /// <summary>Where the window keeps every frame's timings; null keeps none.</summary>
     public virtual FrameSamples? Samples => null;
 
     /// <summary>After the platform is registered and before the game is installed and its first scene loaded.</summary>
     public virtual void Prepare(GameInstance game) { }
+
+    /// <summary>After the game is installed (its settings and records read), before its first scene loads.</summary>
+    public virtual void Installed(GameInstance game) { }
 
     /// <summary>The frames to run, on whichever host the launch uses.</summary>
     public abstract IFrameScript Script(GameInstance game);

@@ -6,6 +6,8 @@ using Overrun.Engine.Settings;
 using Overrun.Engine.Storage;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Diagnostics;
+using Overrun.Game.Records;
+using Overrun.Game.Settings;
 
 namespace Overrun.Proof;
 
@@ -17,7 +19,7 @@ namespace Overrun.Proof;
 internal sealed class ReplayRecording
 {
     /// <summary>The data folder's files whose content at launch decides how the game plays.</summary>
-    public static readonly string[] DataFiles = [DataFolder.SettingsFileName];
+    public static readonly string[] DataFiles = [DataFolder.SettingsFileName, PreferencesFile.FileName, RecordsFile.FileName];
 
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private readonly List<string> _notes = new();
@@ -39,7 +41,7 @@ internal sealed class ReplayRecording
     }
 
     /// <summary>After the platform is registered, before the first scene loads: what the game was given; from here every frame is recorded.</summary>
-    public void Attach(GameInstance game, int seed, int firstScene, bool advertsCloseThemselves)
+    public void Attach(GameInstance game, int seed, int firstScene, bool advertsCloseThemselves, bool window)
     {
         // The local date is read once and kept, so that the replay gives the game the very same.
         DateTime now = game.Services.Get<ILocalClock>().Now;
@@ -49,6 +51,7 @@ internal sealed class ReplayRecording
             [ReplaySettings.Language] = game.Services.Get<ISystemLanguage>().Code,
             [ReplaySettings.LocalDate] = now.ToString("o", CultureInfo.InvariantCulture),
             [ReplaySettings.AdvertsCloseThemselves] = advertsCloseThemselves ? "true" : "false",
+            [ReplaySettings.Window] = window ? "true" : "false",
             [ReplaySettings.Screen] = string.Create(CultureInfo.InvariantCulture, $"{game.Screen.Width}x{game.Screen.Height}"),
             [ReplaySettings.Build] = BuildId(),
         };

@@ -6,6 +6,7 @@ using Overrun.Engine.Platform;
 using Overrun.Engine.Replays;
 using Overrun.Engine.Settings;
 using Overrun.Game.Diagnostics;
+using Overrun.Game.Settings;
 
 namespace Overrun.Proof;
 
@@ -21,12 +22,14 @@ internal sealed class ReplaySession : PlaySession
     private readonly string _file;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
+    private readonly bool _window;
     private ReplayPlayer? _player;
     private CheckedScript? _checked;
 
-    private ReplaySession(Replay replay, string file, TextWriter output, TextWriter errors)
+    private ReplaySession(Replay replay, string file, bool window, TextWriter output, TextWriter errors)
     {
         _replay = replay;
+        _window = window;
         _file = file;
         _out = output;
         _err = errors;
@@ -58,7 +61,7 @@ internal sealed class ReplaySession : PlaySession
                 DataDir = folder,
                 ConfigPath = replay.Start.Files.ContainsKey(DataFolder.ConfigFileName) ? Path.Combine(folder, DataFolder.ConfigFileName) : null,
             };
-            return launcher.Launch(replayOptions, new ReplaySession(replay, file, output, errors));
+            return launcher.Launch(replayOptions, new ReplaySession(replay, file, options.Window, output, errors));
         }
         finally
         {
@@ -80,7 +83,21 @@ internal sealed class ReplaySession : PlaySession
             (game.Screen.Width, game.Screen.Height) = (width, height);
         if (start.Setting(ReplaySettings.Build) is string build && build != ReplayRecording.BuildId())
             _err.WriteLine("replay: recorded by another build of the game; it may play differently");
+        // Recorded in a window, played headless: the game does what it does only when the screen is seen.
+        if (RecordedInWindow && !_window) game.Renderer = new UnseenRenderer();
     }
+
+    /// <summary>
+    /// Recorded headless, played in the window: what only a seen screen brings up (the first-run help) never came
+    /// up in the recording, so it is taken as seen here.
+    /// </summary>
+    public override void Installed(GameInstance game)
+    {
+        if (RecordedInWindow || !_window || game.Services.Find<Preferences>() is not Preferences prefs) return;
+        prefs.Set(prefs.Current with { HelpSeen = true });
+    }
+
+    private bool RecordedInWindow => _replay.Start.Setting(ReplaySettings.Window) == "true";
 
     public override IFrameScript Script(GameInstance game)
     {

@@ -12,6 +12,9 @@ internal static class ReplaySettings
     /// <summary>"true" when adverts closed by themselves (headless), "false" when a CLOSE press ended them.</summary>
     public const string AdvertsCloseThemselves = "advertsCloseThemselves";
 
+    /// <summary>"true" when the game ran in a window (someone saw the screen), "false" headless.</summary>
+    public const string Window = "window";
+
     /// <summary>The screen size before the first frame, "WIDTHxHEIGHT".</summary>
     public const string Screen = "screen";
 

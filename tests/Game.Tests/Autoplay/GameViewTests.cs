@@ -4,6 +4,7 @@ using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Autoplay;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Menus;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
 using Overrun.Game.Tests.Ads;
@@ -45,7 +46,15 @@ public sealed class GameViewTests
         Press(Key.X, ScreenKind.Offer);
         Press(Key.N, ScreenKind.Garage);
         Press(Key.Enter, ScreenKind.Driving);
-        Press(Key.P, ScreenKind.Paused);
+        Press(Key.P, ScreenKind.PauseMenu);
+        var menu = game.ActiveScene!.Objects.Select(o => o.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        menu.button_settings();
+        Assert.Equal(ScreenKind.Settings, view.Screen);
+        menu.button_page_back();
+        menu.button_controls();
+        Assert.Equal(ScreenKind.Controls, view.Screen);
+        menu.button_page_back();
+        Assert.Equal(ScreenKind.PauseMenu, view.Screen);
         Press(Key.P, ScreenKind.Driving);
         Assert.True(view.TryButtonCentre("button_pause", out _));
         Assert.False(view.TryButtonCentre("button_back", out _)); // the garage's DRIVE is hidden while driving
