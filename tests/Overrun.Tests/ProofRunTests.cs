@@ -86,10 +86,10 @@ public sealed class ProofRunTests : IDisposable
     {
         string replay = File("old.replay");
         byte[] bytes = ReplayFile.Encode(new ReplayStart(), [], 0, new ReplayEnd(1, ""));
-        bytes[8] = 0;
+        bytes[8] = 1;
         System.IO.File.WriteAllBytes(replay, bytes);
         Assert.Equal(Launcher.ExitBadArguments, Run("--replay", replay));
-        Assert.Contains($"Overrun: --replay: {replay} is a replay of format 0, from an older build; this build plays format 1 only, so record it again", _err.ToString());
+        Assert.Contains($"Overrun: --replay: {replay} is a replay of format 1, from an older build; this build plays format {ReplayFile.FormatVersion} only, so record it again", _err.ToString());
 
         System.IO.File.WriteAllText(replay, "not one");
         Assert.Equal(Launcher.ExitBadArguments, Run("--replay", replay));

@@ -14,6 +14,9 @@ public struct InputFrame
     /// <summary>Keys fit two 64-bit words; a test keeps <see cref="Key.Count"/> within them.</summary>
     public const int MaxKeys = 128;
 
+    /// <summary>Gamepad buttons fit one 32-bit word, mouse buttons the low 7 bits of a byte; a test keeps them within.</summary>
+    public const int MaxPadButtons = 32, MaxMouseButtons = 7;
+
     /// <summary>Real seconds of the frame, as the clock took them (after its cap).</summary>
     public float Seconds;
 
@@ -30,7 +33,7 @@ public struct InputFrame
     public byte MouseButtons;
 
     /// <summary>Gamepad buttons held, bit per <see cref="GamepadButton"/>.</summary>
-    public byte PadButtons;
+    public uint PadButtons;
 
     public bool PadConnected;
 
@@ -56,7 +59,7 @@ public struct InputFrame
         for (int b = 0; b < (int)MouseButton.Count; b++)
             if (state.IsDown((MouseButton)b)) f.MouseButtons |= (byte)(1 << b);
         for (int b = 0; b < (int)GamepadButton.Count; b++)
-            if (state.IsDown((GamepadButton)b)) f.PadButtons |= (byte)(1 << b);
+            if (state.IsDown((GamepadButton)b)) f.PadButtons |= 1u << b;
         for (int a = 0; a < (int)GamepadAxis.Count; a++) f.Axes[a] = state.Axis((GamepadAxis)a);
         f.PadConnected = state.GamepadConnected;
         f.MousePosition = state.MousePosition;
@@ -69,7 +72,7 @@ public struct InputFrame
     {
         for (int k = 1; k < (int)Key.Count; k++) state.SetKey((Key)k, IsKeyDown(k));
         for (int b = 0; b < (int)MouseButton.Count; b++) state.SetMouseButton((MouseButton)b, (MouseButtons & (1 << b)) != 0);
-        for (int b = 0; b < (int)GamepadButton.Count; b++) state.SetGamepadButton((GamepadButton)b, (PadButtons & (1 << b)) != 0);
+        for (int b = 0; b < (int)GamepadButton.Count; b++) state.SetGamepadButton((GamepadButton)b, (PadButtons & (1u << b)) != 0);
         for (int a = 0; a < (int)GamepadAxis.Count; a++) state.SetAxis((GamepadAxis)a, Axes[a]);
         state.GamepadConnected = PadConnected;
         state.MousePosition = MousePosition;

@@ -7,7 +7,7 @@ using Overrun.Engine.Storage;
 namespace Overrun.Engine.Replays;
 
 /// <summary>
-/// The replay file, format 1: the 8 bytes "OVRNRPLY", the format version as a little-endian 16-bit number, then,
+/// The replay file, format 2: the 8 bytes "OVRNRPLY", the format version as a little-endian 16-bit number, then,
 /// deflated: the seed, the first scene, the physics step, the named settings, the files of the data folder at
 /// launch, the frame count and the encoded frames (<see cref="ReplayFrameWriter"/>), and the end (the final state's
 /// hash, or a note of what stopped the game). Strings are UTF-8 with a 7-bit length; numbers little-endian.
@@ -15,7 +15,8 @@ namespace Overrun.Engine.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: the gamepad's buttons in a 32-bit word (format 1 had 8 bits, and lost the d-pad and stick clicks).</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>A three-hour recording is a few kilobytes; anything near this is not a replay.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;

@@ -46,7 +46,7 @@ public sealed class ReplayFrameReader
         }
         if ((mask & ReplayFrameWriter.MouseMoved) != 0) _current.MousePosition = new(Float(b), Float(b));
         _current.MouseWheel = (mask & ReplayFrameWriter.WheelTurned) != 0 ? Float(b) : 0f;
-        if ((mask & ReplayFrameWriter.PadButtonsChanged) != 0) _current.PadButtons = Byte(b);
+        if ((mask & ReplayFrameWriter.PadButtonsChanged) != 0) _current.PadButtons = (uint)Int(b);
         if ((mask & ReplayFrameWriter.AxesChanged) != 0)
         {
             byte axes = Byte(b);

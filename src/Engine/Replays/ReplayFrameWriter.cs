@@ -55,7 +55,7 @@ public sealed class ReplayFrameWriter
             _out.Write(f.MousePosition.Y);
         }
         if ((mask & WheelTurned) != 0) _out.Write(f.MouseWheel);
-        if ((mask & PadButtonsChanged) != 0) _out.Write(f.PadButtons);
+        if ((mask & PadButtonsChanged) != 0) _out.Write7BitEncodedInt((int)f.PadButtons);
         if (axes != 0)
         {
             _out.Write(axes);

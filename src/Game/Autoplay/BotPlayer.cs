@@ -9,9 +9,9 @@ namespace Overrun.Game.Autoplay;
 /// <summary>
 /// Plays the real game through its input, as a player at the desk would: presses PLAY, leaves the garage, drives
 /// the streets after zombies and loot, repairs at the station when low, goes back to the garage to buy upgrades
-/// when it can, restarts after a wreck, now and then presses the screen's buttons (pause, view), and answers
-/// adverts, offers and the rating prompt. It only reads the scene and presses keys, buttons and the gamepad. Its
-/// choices come from dice of its own, so a seed gives the same play.
+/// when it can, restarts after a wreck, now and then presses the screen's buttons (pause, view) and looks through
+/// the pause menu's pages, and answers adverts, offers and the rating prompt. It only reads the scene and presses
+/// keys, buttons and the gamepad. Its choices come from dice of its own, so a seed gives the same play.
 /// </summary>
 public sealed partial class BotPlayer : IInputSource
 {
@@ -21,6 +21,10 @@ public sealed partial class BotPlayer : IInputSource
     private ScreenKind _screen = ScreenKind.None;
     private float _onScreenFor;
     private float _waitLeft;
+    private float _lastKills, _lastLevels, _lastMoney, _lastCrystals;
+    private bool _counting;
+    private bool _skipAdvert;
+    private bool _lookedRound;
 
     public BotPlayer(GameInstance game, int seed)
     {
@@ -88,9 +92,6 @@ public sealed partial class BotPlayer : IInputSource
         _waitLeft = MathF.Max(_waitLeft, _dice.Range(0.25f, 0.7f));
     }
 
-    private float _lastKills, _lastLevels, _lastMoney, _lastCrystals;
-    private bool _counting;
-
     /// <summary>
     /// Kills, bought levels and loot picked up, from the game's counters (a restart sets them back): on the streets
     /// only loot raises money or crystals.
@@ -122,9 +123,6 @@ public sealed partial class BotPlayer : IInputSource
         _waitLeft = _dice.Range(0.3f, 0.9f);
         return true;
     }
-
-    private bool _skipAdvert;
-    private bool _lookedRound;
 
     /// <summary>
     /// The pause menu: back to the game after a moment, having looked at the settings, the controls or the help now

@@ -9,7 +9,8 @@ namespace Overrun.Game.Diagnostics;
 /// <summary>
 /// What must hold after every frame of any game, however it is played: every transform of the scene is finite,
 /// money stays within 0..99999 and crystals within 0..99, and health is a number that the car's clamp brings
-/// within -1..100; above 100 by no more than one frame's regeneration, repair and kill bonuses can add after it.
+/// within -1..100; a frame that changes it leaves it above 100 by no more than one frame's regeneration, repair and
+/// kill bonuses can add after the clamp.
 /// Checking allocates nothing unless something is wrong.
 /// </summary>
 public sealed class GameInvariants
@@ -21,7 +22,7 @@ public sealed class GameInvariants
     private const float HealthGainPerSecond = 1.2f + 9f;
     private const float HealthPerKill = 3f;
 
-    private float _killsBefore;
+    private float _killsBefore, _healthBefore;
 
     /// <summary>Checks the game after a frame; null when all holds, else what does not, in one line.</summary>
     public string? Check(GameInstance game)
@@ -36,9 +37,11 @@ public sealed class GameInvariants
         if (!(s.crystal1 >= 0f && s.crystal1 <= money.MaxCrystals)) return Text($"crystal1 is {s.crystal1}, outside 0..{money.MaxCrystals}");
         if (!float.IsFinite(s.health)) return Text($"health is {s.health}, not a number the car's clamp can bring within {MinHealth}..{MaxHealth}");
         float kills = MathF.Max(0f, s.killed_zombies - _killsBefore);
-        _killsBefore = s.killed_zombies;
+        bool changed = s.health != _healthBefore;
+        (_killsBefore, _healthBefore) = (s.killed_zombies, s.health);
+        // Health left as it was (a scene without the car, whose clamp is what brings it back) was judged when it was set.
         float most = MaxHealth + HealthGainPerSecond * dt + HealthPerKill * kills + 0.001f;
-        if (s.health > most) return Text($"health is {s.health}, more than a frame can add after the clamp to {MaxHealth} ({most:F3})");
+        if (changed && s.health > most) return Text($"health is {s.health}, more than a frame can add after the clamp to {MaxHealth} ({most:F3})");
         return null;
     }
 

@@ -25,7 +25,7 @@ public sealed class ReplayFileTests
         frames.Add(f);
         f.MouseWheel = 0f;
         f.PadConnected = true;
-        f.PadButtons = 0b1000_0001;
+        f.PadButtons = 1u | 1u << ((int)GamepadButton.Count - 1);
         f.Axes[(int)GamepadAxis.LeftX] = -1f;
         f.Axes[(int)GamepadAxis.RightTrigger] = 0.25f;
         f.Seconds = 0f;
@@ -86,9 +86,11 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
-    public void Every_key_fits_a_frame_and_an_unchanged_frame_costs_one_byte()
+    public void Every_key_and_button_fits_a_frame_and_an_unchanged_frame_costs_one_byte()
     {
         Assert.True((int)Key.Count <= InputFrame.MaxKeys);
+        Assert.True((int)GamepadButton.Count <= InputFrame.MaxPadButtons);
+        Assert.True((int)MouseButton.Count <= InputFrame.MaxMouseButtons);
         var writer = new ReplayFrameWriter();
         var f = new InputFrame { Seconds = 1f / 60f, ScreenWidth = 1280, ScreenHeight = 720 };
         writer.Write(f);
@@ -101,8 +103,8 @@ public sealed class ReplayFileTests
     {
         { "not a replay", _ => "{\"version\":1}"u8.ToArray(), "is not an Overrun replay" },
         { "empty", _ => [], "is not an Overrun replay" },
-        { "an older format", b => WithVersion(b, 0), "is a replay of format 0, from an older build; this build plays format 1 only, so record it again" },
-        { "a newer format", b => WithVersion(b, 2), "was recorded by a newer build (format 2; this build plays format 1)" },
+        { "an older format", b => WithVersion(b, 1), $"is a replay of format 1, from an older build; this build plays format {ReplayFile.FormatVersion} only, so record it again" },
+        { "a newer format", b => WithVersion(b, ReplayFile.FormatVersion + 1), $"was recorded by a newer build (format {ReplayFile.FormatVersion + 1}; this build plays format {ReplayFile.FormatVersion})" },
         { "cut short", b => b[..(b.Length / 2)], "is damaged" },
         { "bytes flipped in the packed part", b => Flipped(b), "is damaged" },
         { "a file name with a folder in it", _ => ReplayFile.Encode(Start with { Files = new Dictionary<string, byte[]> { ["../settings.json"] = [1] } }, [], 0, default), "names a file that is not a plain file name" },

@@ -19,6 +19,7 @@ public sealed class ReplayPlaybackTests
             h.Add(Seen);
             InputState input = Game.Input;
             for (Key k = Key.None + 1; k < Key.Count; k++) h.Add(input.WasPressed(k) ? 2 : input.IsDown(k) ? 1 : 0);
+            for (GamepadButton b = 0; b < GamepadButton.Count; b++) h.Add(input.IsDown(b));
             h.Add(input.IsDown(MouseButton.Left));
             h.Add(input.MousePosition.X);
             h.Add(input.MouseWheel);
@@ -60,7 +61,8 @@ public sealed class ReplayPlaybackTests
     {
         var input = new ScriptedInputSource()
             .Hold(Key.W, 5, 60).Press(Key.Escape, 30).Click(new Vector2(300f, 200f), 50)
-            .SetAxis(GamepadAxis.LeftX, -0.6f, 10, 90).Hold(Key.Z, 100, 120);
+            .SetAxis(GamepadAxis.LeftX, -0.6f, 10, 90).Hold(Key.Z, 100, 120)
+            .HoldPad(GamepadButton.South, 12, 14).HoldPad(GamepadButton.Count - 1, 70, 80);
         var (recorded, witness) = NewGame();
         var recorder = new ReplayRecorder(new ReplayStart { Seed = 5 });
         recorded.AddSystem(recorder);

@@ -35,7 +35,7 @@ public sealed class GameInvariantsTests
     }
 
     [Fact]
-    public void Health_may_pass_100_by_what_one_frame_of_repair_and_a_kill_add_after_the_clamp()
+    public void Health_may_pass_100_by_what_one_frame_of_repair_and_a_kill_add_after_the_clamp_and_stay_so_untouched()
     {
         using var f = new SliceFixture();
         f.Tick(2);
@@ -44,5 +44,13 @@ public sealed class GameInvariantsTests
         s.killed_zombies += 1f;
         s.health = 100f + 3f + 10.2f * 0.02f;
         Assert.Null(invariants.Check(f.Game));
+
+        // Left so by a frame where the car's clamp no longer runs (the title screen has no car), it stays as judged.
+        f.Car.SetActive(false);
+        f.Game.Clock.TimeScale = 0f;
+        f.Tick();
+        Assert.Null(invariants.Check(f.Game));
+        s.health += 0.01f;
+        Assert.NotNull(invariants.Check(f.Game));
     }
 }
