@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Overrun.Engine.Core;
+using Overrun.Engine.Desktop.Diagnostics;
 using Overrun.Engine.Desktop.Overlay;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Batching;
@@ -69,7 +70,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var world = RenderWorld.Of(game);
         Camera? camera = world.FindMainCamera();
         Raylib.ClearBackground(RaylibOverlayCanvas.ToColor(camera?.Background ?? Color4.Black));
-        if (camera is not null && width > 0 && height > 0 && _sunShader.IsValid) DrawScene(world, camera, width, height);
+        if (camera is not null && width > 0 && height > 0 && _sunShader.IsValid)
+        {
+            DrawScene(world, camera, width, height);
+            DebugLinePainter.Draw(game, camera, width, height);
+        }
 
         _overlay.BeginFrame(width, height);
         game.RunOverlayHooks(_overlay);
