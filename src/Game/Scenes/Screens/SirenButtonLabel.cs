@@ -1,0 +1,34 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Scenes.Screens;
+
+/// <summary>Writes on the siren button whether the siren light is on, and lights the button up while it is.</summary>
+public sealed class SirenButtonLabel : Behaviour
+{
+    public const string Off = "SIREN";
+    public const string On = "SIREN ON";
+
+    public UiText? label;
+    public UiButton? button;
+    public Migalka? siren;
+
+    private bool? _shown;
+    private Color4 _normal;
+
+    protected override void Start()
+    {
+        if (button is not null) _normal = button.NormalColor;
+    }
+
+    protected override void OnFrame()
+    {
+        bool on = siren?.sirena is { ActiveSelf: true };
+        if (on == _shown) return;
+        _shown = on;
+        if (label is not null) label.Text = on ? On : Off;
+        if (button is not null) button.NormalColor = on ? UiKit.Danger : _normal;
+    }
+}
