@@ -7,17 +7,29 @@ namespace Overrun.Engine.Physics;
 /// <summary>
 /// A kinematic upright capsule moved by displacements: it slides along walls and floors, stands on the ground
 /// under a constant fall, and never passes through solid colliders, however long the move. Rigid bodies meet it
-/// as a solid body (it pushes them, they do not push it) and report contacts to its behaviours.
-/// Disabled, it has no collider and moves do nothing.
+/// as a solid body (it pushes them, they do not push it) and report contacts to its behaviours. Standing still on
+/// static ground it is not checked again until it, or that ground, moves. Disabled, it has no collider and moves
+/// do nothing.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
     private const int MaxSlides = 4;
+
+    /// <summary>Cosine of the steepest tilt that still counts as level ground.</summary>
+    internal const float LevelY = 0.9999f;
     private float _radius = 0.5f;
     private float _height = 2f;
     private bool _enabled = true;
 
     internal int LastMoveVersion = -1;
+
+    // Where the last move left the capsule, and what it stood on then: the shape, its collider, that collider's
+    // transform version, and whether the surface there was level.
+    private Vector3 _lastPosition;
+    private RigidBodyShape? _groundShape;
+    private Collider? _ground;
+    private int _groundVersion;
+    private bool _groundLevel;
 
     public CharacterMover()
     {
@@ -75,13 +87,32 @@ public sealed class CharacterMover : Collider
         if (!_enabled || Body is null || !JitterMath.IsFinite(displacement)) return CollisionFlags.None;
         PhysicsWorld world = Body.World;
         Vector3 start = Owner.Position + Center;
+        // The capsule never turns, so only a change of place from outside (a teleport) means it may now overlap something.
+        bool placed = LastMoveVersion < 0 || Owner.TransformVersion != LastMoveVersion && Owner.Position != _lastPosition;
+        if (!placed && IsStraightDown(displacement))
+        {
+            // Standing on ground that has not moved, a fall goes nowhere; on level ground a ray down tells so for
+            // less than a sweep would. People waiting far from the car cost next to nothing this way.
+            if (IsGrounded && GroundUnchanged()) return Stay(CollisionFlags.Below);
+            if (world.StandsOnLevelGround(this, start, out RigidBodyShape? floorShape, out Collider? floor))
+            {
+                SetGround(floorShape, floor, level: true);
+                return Stay(CollisionFlags.Below);
+            }
+        }
+
         // Each move ends clear of everything; push out first only after an outside teleport or when a sweep
         // finds the capsule already inside something (something moved into it).
-        bool pushedOut = Owner.TransformVersion != LastMoveVersion;
+        bool pushedOut = placed;
         Vector3 position = pushedOut ? world.Depenetrate(this, start) : start;
+        // Level static ground lies wholly below a capsule standing on it: a move along it or upwards cannot meet it.
+        RigidBodyShape? below = !placed && _groundLevel && GroundUnchanged() ? _groundShape : null;
         Vector3 remaining = displacement;
         Vector3 firstDirection = displacement;
         CollisionFlags flags = CollisionFlags.None;
+        RigidBodyShape? groundShape = null;
+        Collider? ground = null;
+        bool level = false;
         float minGroundY = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
 
         for (int i = 0; i < MaxSlides; i++)
@@ -89,7 +120,8 @@ public sealed class CharacterMover : Collider
             float length = remaining.Length();
             if (length < 1e-5f) break;
             Vector3 direction = remaining / length;
-            if (!world.SweepMover(this, position, direction, length + SkinWidth, out float distance, out Vector3 normal, out bool inside))
+            RigidBodyShape? skip = direction.Y >= 0f ? below : null;
+            if (!world.SweepMover(this, position, direction, length + SkinWidth, skip, out float distance, out Vector3 normal, out bool inside, out RigidBodyShape? hitShape, out Collider? hit))
             {
                 position += remaining;
                 break;
@@ -97,6 +129,7 @@ public sealed class CharacterMover : Collider
             if (inside && !pushedOut)
             {
                 pushedOut = true;
+                below = null;
                 position = world.Depenetrate(this, position);
                 i--;
                 continue;
@@ -104,7 +137,11 @@ public sealed class CharacterMover : Collider
             float travel = MathF.Max(0f, distance - SkinWidth);
             position += direction * travel;
             if (Vector3.Dot(normal, direction) > 0f) normal = -normal;
-            if (normal.Y >= minGroundY) flags |= CollisionFlags.Below;
+            if (normal.Y >= minGroundY)
+            {
+                flags |= CollisionFlags.Below;
+                (groundShape, ground, level) = (hitShape, hit, normal.Y > LevelY);
+            }
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             remaining -= direction * travel;
@@ -117,10 +154,36 @@ public sealed class CharacterMover : Collider
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         Owner.Position = position - Center;
         LastMoveVersion = Owner.TransformVersion;
+        _lastPosition = Owner.Position;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
+        if (IsGrounded) SetGround(groundShape, ground, level);
+        else SetGround(null, null, level: false);
         return flags;
     }
+
+    private CollisionFlags Stay(CollisionFlags flags)
+    {
+        Velocity = Vector3.Zero;
+        Flags = flags;
+        IsGrounded = true;
+        LastMoveVersion = Owner.TransformVersion;
+        return flags;
+    }
+
+    private void SetGround(RigidBodyShape? shape, Collider? ground, bool level)
+    {
+        _groundShape = shape;
+        _ground = ground;
+        _groundVersion = ground?.Owner.TransformVersion ?? 0;
+        _groundLevel = level && ground is not null;
+    }
+
+    /// <summary>True while the last ground is static and has not moved or gone since.</summary>
+    private bool GroundUnchanged() =>
+        _ground is { IsDestroyed: false, Body.Kind: BodyKind.Static } ground && ground.Owner.TransformVersion == _groundVersion;
+
+    private static bool IsStraightDown(Vector3 displacement) => displacement.X == 0f && displacement.Z == 0f && displacement.Y <= 0f;
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
@@ -132,5 +195,6 @@ public sealed class CharacterMover : Collider
     {
         base.OnCloned();
         LastMoveVersion = -1;
+        SetGround(null, null, level: false);
     }
 }

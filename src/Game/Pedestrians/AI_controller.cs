@@ -178,15 +178,19 @@ public sealed partial class AI_controller : Behaviour
 
     private void Wander(float dt)
     {
-        // The probe only shows in the debug view; a wandering pedestrian does not steer by it.
+        // A wandering pedestrian does not steer by its probe: it only shows in the debug view, so it is cast only then.
         Vector3 forward = Owner.Forward;
-        if (Probe(forward, lengthHit_forwait)) _debug?.Line(ProbeOrigin, beamHit.Point, ProbeHit);
-        else _debug?.Ray(ProbeOrigin, forward * lengthHit, ProbeClear);
+        if (_debug is { Enabled: true })
+        {
+            if (Probe(forward, lengthHit_forwait)) _debug.Line(ProbeOrigin, beamHit.Point, ProbeHit);
+            else _debug.Ray(ProbeOrigin, forward * lengthHit, ProbeClear);
+        }
 
         _controller?.Move(forward * moveSpeed * dt);
         Animate(moveSpeed);
-        // Takes effect in the next step's move.
-        Owner.LocalEulerAngles = enemy_angle;
+        // Takes effect in the next step's move. Writing the same heading again would count as moving the
+        // pedestrian, and cost its mover a push-out check at the next move.
+        if (Quaternion.Normalize(MathUtil.FromEuler(enemy_angle)) != Owner.LocalRotation) Owner.LocalEulerAngles = enemy_angle;
     }
 
     private void Animate(float speed)

@@ -6,6 +6,7 @@ namespace Overrun.Game.Pedestrians;
 /// <summary>
 /// The pedestrian's clips, keyed on its joints: standing, a walk and a run cycle (their pace follows the
 /// animator's "speed_run", so a cycle covers the ground at the speed the pedestrian moves) and a fall on the face.
+/// Only the fall moves the whole figure: nothing leads back out of it.
 /// </summary>
 public sealed class PedestrianClips
 {
@@ -42,7 +43,6 @@ public sealed class PedestrianClips
     private static AnimationClip MakeIdle()
     {
         var clip = new AnimationClip("idle", 2.4f, loop: true);
-        Upright(clip, 0f);
         clip.Track(Hips).Position(0f, HipsAt(0f)).Position(1.2f, HipsAt(0.008f)).Rotation(0f, Vector3.Zero);
         clip.Track(ArmLeft).Rotation(0f, new Vector3(0f, 0f, -4f)).Rotation(1.2f, new Vector3(2f, 0f, -5f));
         clip.Track(ArmRight).Rotation(0f, new Vector3(0f, 0f, 4f)).Rotation(1.2f, new Vector3(2f, 0f, 5f));
@@ -58,7 +58,6 @@ public sealed class PedestrianClips
     private static AnimationClip MakeCycle(string name, float length, float legSwing, float armSwing, float lean, float low, float high)
     {
         var clip = new AnimationClip(name, length, loop: true);
-        Upright(clip, 0f);
         float q = length * 0.25f;
         var hips = clip.Track(Hips);
         var armL = clip.Track(ArmLeft);
@@ -95,9 +94,6 @@ public sealed class PedestrianClips
         clip.Track(LegRight).Rotation(0f, Vector3.Zero).Rotation(0.5f, new Vector3(16f, 0f, 0f)).Rotation(0.85f, new Vector3(6f, 0f, 8f));
         return clip;
     }
-
-    /// <summary>The figure stands at the feet: a clip blending in from the fall would otherwise leave it lying.</summary>
-    private static void Upright(AnimationClip clip, float time) => clip.Track(Figure).Position(time, Vector3.Zero).Rotation(time, Vector3.Zero);
 
     private static Vector3 HipsAt(float lift) => new(0f, PedestrianFigure.HipsHeight + lift, 0f);
 }

@@ -1,18 +1,22 @@
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Pedestrians;
 
 /// <summary>
 /// Where the town's people stand when the scene starts: about a hundred, on the pavement of every built block
 /// (two round the towers), on the paths of the parks and round the fountains of the squares, so the car meets
-/// some in every district. The same places every time.
+/// some in every district, but nobody where the car starts or is evacuated to. The same places every time.
 /// </summary>
 public static class PedestrianCrowd
 {
     /// <summary>A little above the pavement, so the mover settles onto it.</summary>
     private const float Drop = 0.05f;
+
+    /// <summary>Nobody stands this near where the car appears: it would run them over before the player could steer.</summary>
+    public const float ClearRound = 30f;
 
     /// <summary>The places and headings (degrees), block by block.</summary>
     public static List<(Vector3 Position, float Heading)> Spots(CityLayout layout)
@@ -44,8 +48,11 @@ public static class PedestrianCrowd
                 }
             }
         }
+        spots.RemoveAll(spot => Near(spot.Item1, layout.RestartPoint) || Near(spot.Item1, evacuation.Point));
         return spots;
     }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < ClearRound;
 
     /// <summary>Copies the pedestrian templates (one outfit each) into the town at <see cref="Spots"/>; returns the people.</summary>
     public static List<SceneObject> Build(Scene scene, CityLayout layout, IReadOnlyList<ObjectTemplate> outfits)

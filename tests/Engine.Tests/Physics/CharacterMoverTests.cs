@@ -95,4 +95,37 @@ public sealed class CharacterMoverTests
         Assert.True(f.Physics.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, uint.MaxValue, out var hit));
         Assert.Same(mover, hit.Collider);
     }
+
+    [Fact]
+    public void Standing_still_it_stays_put_turning_does_not_move_it_and_it_falls_when_its_floor_goes()
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        var platform = f.Box("platform", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        walker.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        for (int i = 0; i < 10; i++) mover.Move(new Vector3(0f, -0.2f, 0f));
+        Vector3 standing = walker.Position;
+        Assert.InRange(standing.Y, 2f, 2.06f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            walker.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
+            Assert.Equal(CollisionFlags.Below, mover.Move(new Vector3(0f, -0.2f, 0f)));
+            mover.Move(walker.Forward * 0.02f);
+            mover.Move(-walker.Forward * 0.02f);
+            f.Step();
+        }
+        Assert.True(Vector3.Distance(standing, walker.Position) < 1e-3f, $"drifted to {walker.Position}");
+
+        platform.SetActive(false);
+        for (int i = 0; i < 20; i++) mover.Move(new Vector3(0f, -0.2f, 0f));
+        Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+
+        // Put inside a wall from outside, the next move pushes it out first, however still it stood.
+        f.Box("wall", new Vector3(10.3f, 1.5f, 0f), new Vector3(0.4f, 3f, 6f));
+        f.Step();
+        walker.Position = new Vector3(10f, walker.Position.Y, 0f);
+        mover.Move(new Vector3(0f, -0.2f, 0f));
+        Assert.True(walker.Position.X + mover.Radius <= 10.101f || walker.Position.X - mover.Radius >= 10.499f, $"left inside the wall at {walker.Position}");
+    }
 }
