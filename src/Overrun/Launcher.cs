@@ -1,17 +1,20 @@
 using Overrun.Cli;
+using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Hosting;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
+using Overrun.Engine.Storage;
 using Overrun.Game.Bootstrap;
 using Overrun.Logging;
 
 namespace Overrun;
 
 /// <summary>
-/// Runs the game from a command line: options, data folder, log, configuration, the game itself, then the
-/// desktop or the headless host. Exit codes: 0 done, 1 the game failed, 2 a bad command line.
+/// Runs the game from a command line: options, data folder and its lock, log, the game itself, configuration,
+/// then the desktop or the headless host. Exit codes: 0 done, 1 the game failed, 2 a bad command line or a data
+/// folder that another running game holds.
 /// </summary>
 public sealed class Launcher
 {
@@ -26,20 +29,25 @@ public sealed class Launcher
     private readonly TextWriter _out;
     private readonly TextWriter _err;
     private readonly Func<string, string?> _environment;
+    private readonly Func<string>? _userProfile;
     private readonly Action<GameInstance> _install;
 
     /// <param name="install">Installs the game into a fresh instance; the real game unless a test brings its own.</param>
-    public Launcher(TextWriter output, TextWriter errors, Func<string, string?>? environment = null, Action<GameInstance>? install = null)
+    /// <param name="userProfile">The account's home folder when HOME names none; the system's unless a test brings its own.</param>
+    public Launcher(TextWriter output, TextWriter errors, Func<string, string?>? environment = null, Action<GameInstance>? install = null,
+        Func<string>? userProfile = null)
     {
         _out = output;
         _err = errors;
         _environment = environment ?? Environment.GetEnvironmentVariable;
+        _userProfile = userProfile;
         _install = install ?? OverrunGame.Install;
     }
 
     public int Run(IReadOnlyList<string> args)
     {
         LaunchOptions options;
+        DataFolderChoice folder;
         try
         {
             options = CommandLineParser.Parse(args);
@@ -48,7 +56,8 @@ public sealed class Launcher
                 _out.WriteLine(CommandLineParser.Usage);
                 return ExitOk;
             }
-            CheckFiles(options);
+            LaunchChecks.Files(options);
+            folder = DataFolderChoice.For(options, _environment, _userProfile);
         }
         catch (CommandLineError e)
         {
@@ -56,51 +65,66 @@ public sealed class Launcher
             return ExitBadArguments;
         }
 
-        string dataDir = options.DataDir is not null ? Path.GetFullPath(options.DataDir) : DataFolder.Resolve(_environment);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            if (options.DataDir is not null)
-            {
-                _err.WriteLine($"Overrun: --data-dir: cannot use {dataDir} ({e.Message}) (see --help)");
-                return ExitBadArguments;
-            }
-            _err.WriteLine($"Overrun: cannot create the data folder {dataDir} ({e.Message}); progress will not be kept");
-        }
-
         // Headless runs stay quiet on the console apart from warnings; the log file always gets everything.
         var console = new ConsoleLogSink(_out, _err, options.Headless ? LogLevel.Warning : LogLevel.Info);
-        string logPath = Path.Combine(dataDir, DataFolder.LogFileName);
-        using var file = new FileLogSink(logPath);
-        if (file.FilePath is null) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {logPath}; logging to the console only");
-        using var game = new GameInstance(new GameInstanceOptions
-        {
-            Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
-            SettingsPath = Path.Combine(dataDir, DataFolder.SettingsFileName),
-            LogSinks = [console, file],
-        });
-        return RunGame(game, options, dataDir);
-    }
 
-    private static void CheckFiles(LaunchOptions o)
-    {
-        if (o.ConfigPath is not null && !File.Exists(o.ConfigPath)) throw new CommandLineError($"--config: there is no file {o.ConfigPath}");
-        if (o.ScreenshotPath is not null)
+        // The lock comes before anything is written in the folder, the log included: a second game must not touch the first one's files.
+        FolderLock? folderLock = null;
+        if (folder.Path is not null)
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotPath));
-            if (dir is not null && !Directory.Exists(dir)) throw new CommandLineError($"--screenshot: there is no folder {dir}");
+            FolderLockAttempt attempt = FolderLock.TryAcquire(folder.Path, DataFolder.LockFileName);
+            if (attempt.HeldElsewhere)
+            {
+                _err.WriteLine($"Overrun: another Overrun is running on the data folder {LogText.Escape(folder.Path)}; close it first"
+                    + (options.Headless ? ", or give this run a folder of its own with --data-dir DIR" : ""));
+                return ExitBadArguments;
+            }
+            if (attempt.Problem is not null) console.Write(LogLevel.Warning, $"Overrun: cannot lock the data folder {folder.Path} ({attempt.Problem})");
+            folderLock = attempt.Lock;
+        }
+
+        using (folderLock)
+        {
+            using FileLogSink? file = folder.Path is null ? null : new FileLogSink(Path.Combine(folder.Path, DataFolder.LogFileName));
+            if (file is { IsWriting: false }) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {file.Path}; logging to the console only");
+            GameInstance game;
+            try
+            {
+                game = new GameInstance(new GameInstanceOptions
+                {
+                    Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
+                    SettingsPath = folder.Path is null ? null : Path.Combine(folder.Path, DataFolder.SettingsFileName),
+                    FileOwner = folderLock?.Owner,
+                    LogSinks = file is null ? [console] : [console, file],
+                });
+            }
+            catch (Exception e)
+            {
+                console.Write(LogLevel.Error, $"Overrun: could not start: {e.GetType().Name}: {e.Message}");
+                return ExitFailed;
+            }
+            using (game)
+            {
+                if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
+                using var signals = QuitSignals.Listen(game);
+                return RunGame(game, options, folder.Path);
+            }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string dataDir)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir)
     {
         try
         {
             GameConfig config = Configure(game, options, dataDir);
+            if (!options.Headless && DisplayProbe.Problem() is string noWindow)
+            {
+                // Before the scene is built: there is nothing to show it on.
+                game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
+                return ExitFailed;
+            }
             _install(game);
+            if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             if (game.Scenes.Has(OverrunGame.FirstScene)) game.Scenes.LoadNow(OverrunGame.FirstScene);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
 
@@ -118,7 +142,7 @@ public sealed class Launcher
                 Fullscreen = config.Fullscreen,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
-                ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+                ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),
             };
             return new DesktopHost(desktop).Run(game);
         }
@@ -128,19 +152,33 @@ public sealed class Launcher
             game.Log.Error($"Overrun: stopped by an error in frame {frame}: {e.GetType().Name}: {e.Message}");
             foreach (string line in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 game.Log.Debug(line);
-            game.Shutdown();
-            game.Log.Error(game.Settings.IsDirty
-                ? "Overrun: the settings could not be saved; the last complete save is kept"
-                : "Overrun: the settings were saved");
+            game.Log.Error(ShutDownAfterError(game));
             return ExitFailed;
         }
     }
 
-    /// <summary>The configuration file, then the command line over it; registered for the game to read.</summary>
-    private static GameConfig Configure(GameInstance game, LaunchOptions options, string dataDir)
+    /// <summary>Runs the quit save after a failure (unless the host did already) and says truthfully what became of the progress.</summary>
+    private static string ShutDownAfterError(GameInstance game)
     {
-        string path = options.ConfigPath ?? Path.Combine(dataDir, DataFolder.ConfigFileName);
-        GameConfig config = GameConfigFile.Load(path, game.Log);
+        try
+        {
+            game.Shutdown();
+        }
+        catch (Exception e)
+        {
+            game.Log.Error($"Overrun: the quit hooks failed too: {e.GetType().Name}: {e.Message}");
+        }
+        var store = game.Settings;
+        if (store.SavingOff) return $"Overrun: the settings were not saved: {store.SaveProblem}";
+        if (store.IsDirty) return $"Overrun: the settings could not be saved ({store.SaveProblem}); the last complete save is kept";
+        return store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything";
+    }
+
+    /// <summary>The configuration file, then the command line over it; registered for the game to read.</summary>
+    private static GameConfig Configure(GameInstance game, LaunchOptions options, string? dataDir)
+    {
+        string? path = options.ConfigPath ?? (dataDir is null ? null : Path.Combine(dataDir, DataFolder.ConfigFileName));
+        GameConfig config = path is null ? new GameConfig() : GameConfigFile.Load(path, game.Log);
         config = config with
         {
             WindowWidth = options.Width ?? config.WindowWidth,

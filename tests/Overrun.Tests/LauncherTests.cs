@@ -1,3 +1,4 @@
+using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Settings;
 using Overrun.Game.Bootstrap;
@@ -37,15 +38,18 @@ public sealed class LauncherTests : IDisposable
     private static Action<GameInstance> CountingGame(int throwAt = -1) => g =>
         g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
 
-    private sealed class FrameCounter(int throwAt) : Behaviour
+    private sealed class FrameCounter(int throwAt, bool writes = true) : Behaviour
     {
         private int _frames;
 
         protected override void OnFrame()
         {
             _frames++;
-            Game.Settings.SetFloat("frames", _frames);
-            Game.Settings.SetFloat("last_random", Game.Random.Range(0, 1_000_000));
+            if (writes)
+            {
+                Game.Settings.SetFloat("frames", _frames);
+                Game.Settings.SetFloat("last_random", Game.Random.Range(0, 1_000_000));
+            }
             if (_frames == throwAt) throw new InvalidOperationException("the zombie fell through the floor");
         }
     }
@@ -70,12 +74,18 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--frames 10", "--frames needs --headless or --screenshot")]
     [InlineData("--config /no/such/config.json", "--config: there is no file /no/such/config.json")]
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: there is no folder /no/such/folder")]
+    [InlineData("--config /tmp", "--config: /tmp is a folder, not a file")]
+    [InlineData("--screenshot /tmp", "--screenshot: /tmp is a folder; give a file name ending in .png")]
+    [InlineData("--screenshot shot.jpg", "--screenshot: the file name must end in .png, not \"shot.jpg\"")]
+    [InlineData("bad\u001b[2J\u001b]0;pwned\u0007arg\nline", "unexpected argument 'bad\\u001b[2J\\u001b]0;pwned\\u0007arg\\nline'")]
+    [InlineData("--frames=\r9", "--frames needs a whole number, not '\\r9'")]
     public void ABadArgumentGetsOneLineAndExitCode2(string args, string said)
     {
         int code = Launch(null, args.Split(' '));
 
         Assert.Equal(Launcher.ExitBadArguments, code);
         var line = Assert.Single(ErrLines);
+        Assert.DoesNotContain(line, char.IsControl);
         Assert.Contains(said, line);
         Assert.Equal("", _out.ToString());
         Assert.Null(_game);
@@ -147,16 +157,89 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLineWinsOverTheConfigFile()
+    public void TheCommandLineWinsOverTheConfigFileAndTheVolumeReachesTheSound()
     {
         Directory.CreateDirectory(DataDir);
-        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), """{"window":{"width":1000,"height":800},"language":"ru"}""");
+        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), """{"window":{"width":1000,"height":800},"language":"ru","audio":{"volume":0.25}}""");
 
-        Assert.Equal(0, Launch(null, "--headless", "--frames", "1", "--width", "1600"));
+        Assert.Equal(0, Launch(g => g.AddSystem(new AudioSystem()), "--headless", "--frames", "1", "--width", "1600"));
 
         var config = _game!.Services.Get<GameConfig>();
         Assert.Equal((1600, 800, "ru"), (config.WindowWidth, config.WindowHeight, config.Language));
         Assert.Equal((1600, 800), (_game.Screen.Width, _game.Screen.Height));
+        Assert.Equal(0.25f, _game.FindSystem<AudioSystem>()!.MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"\\ud800\":{\"float\":1},\"frames\":{\"float\":70}}}", "entry 1 skipped: its key cannot be read")]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"frames\":{\"float\":\"\\udc00\"}}}", "\"frames\" skipped: its value cannot be read")]
+    [InlineData(DataFolder.SettingsFileName, "{\"version\":1,\"values\":{\"frames\":{\"float\":1e308},\"n\":{\"int\":2147483648}}}", "\"n\" is beyond the range of an int")]
+    [InlineData(DataFolder.SettingsFileName, "a named pipe", "is empty or not a regular file; moved it to")]
+    [InlineData(DataFolder.SettingsFileName, "3 GB", "holds 3221225472 bytes")]
+    [InlineData(DataFolder.ConfigFileName, "{\"\\ud800\":{\"x\":1}}", "entry 1 of the file cannot be read")]
+    [InlineData(DataFolder.ConfigFileName, "{\"language\":\"\\udc00\"}", "\"language\" cannot be read")]
+    [InlineData(DataFolder.ConfigFileName, "a named pipe", "is empty or not a regular file; using the defaults")]
+    [InlineData(DataFolder.ConfigFileName, "3 GB", "holds 3221225472 bytes")]
+    public void HostileFilesInTheDataFolderCostALineAndNeverStopTheGame(string file, string content, string said)
+    {
+        if (!OperatingSystem.IsLinux() && content == "a named pipe") return;
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, file);
+        if (content == "a named pipe") Engine.Tests.TestSupport.HostileFiles.Fifo(path);
+        else if (content == "3 GB") Engine.Tests.TestSupport.HostileFiles.Huge(path, 3L * 1024 * 1024 * 1024);
+        else File.WriteAllText(path, content);
+
+        Assert.Equal(Launcher.ExitOk, Launch(CountingGame(), "--headless", "--frames", "3"));
+
+        Assert.Contains(ErrLines, l => l.Contains(said, StringComparison.Ordinal));
+        Assert.Equal(3f, Stored("frames"));
+    }
+
+    [Theory]
+    [InlineData("locked by another program", "cannot be read now", "the save file cannot be read right now (it is kept as it is)")]
+    [InlineData("written by a newer version", "was written by a newer version of the game", "the save file is from a newer version of the game")]
+    public void AStoreThisLaunchCannotUseIsLeftUntouchedAndTheExitSaysNothingWasSaved(string kind, string said, string problem)
+    {
+        Directory.CreateDirectory(DataDir);
+        string path = Path.Combine(DataDir, DataFolder.SettingsFileName);
+        File.WriteAllText(path, kind == "written by a newer version"
+            ? """{"version":2,"values":{"frames":{"float":77}}}"""
+            : """{"version":1,"values":{"frames":{"float":77}}}""");
+        byte[] before = File.ReadAllBytes(path);
+
+        int code;
+        using (kind == "locked by another program" ? Engine.Tests.TestSupport.HostileFiles.Lock(path) : null)
+            code = Launch(CountingGame(throwAt: 30), "--headless", "--frames", "100");
+
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.Contains(ErrLines, l => l.StartsWith("settings: ", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
+        Assert.Equal($"Overrun: the settings were not saved: {problem}", ErrLines[^1]);
+        Assert.Equal(problem, _game!.Settings.SaveProblem);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt*"));
+    }
+
+    [Fact]
+    public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
+    {
+        Assert.Equal(Launcher.ExitFailed, Launch(
+            g => g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
+            "--headless", "--frames", "10"));
+        Assert.Equal("Overrun: nothing was left to save; the last save holds everything", ErrLines[^1]);
+    }
+
+    [Fact]
+    public void WithoutAnAbsoluteHomeTheGameRunsButSaysProgressIsNotKept()
+    {
+        string cwdHome = Path.Combine(Environment.CurrentDirectory, "relative-home");
+        var launcher = new Launcher(_out, _err, v => v == "HOME" ? "relative-home" : null, CountingGame(), userProfile: () => "");
+
+        Assert.Equal(Launcher.ExitOk, launcher.Run(["--headless", "--frames", "3"]));
+
+        Assert.Equal(
+            "settings: this launch will not save progress: there is no data folder (start the game with --data-dir DIR); neither XDG_DATA_HOME nor HOME is an absolute path",
+            Assert.Single(ErrLines));
+        Assert.False(Directory.Exists(cwdHome));
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class DesktopHost
         bool screenshotRun = screenshotFrames > 0;
         int frames = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
             game.Screen.Width = Raylib.GetScreenWidth();
             game.Screen.Height = Raylib.GetScreenHeight();

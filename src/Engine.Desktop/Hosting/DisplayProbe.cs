@@ -6,7 +6,7 @@ namespace Overrun.Engine.Desktop.Hosting;
 /// Whether a window can open at all. On X11 systems the window library crashes the process when it cannot reach
 /// a display, so the host asks the X library first and fails with a message instead.
 /// </summary>
-internal static unsafe class DisplayProbe
+public static unsafe class DisplayProbe
 {
     /// <summary>Null when a window can open, else why not.</summary>
     public static string? Problem()

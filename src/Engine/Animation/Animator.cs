@@ -14,11 +14,11 @@ public sealed class Animator : Component, IRegisteredComponent
     /// <summary>Use as the source of a transition that may leave any state.</summary>
     public const string AnyState = "*";
 
-    private List<string> _names = new();
-    private List<float> _values = new();
-    private List<AnimatorState> _states = new();
-    private List<AnimatorTransition> _transitions = new();
-    private ClipPlayback _playback = new();
+    private readonly List<string> _names = new();
+    private readonly List<float> _values = new();
+    private readonly List<AnimatorState> _states = new();
+    private readonly List<AnimatorTransition> _transitions = new();
+    private readonly ClipPlayback _playback = new();
     private int _current = -1;
     private bool _entered;
 
@@ -116,16 +116,15 @@ public sealed class Animator : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => ComponentRegistry<Animator>.Of(Game).Remove(this);
 
-    protected internal override void OnCloned()
+    protected internal override Component CopyForTemplate()
     {
-        // Parameters and time belong to each copy; states and transitions are the template's and never change.
-        ((IRegisteredComponent)this).RegistryIndex = -1;
-        _names = new List<string>(_names);
-        _values = new List<float>(_values);
-        _states = new List<AnimatorState>(_states);
-        _transitions = new List<AnimatorTransition>(_transitions);
-        _playback = new ClipPlayback();
-        _entered = false;
+        // States, transitions and the parameters' starting values are settings; time and the entered clip start afresh.
+        var copy = new Animator { Enabled = Enabled, Speed = Speed, BlendTime = BlendTime, _current = _current };
+        copy._names.AddRange(_names);
+        copy._values.AddRange(_values);
+        copy._states.AddRange(_states);
+        copy._transitions.AddRange(_transitions);
+        return copy;
     }
 
     private void Enter(int state, bool blend = true)

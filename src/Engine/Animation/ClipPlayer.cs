@@ -8,8 +8,8 @@ namespace Overrun.Engine.Animation;
 /// </summary>
 public sealed class ClipPlayer : Component, IRegisteredComponent
 {
-    private Dictionary<string, AnimationClip> _clips = new();
-    private ClipPlayback _playback = new();
+    private readonly Dictionary<string, AnimationClip> _clips = new();
+    private readonly ClipPlayback _playback = new();
     private List<string>? _missingReported;
     private AnimationClip? _pendingStart;
 
@@ -73,15 +73,12 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => ComponentRegistry<ClipPlayer>.Of(Game).Remove(this);
 
-    protected internal override void OnCloned()
+    protected internal override Component CopyForTemplate()
     {
-        // Each copy plays on its own parts, with its own time.
-        ((IRegisteredComponent)this).RegistryIndex = -1;
-        _clips = new Dictionary<string, AnimationClip>(_clips);
-        var playing = _playback.IsPlaying ? _playback.Clip : null;
-        _playback = new ClipPlayback();
-        _missingReported = null;
-        _pendingStart = playing;
+        // The clips are settings; a clip the template was playing starts from its beginning on the copy's own parts.
+        var copy = new ClipPlayer { BlendTime = BlendTime, Speed = Speed, _pendingStart = _pendingStart ?? (_playback.IsPlaying ? _playback.Clip : null) };
+        foreach (var (name, clip) in _clips) copy._clips[name] = clip;
+        return copy;
     }
 
     private void ReportMissing(string name)

@@ -89,12 +89,11 @@ public sealed class AudioSource : Component, IRegisteredComponent
         if (Voice >= 0) Game.FindSystem<AudioSystem>()?.Release(this);
     }
 
-    protected internal override void OnCloned()
+    protected internal override Component CopyForTemplate()
     {
-        ((IRegisteredComponent)this).RegistryIndex = -1;
-        Voice = -1;
-        VoiceClip = null;
-        VoiceDevice = null;
-        VoicePlayCount = 0;
+        var copy = new AudioSource { Clip = Clip, Loop = Loop, MinDistance = MinDistance, MaxDistance = MaxDistance, Volume = Volume, Pitch = Pitch, Spatial = Spatial };
+        // A template that was told to play gives copies that start playing.
+        if (IsPlaying) copy.Play();
+        return copy;
     }
 }

@@ -62,6 +62,16 @@ public abstract class Behaviour : Component
     /// <summary>During drawing, after the 3D view and before the screen UI.</summary>
     protected internal virtual void OnOverlay(IOverlayCanvas canvas) { }
 
+    /// <summary>Once, when the game closes (window closed, a quit signal, the end of a headless run), before the settings store's last save; only behaviours that have started get it.</summary>
+    protected internal virtual void OnQuit() { }
+
+    /// <summary>
+    /// A behaviour's copy takes its public fields and properties, the scene's contract, and nothing else: private
+    /// fields are state and start fresh in every copy. Sealed, so no behaviour needs copy or reset code of its own;
+    /// resolve cached references in <see cref="Start"/>.
+    /// </summary>
+    protected internal sealed override Component CopyForTemplate() => base.CopyForTemplate();
+
     /// <summary>Scaled seconds of this frame, or the fixed step inside physics-step, contact and trigger hooks.</summary>
     protected float DeltaTime => Game.Clock.DeltaTime;
 

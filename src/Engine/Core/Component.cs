@@ -25,13 +25,14 @@ public abstract class Component
     /// <summary>Called once when the owner is removed at the end of a frame; release engine resources here.</summary>
     protected internal virtual void OnRemoved() { }
 
-    /// <summary>Called on a fresh copy made from a template, before it is attached; reset per-instance engine state here.</summary>
-    protected internal virtual void OnCloned() { }
+    /// <summary>
+    /// Makes this component's counterpart in a copy of a template: a new instance, not attached, with this one's
+    /// settings and nothing else, so its private state starts as in any new instance. References into the template
+    /// are pointed into the copy afterwards. The default copies the scene's contract: public fields, public read-write
+    /// properties and the elements of public read-only arrays, into an instance made by the parameterless
+    /// constructor. An engine component whose settings are not all public and writable lists them itself.
+    /// </summary>
+    protected internal virtual Component CopyForTemplate() => ContractCopier.Copy(this);
 
-    internal Component CloneShallow()
-    {
-        var copy = (Component)MemberwiseClone();
-        copy._owner = null;
-        return copy;
-    }
+    internal bool IsAttached => _owner is not null;
 }

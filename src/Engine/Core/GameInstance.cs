@@ -5,6 +5,7 @@ using Overrun.Engine.Randomness;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Scheduling;
 using Overrun.Engine.Settings;
+using Overrun.Engine.Storage;
 using Overrun.Engine.Time;
 
 namespace Overrun.Engine.Core;
@@ -17,6 +18,8 @@ namespace Overrun.Engine.Core;
 public sealed class GameInstance : IDisposable
 {
     private readonly List<IFrameSystem> _systems = new();
+    private volatile bool _quitRequested;
+    private bool _quitHooksRun;
 
     public GameInstance(GameInstanceOptions? options = null)
     {
@@ -25,7 +28,8 @@ public sealed class GameInstance : IDisposable
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
-        Settings = new SettingsStore(options.SettingsPath, Log);
+        FileOwner = options.FileOwner ?? FileOwner.Unlocked();
+        Settings = new SettingsStore(options.SettingsPath, Log, FileOwner);
         Scheduler = new Scheduler(Clock);
         Physics = new PhysicsWorld();
         Scenes = new SceneManager(this);
@@ -38,6 +42,9 @@ public sealed class GameInstance : IDisposable
     public GameRandom Random { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>Whose temporary files this game writes: give it to <see cref="AtomicFileWriter"/> for every file the game keeps.</summary>
+    public FileOwner FileOwner { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -81,7 +88,7 @@ public sealed class GameInstance : IDisposable
     /// 4. scheduled calls and timed routines that are due;
     /// 5. late frame hooks;
     /// 6. drawing: 3D view, overlay hooks, screen UI;
-    /// 7. end of frame: removals, scene loads, one save of the settings store if anything was written.
+    /// 7. end of frame: removals, scene loads, one save of the settings store if anything was written (spaced out while saves fail).
     /// </summary>
     /// <param name="frameSeconds">Real seconds since the last frame; capped by <see cref="GameClock.MaxFrameTime"/>.</param>
     public void Tick(float frameSeconds)
@@ -123,7 +130,7 @@ public sealed class GameInstance : IDisposable
 
         scene?.ProcessRemovals();
         Scenes.EndOfFrame();
-        Settings.SaveIfDirty();
+        Settings.SaveIfDue(Clock.UnscaledTime);
     }
 
     /// <summary>Runs the overlay hooks; the renderer calls this between the 3D view and the screen UI.</summary>
@@ -135,8 +142,31 @@ public sealed class GameInstance : IDisposable
         Clock.InFixedStep = false;
     }
 
-    /// <summary>Saves the settings store; the host calls this when the game closes.</summary>
-    public void Shutdown() => Settings.SaveIfDirty();
+    /// <summary>True once <see cref="RequestQuit"/> was called; hosts end the game after the frame they are in.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the game as if its window were closed. Safe to call from any thread (a signal handler).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>
+    /// The host calls this when the game closes: the quit hooks of the active scene run once, then the settings
+    /// store saves what is left, even if a quit hook failed.
+    /// </summary>
+    public void Shutdown()
+    {
+        try
+        {
+            if (!_quitHooksRun)
+            {
+                _quitHooksRun = true;
+                Scenes.Active?.RunQuitHooks();
+            }
+        }
+        finally
+        {
+            Settings.SaveIfDirty();
+        }
+    }
 
     public void Dispose()
     {

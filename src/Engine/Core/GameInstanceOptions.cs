@@ -1,4 +1,5 @@
 using Overrun.Engine.Logging;
+using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Core;
 
@@ -10,6 +11,9 @@ public sealed record GameInstanceOptions
 
     /// <summary>The settings store file, or null for a store kept in memory only.</summary>
     public string? SettingsPath { get; init; }
+
+    /// <summary>Whose temporary files the settings store writes: the data folder's lock holder in the game; one of its own when null.</summary>
+    public FileOwner? FileOwner { get; init; }
 
     /// <summary>Sinks the log writes to from the start, so lines written while the instance is made (a broken settings file) are not lost.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];

@@ -249,6 +249,19 @@ public sealed class Scene
         _listsDirty = false;
     }
 
+    /// <summary>The quit hooks of every started behaviour still in the scene, enabled or not, in creation order.</summary>
+    internal void RunQuitHooks()
+    {
+        var objects = _objects.ToArray();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed) continue;
+            var comps = obj.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour { Started: true } b) b.OnQuit();
+        }
+    }
+
     /// <summary>Removes every object at once; used when another scene replaces this one.</summary>
     internal void Unload()
     {

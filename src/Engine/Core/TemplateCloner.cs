@@ -1,12 +1,16 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overrun.Engine.Core;
 
 /// <summary>
-/// Deep-copies a template's object tree. Components are copied field by field; fields that point at an object
-/// or a component inside the tree (also inside arrays, nested arrays and lists of them, and handlers bound to them)
-/// are re-pointed at the copy's counterpart. Everything else (meshes, materials, sounds, other templates) is shared.
+/// Copies a template's object tree. Each component's copy is a new instance that takes over only the component's
+/// settings (<see cref="Component.CopyForTemplate"/>), so its private state starts fresh as in any new instance.
+/// Then every reference of a copy that points at an object or a component of the template (also inside arrays,
+/// nested arrays and lists, and handlers bound to them) is pointed at the copy's counterpart; an array or list
+/// that a copy would share with its template is replaced by one of its own. Everything else (meshes, materials,
+/// sounds, other templates, objects outside the tree) is shared.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -18,8 +22,7 @@ internal static class TemplateCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
         SceneObject copy = CopyTree(root, null, map, pairs);
-        foreach (var (_, c) in pairs) Repoint(c, map);
-        foreach (var (_, c) in pairs) c.OnCloned();
+        foreach (var (source, c) in pairs) Repoint(source, c, map);
         return copy;
     }
 
@@ -33,13 +36,9 @@ internal static class TemplateCloner
         parent?.AddChildInternal(copy);
         foreach (var component in source.ComponentList)
         {
-            var c = component.CloneShallow();
-            if (c is Behaviour b)
-            {
-                b.Awoken = false;
-                b.Started = false;
-                b.StartQueued = false;
-            }
+            Component c = component.CopyForTemplate();
+            if (c.GetType() != component.GetType() || c.IsAttached || ReferenceEquals(c, component))
+                throw new InvalidOperationException($"{component.GetType().Name} made a wrong copy of itself for a template: it must be a new, unattached {component.GetType().Name}.");
             c.Attach(copy);
             copy.ComponentList.Add(c);
             map[component] = c;
@@ -49,19 +48,23 @@ internal static class TemplateCloner
         return copy;
     }
 
-    private static void Repoint(Component copy, Dictionary<object, object> map)
+    private static void Repoint(Component source, Component copy, Dictionary<object, object> map)
     {
         foreach (FieldInfo f in FieldsOf(copy.GetType()))
         {
             object? value = f.GetValue(copy);
             if (value is null) continue;
-            object mapped = Map(value, map);
+            object mapped = Map(value, f.GetValue(source), map);
             if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
         }
     }
 
-    /// <summary>The copy's counterpart of <paramref name="value"/>: an object of the tree maps to its copy; arrays and lists are per-copy state and always copied.</summary>
-    private static object Map(object value, Dictionary<object, object> map)
+    /// <summary>
+    /// The copy's counterpart of <paramref name="value"/>, which sits where the template holds
+    /// <paramref name="original"/>: an object of the tree maps to its copy; a collection the copy shares with the
+    /// template is copied, one of its own is re-pointed in place.
+    /// </summary>
+    private static object Map(object value, object? original, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -69,20 +72,35 @@ internal static class TemplateCloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
                 {
-                    var fresh = (Array)array.Clone();
-                    if (array.GetType().GetElementType()!.IsValueType) return fresh;
-                    for (int i = 0; i < fresh.Length; i++)
+                    bool shared = ReferenceEquals(array, original);
+                    Array own = shared ? (Array)array.Clone() : array;
+                    if (array.Rank != 1 || array.GetType().GetElementType()!.IsValueType) return own;
+                    var originals = original as Array;
+                    for (int i = 0; i < own.Length; i++)
                     {
-                        object? e = fresh.GetValue(i);
-                        if (e is not null) fresh.SetValue(Map(e, map), i);
+                        object? e = own.GetValue(i);
+                        if (e is null) continue;
+                        // Inside a shared collection everything is the template's; inside an own one, compare place by place.
+                        object? o = shared ? e : originals is { Rank: 1 } && i < originals.Length ? originals.GetValue(i) : null;
+                        object m = Map(e, o, map);
+                        if (!ReferenceEquals(m, e)) own.SetValue(m, i);
                     }
-                    return fresh;
+                    return own;
                 }
-            case System.Collections.IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
                 {
-                    var fresh = (System.Collections.IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (object? e in list) fresh.Add(e is null ? null : Map(e, map));
-                    return fresh;
+                    bool shared = ReferenceEquals(list, original);
+                    IList own = shared ? (IList)Activator.CreateInstance(value.GetType(), list)! : list;
+                    var originals = original as IList;
+                    for (int i = 0; i < own.Count; i++)
+                    {
+                        object? e = own[i];
+                        if (e is null) continue;
+                        object? o = shared ? e : originals is not null && i < originals.Count ? originals[i] : null;
+                        object m = Map(e, o, map);
+                        if (!ReferenceEquals(m, e)) own[i] = m;
+                    }
+                    return own;
                 }
             case Delegate d:
                 return MapDelegate(d, map);
@@ -90,6 +108,8 @@ internal static class TemplateCloner
                 return value;
         }
     }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     /// <summary>A handler bound to a behaviour of the tree (a button's click) is bound to the copy's behaviour instead.</summary>
     private static Delegate MapDelegate(Delegate d, Dictionary<object, object> map)

@@ -45,12 +45,12 @@ public sealed class HeadlessHost
         return false;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, then shuts the game down (saving the settings store). Returns the exit code.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the game is asked to quit, then shuts it down (saving the settings store). Returns the exit code.</summary>
     public int Run(int frames)
     {
         try
         {
-            Step(frames);
+            for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
         }
         finally
         {

@@ -22,8 +22,9 @@ public sealed class GameLog
 
     public void Write(LogLevel level, string line)
     {
-        // A message must stay one line in the file, whatever it carries.
+        // A message must stay one plain line in the file and on the terminal, whatever it carries.
         if (line.AsSpan().IndexOfAny(LineBreaks) >= 0) line = OneLine(line);
+        line = LogText.Escape(line);
         for (int i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, line);
     }
 

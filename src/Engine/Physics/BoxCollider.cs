@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
@@ -15,6 +16,8 @@ public sealed class BoxCollider : Collider
         get => _size;
         set { if (_size == value) return; _size = value; ShapeChanged(); }
     }
+
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new BoxCollider { _size = _size });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {

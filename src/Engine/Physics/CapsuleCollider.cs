@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
@@ -23,6 +24,8 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set { if (_height == value) return; _height = value; ShapeChanged(); }
     }
+
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new CapsuleCollider { _radius = _radius, _height = _height });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {

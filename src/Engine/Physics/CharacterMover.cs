@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
@@ -191,10 +192,12 @@ public sealed class CharacterMover : Collider
         into.Add(new CapsuleShape(_radius, 2f * HalfLength));
     }
 
-    protected internal override void OnCloned()
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new CharacterMover
     {
-        base.OnCloned();
-        LastMoveVersion = -1;
-        SetGround(null, null, level: false);
-    }
+        _radius = _radius,
+        _height = _height,
+        _enabled = _enabled,
+        SkinWidth = SkinWidth,
+        SlopeLimit = SlopeLimit,
+    });
 }

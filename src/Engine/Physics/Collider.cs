@@ -34,7 +34,7 @@ public abstract class Collider : Component
 
     internal PhysicsBody? Body;
     internal int Serial;
-    internal List<RigidBodyShape> Shapes = new();
+    internal readonly List<RigidBodyShape> Shapes = new();
 
     /// <summary>Makes the Jitter shapes in the body's frame: <paramref name="toBody"/> maps this object's local space into it.</summary>
     internal abstract void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into);
@@ -74,10 +74,11 @@ public abstract class Collider : Component
 
     protected internal override void OnRemoved() => Body?.World.ColliderDetached(this);
 
-    protected internal override void OnCloned()
+    /// <summary>Gives <paramref name="copy"/>, a new collider for a copy of a template, the settings every collider has.</summary>
+    protected T WithColliderSettings<T>(T copy) where T : Collider
     {
-        Body = null;
-        Serial = 0;
-        Shapes = new List<RigidBodyShape>();
+        copy._isTrigger = _isTrigger;
+        copy._center = _center;
+        return copy;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 using Overrun.Engine.Rendering;
 
@@ -24,6 +25,8 @@ public sealed class MeshCollider : Collider
         get => _mesh;
         set { if (ReferenceEquals(_mesh, value)) return; _mesh = value; ShapeChanged(); }
     }
+
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new MeshCollider { _mesh = _mesh });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {

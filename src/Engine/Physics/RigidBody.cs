@@ -167,10 +167,17 @@ public sealed class RigidBody : Component
 
     protected internal override void OnRemoved() => Body?.World.RigidBodyDetached(this);
 
-    protected internal override void OnCloned()
+    protected internal override Component CopyForTemplate() => new RigidBody
     {
-        Body = null;
-        PendingForce = default;
-        PendingTorque = default;
-    }
+        _mass = _mass,
+        _drag = _drag,
+        _angularDrag = _angularDrag,
+        _useGravity = _useGravity,
+        _isKinematic = _isKinematic,
+        _continuous = _continuous,
+        _centerOfMass = _centerOfMass,
+        // A template's velocity is the speed its copies are launched with.
+        _velocity = _velocity,
+        _angularVelocity = _angularVelocity,
+    };
 }

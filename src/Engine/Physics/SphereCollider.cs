@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
 
 namespace Overrun.Engine.Physics;
@@ -15,6 +16,8 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
+
+    protected internal override Component CopyForTemplate() => WithColliderSettings(new SphereCollider { _radius = _radius });
 
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {

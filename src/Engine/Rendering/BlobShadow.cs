@@ -31,5 +31,5 @@ public sealed class BlobShadow : Component
         _world = null;
     }
 
-    protected internal override void OnCloned() => _world = null;
+    protected internal override Component CopyForTemplate() => new BlobShadow { Radius = Radius, Opacity = Opacity, Enabled = Enabled };
 }

@@ -68,5 +68,21 @@ public sealed class Camera : Component
         _world = null;
     }
 
-    protected internal override void OnCloned() => _world = null;
+    protected internal override Component CopyForTemplate()
+    {
+        var copy = new Camera
+        {
+            FieldOfView = FieldOfView,
+            NearPlane = NearPlane,
+            FarPlane = FarPlane,
+            CullingMask = CullingMask,
+            Background = Background,
+            IsMain = IsMain,
+            Enabled = Enabled,
+            FogStart = FogStart,
+            FogEnd = FogEnd,
+        };
+        copy.SetLayerCullDistances(_layerCullDistances);
+        return copy;
+    }
 }

@@ -40,5 +40,5 @@ public sealed class Light : Component
         _world = null;
     }
 
-    protected internal override void OnCloned() => _world = null;
+    protected internal override Component CopyForTemplate() => new Light { Kind = Kind, Color = Color, Intensity = Intensity, Range = Range, Ambient = Ambient };
 }

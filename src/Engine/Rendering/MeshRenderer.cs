@@ -63,12 +63,5 @@ public sealed class MeshRenderer : Component
         _world = null;
     }
 
-    protected internal override void OnCloned()
-    {
-        _world = null;
-        WorldIndex = -1;
-        Snapshot = default;
-        InStaticBatch = false;
-        MovedAfterBatching = false;
-    }
+    protected internal override Component CopyForTemplate() => new MeshRenderer(Mesh, Material) { IsStatic = IsStatic, Enabled = Enabled };
 }

@@ -14,18 +14,32 @@ public static class DataFolder
     /// <summary>The optional configuration file inside the data folder.</summary>
     public const string ConfigFileName = "config.json";
 
-    /// <summary>The data folder of the current user, from the process environment.</summary>
-    public static string ForCurrentUser() => Resolve(Environment.GetEnvironmentVariable);
+    /// <summary>Held by the game that runs on the folder, so a second one cannot write over its files.</summary>
+    public const string LockFileName = "overrun.lock";
 
-    public static string Resolve(Func<string, string?> environment)
+    /// <summary>The data folder of the current user, from the process environment; null when it has no absolute home.</summary>
+    public static string? ForCurrentUser() => Resolve(Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The data folder by the environment's variables; null when none of them names an absolute folder, since a
+    /// relative one would put the saves wherever the game happened to be started.
+    /// </summary>
+    /// <param name="userProfile">The account's home folder when HOME gives none; the system's answer by default.</param>
+    public static string? Resolve(Func<string, string?> environment, Func<string>? userProfile = null)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             string? xdg = environment("XDG_DATA_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
-            string home = environment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", AppName);
+            if (IsAbsolute(xdg)) return Path.Combine(xdg!, AppName);
+            string? home = environment("HOME");
+            if (!IsAbsolute(home)) home = (userProfile ?? UserProfile)();
+            return IsAbsolute(home) ? Path.Combine(home!, ".local", "share", AppName) : null;
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppName);
+        string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        return IsAbsolute(appData) ? Path.Combine(appData, AppName) : null;
     }
+
+    private static string UserProfile() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static bool IsAbsolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathFullyQualified(path);
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Settings;
 
@@ -10,135 +12,162 @@ namespace Overrun.Engine.Settings;
 ///  "ads":{"videoGameId":"","interstitialUnitId":"","standIns":{"fill":true,"showSeconds":3,"rewardedCompletes":true}},
 ///  "storePageUrl":""}.
 /// Every part is optional. A problem costs one log line and the default of what it touched; it never stops the game.
+/// The file is only ever read, never changed.
 /// </summary>
 public static class GameConfigFile
 {
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 7680;
 
+    /// <summary>The largest configuration file read; a real one holds a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     /// <summary>The configuration in <paramref name="path"/>, or the defaults when it is missing or broken.</summary>
     public static GameConfig Load(string path, GameLog log)
     {
-        if (!File.Exists(path)) return new GameConfig();
-        string text;
-        try
+        FileReadResult read = BoundedFileReader.Read(path, MaxFileBytes);
+        switch (read.Status)
         {
-            text = File.ReadAllText(path);
+            case FileReadStatus.Missing:
+                return new GameConfig();
+            case FileReadStatus.Unreadable:
+                log.Warning($"config: could not read {path} ({read.Problem}); using the defaults");
+                return new GameConfig();
+            case FileReadStatus.Damaged:
+                log.Warning($"config: {path} {read.Problem}; using the defaults");
+                return new GameConfig();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"config: could not read {path} ({e.Message}); using the defaults");
-            return new GameConfig();
-        }
-        return Parse(text, path, log);
+        return Parse(read.Bytes, path, log);
     }
 
     /// <summary>Parses configuration text; <paramref name="source"/> names it in log lines.</summary>
-    public static GameConfig Parse(string text, string source, GameLog log)
+    public static GameConfig Parse(string text, string source, GameLog log) => Parse(Encoding.UTF8.GetBytes(text), source, log);
+
+    public static GameConfig Parse(ReadOnlyMemory<byte> json, string source, GameLog log)
     {
-        JsonDocument doc;
-        try
+        using JsonDocument? doc = JsonText.TryParse(json, Options, out string? problem);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"config: {source} is not valid JSON ({e.Message}); using the defaults");
+            log.Warning($"config: {source} is not valid JSON ({problem}); using the defaults");
             return new GameConfig();
         }
-        using (doc)
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Warning($"config: {source} does not hold a JSON object; using the defaults");
-                return new GameConfig();
-            }
-            var reader = new Reader(source, log);
-            return reader.Read(doc.RootElement);
+            log.Warning($"config: {source} does not hold a JSON object; using the defaults");
+            return new GameConfig();
         }
+        return new Reader(source, log).Read(doc.RootElement);
     }
 
+    /// <summary>Reads entry by entry: whatever one entry holds, a failure to decode it costs that entry alone.</summary>
     private sealed class Reader(string source, GameLog log)
     {
         private static readonly GameConfig Defaults = new();
+        private static readonly AdStandInConfig StandInDefaults = new();
+
+        private GameConfig _config = new();
+        private AdStandInConfig _standIns = new();
 
         public GameConfig Read(JsonElement root)
         {
-            var c = new GameConfig();
-            var standIns = new AdStandInConfig();
-            foreach (var p in root.EnumerateObject())
-            {
-                switch (p.Name)
-                {
-                    case "version":
-                        break;
-                    case "window":
-                        foreach (var w in Section(p))
-                        {
-                            switch (w.Name)
-                            {
-                                case "width": c = c with { WindowWidth = Int(w, "window.width", MinWindowSide, MaxWindowSide, Defaults.WindowWidth) }; break;
-                                case "height": c = c with { WindowHeight = Int(w, "window.height", MinWindowSide, MaxWindowSide, Defaults.WindowHeight) }; break;
-                                case "fullscreen": c = c with { Fullscreen = Bool(w, "window.fullscreen", Defaults.Fullscreen) }; break;
-                                default: Unknown("window." + w.Name); break;
-                            }
-                        }
-                        break;
-                    case "audio":
-                        foreach (var a in Section(p))
-                        {
-                            if (a.Name == "volume") c = c with { AudioVolume = Float(a, "audio.volume", 0f, 1f, Defaults.AudioVolume) };
-                            else Unknown("audio." + a.Name);
-                        }
-                        break;
-                    case "language":
-                        c = c with { Language = p.Value.ValueKind == JsonValueKind.Null ? null : NullIfEmpty(Text(p, "language", "")) };
-                        break;
-                    case "storePageUrl":
-                        c = c with { StorePageUrl = Text(p, "storePageUrl", Defaults.StorePageUrl) };
-                        break;
-                    case "ads":
-                        foreach (var a in Section(p))
-                        {
-                            switch (a.Name)
-                            {
-                                case "videoGameId": c = c with { VideoAdGameId = Text(a, "ads.videoGameId", Defaults.VideoAdGameId) }; break;
-                                case "interstitialUnitId": c = c with { InterstitialAdUnitId = Text(a, "ads.interstitialUnitId", Defaults.InterstitialAdUnitId) }; break;
-                                case "standIns": standIns = ReadStandIns(a); break;
-                                default: Unknown("ads." + a.Name); break;
-                            }
-                        }
-                        break;
-                    default:
-                        Unknown(p.Name);
-                        break;
-                }
-            }
-            return c with { AdStandIns = standIns };
+            Each(root, "", Top);
+            return _config with { AdStandIns = _standIns };
         }
 
-        private AdStandInConfig ReadStandIns(JsonProperty section)
+        private void Top(JsonProperty p, string name)
         {
-            var d = new AdStandInConfig();
-            var s = d;
-            foreach (var p in Section(section))
+            switch (name)
             {
-                switch (p.Name)
-                {
-                    case "fill": s = s with { Fill = Bool(p, "ads.standIns.fill", d.Fill) }; break;
-                    case "showSeconds": s = s with { ShowSeconds = Float(p, "ads.standIns.showSeconds", 0f, 60f, d.ShowSeconds) }; break;
-                    case "rewardedCompletes": s = s with { RewardedCompletes = Bool(p, "ads.standIns.rewardedCompletes", d.RewardedCompletes) }; break;
-                    default: Unknown("ads.standIns." + p.Name); break;
-                }
+                case "version":
+                    break;
+                case "window":
+                    Section(p, name, Window);
+                    break;
+                case "audio":
+                    Section(p, name, Audio);
+                    break;
+                case "language":
+                    _config = _config with { Language = p.Value.ValueKind == JsonValueKind.Null ? null : NullIfEmpty(Text(p, "language", "")) };
+                    break;
+                case "storePageUrl":
+                    _config = _config with { StorePageUrl = Text(p, "storePageUrl", Defaults.StorePageUrl) };
+                    break;
+                case "ads":
+                    Section(p, name, Ads);
+                    break;
+                default:
+                    Unknown(name);
+                    break;
             }
-            return s;
         }
 
-        private IEnumerable<JsonProperty> Section(JsonProperty p)
+        private void Window(JsonProperty p, string name)
         {
-            if (p.Value.ValueKind == JsonValueKind.Object) return p.Value.EnumerateObject();
-            Problem($"\"{p.Name}\" must be an object", "its defaults");
-            return [];
+            switch (name)
+            {
+                case "width": _config = _config with { WindowWidth = Int(p, "window.width", MinWindowSide, MaxWindowSide, Defaults.WindowWidth) }; break;
+                case "height": _config = _config with { WindowHeight = Int(p, "window.height", MinWindowSide, MaxWindowSide, Defaults.WindowHeight) }; break;
+                case "fullscreen": _config = _config with { Fullscreen = Bool(p, "window.fullscreen", Defaults.Fullscreen) }; break;
+                default: Unknown("window." + name); break;
+            }
+        }
+
+        private void Audio(JsonProperty p, string name)
+        {
+            if (name == "volume") _config = _config with { AudioVolume = Float(p, "audio.volume", 0f, 1f, Defaults.AudioVolume) };
+            else Unknown("audio." + name);
+        }
+
+        private void Ads(JsonProperty p, string name)
+        {
+            switch (name)
+            {
+                case "videoGameId": _config = _config with { VideoAdGameId = Text(p, "ads.videoGameId", Defaults.VideoAdGameId) }; break;
+                case "interstitialUnitId": _config = _config with { InterstitialAdUnitId = Text(p, "ads.interstitialUnitId", Defaults.InterstitialAdUnitId) }; break;
+                case "standIns": Section(p, "ads.standIns", StandIns); break;
+                default: Unknown("ads." + name); break;
+            }
+        }
+
+        private void StandIns(JsonProperty p, string name)
+        {
+            var d = StandInDefaults;
+            switch (name)
+            {
+                case "fill": _standIns = _standIns with { Fill = Bool(p, "ads.standIns.fill", d.Fill) }; break;
+                case "showSeconds": _standIns = _standIns with { ShowSeconds = Float(p, "ads.standIns.showSeconds", 0f, 60f, d.ShowSeconds) }; break;
+                case "rewardedCompletes": _standIns = _standIns with { RewardedCompletes = Bool(p, "ads.standIns.rewardedCompletes", d.RewardedCompletes) }; break;
+                default: Unknown("ads.standIns." + name); break;
+            }
+        }
+
+        /// <summary>Hands each entry of <paramref name="obj"/> to <paramref name="read"/>, one failure at a time.</summary>
+        private void Each(JsonElement obj, string prefix, Action<JsonProperty, string> read)
+        {
+            int index = 0;
+            foreach (JsonProperty p in obj.EnumerateObject())
+            {
+                index++;
+                string? name = null;
+                try
+                {
+                    name = p.Name;
+                    read(p, name);
+                }
+                catch (Exception e)
+                {
+                    string which = name is null ? $"entry {index} of {(prefix.Length == 0 ? "the file" : prefix)}" : LogText.Quote(prefix.Length == 0 ? name : prefix + "." + name);
+                    log.Warning($"config: {source}: {which} cannot be read ({e.Message}); skipped");
+                }
+            }
+        }
+
+        private void Section(JsonProperty p, string name, Action<JsonProperty, string> read)
+        {
+            if (p.Value.ValueKind == JsonValueKind.Object) Each(p.Value, name, read);
+            else Problem($"\"{name}\" must be an object", "its defaults");
         }
 
         private int Int(JsonProperty p, string name, int min, int max, int fallback)
@@ -150,7 +179,7 @@ public static class GameConfigFile
 
         private float Float(JsonProperty p, string name, float min, float max, float fallback)
         {
-            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float v) && v >= min && v <= max) return v;
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double v) && v >= min && v <= max) return (float)v;
             Problem(string.Create(CultureInfo.InvariantCulture, $"{name} must be a number from {min} to {max}"), fallback.ToString(CultureInfo.InvariantCulture));
             return fallback;
         }
@@ -171,7 +200,7 @@ public static class GameConfigFile
 
         private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 
-        private void Unknown(string name) => log.Warning($"config: {source}: unknown setting \"{name}\" ignored");
+        private void Unknown(string name) => log.Warning($"config: {source}: unknown setting {LogText.Quote(name)} ignored");
 
         private void Problem(string what, string used) => log.Warning($"config: {source}: {what}; using {used}");
     }

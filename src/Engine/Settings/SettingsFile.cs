@@ -1,55 +1,58 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Overrun.Engine.Logging;
+using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Settings;
 
 /// <summary>
 /// The settings store's file format, version 1:
-/// {"version":1,"values":{"key":{"float":1.5}, "other":{"int":1}}}; a float that is not finite is written as "NaN", "Infinity" or "-Infinity".
-/// Saving writes a temporary file, flushes it to disk and renames it over the old one.
+/// {"version":1,"values":{"key":{"float":1.5}, "other":{"int":1}}}; a float that is not finite is written as "NaN",
+/// "Infinity" or "-Infinity". Reading never throws: a damaged entry is skipped or mended on its own and said in
+/// <see cref="SettingsFileContent.Problems"/>, and the others are kept.
 /// </summary>
 public static class SettingsFile
 {
     public const int FormatVersion = 1;
 
-    /// <summary>Reads a store file. Throws <see cref="InvalidDataException"/> on anything it does not understand.</summary>
-    public static Dictionary<string, SettingValue> Parse(string json)
+    public static SettingsFileContent Parse(ReadOnlyMemory<byte> json)
     {
-        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        JsonDocument doc;
-        try
+        var content = new SettingsFileContent();
+        using JsonDocument? doc = JsonText.TryParse(json, default, out string? problem);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(json);
+            content.Unusable = $"is not valid JSON ({problem})";
+            return content;
         }
-        catch (JsonException e)
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            throw new InvalidDataException($"not valid JSON ({e.Message})", e);
+            content.Unusable = "does not hold a JSON object";
+            return content;
         }
-        using (doc)
+
+        if (!root.TryGetProperty("version", out JsonElement version))
+            content.Problems.Add("it has no version number; read as version 1");
+        else if (version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int v) && v >= 1)
+            content.Version = v;
+        else
+            content.Problems.Add($"its version is not a whole number from 1 up ({Shown(version)}); read as version 1");
+
+        if (!root.TryGetProperty("values", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v))
-                throw new InvalidDataException("no version number");
-            if (v != FormatVersion) throw new InvalidDataException($"format version {v} is not supported (this build reads {FormatVersion})");
-            if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("no values object");
-            foreach (var entry in entries.EnumerateObject())
-            {
-                var e = entry.Value;
-                if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
-                    values[entry.Name] = SettingValue.OfInt(iv);
-                else if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("float", out var f) && TryReadFloat(f, out float fv))
-                    values[entry.Name] = SettingValue.OfFloat(fv);
-                else
-                    throw new InvalidDataException($"the value of \"{entry.Name}\" is neither a float nor an int");
-            }
+            content.Problems.Add("it has no \"values\" object; nothing to read");
+            return content;
         }
-        return values;
+        int index = 0;
+        foreach (JsonProperty entry in entries.EnumerateObject())
+        {
+            index++;
+            ReadEntry(entry, index, content);
+        }
+        return content;
     }
 
-    public static string Format(IReadOnlyDictionary<string, SettingValue> values)
+    public static byte[] Format(IReadOnlyDictionary<string, SettingValue> values)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -71,74 +74,86 @@ public static class SettingsFile
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
+        return stream.ToArray();
     }
 
-    private static bool TryReadFloat(JsonElement e, out float value)
+    private static void ReadEntry(JsonProperty entry, int index, SettingsFileContent content)
     {
-        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out value) && float.IsFinite(value);
-        value = e.ValueKind == JsonValueKind.String ? e.GetString() switch
+        string key;
+        try
+        {
+            key = entry.Name;
+        }
+        catch (Exception e)
+        {
+            content.Problems.Add($"entry {index} skipped: its key cannot be read ({e.Message})");
+            return;
+        }
+        string name = LogText.Quote(key);
+        try
+        {
+            JsonElement e = entry.Value;
+            if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("int", out JsonElement i))
+                ReadInt(i, key, name, content);
+            else if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("float", out JsonElement f))
+                ReadFloat(f, key, name, content);
+            else
+                content.Problems.Add($"{name} skipped: it is neither {{\"float\": …}} nor {{\"int\": …}}");
+        }
+        catch (Exception e)
+        {
+            content.Problems.Add($"{name} skipped: its value cannot be read ({e.Message})");
+        }
+    }
+
+    private static void ReadInt(JsonElement e, string key, string name, SettingsFileContent content)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int value))
+        {
+            content.Values[key] = SettingValue.OfInt(value);
+        }
+        else if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && Math.Floor(d) == d)
+        {
+            int clamped = d > 0 ? int.MaxValue : int.MinValue;
+            content.Values[key] = SettingValue.OfInt(clamped);
+            content.Problems.Add($"{name} is beyond the range of an int ({Shown(e)}); read as {clamped.ToString(CultureInfo.InvariantCulture)}");
+        }
+        else
+        {
+            content.Problems.Add($"{name} skipped: its int is not a whole number ({Shown(e)})");
+        }
+    }
+
+    private static void ReadFloat(JsonElement e, string key, string name, SettingsFileContent content)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d))
+        {
+            if (Math.Abs(d) <= float.MaxValue)
+            {
+                content.Values[key] = SettingValue.OfFloat((float)d);
+                return;
+            }
+            float clamped = d > 0 ? float.MaxValue : float.MinValue;
+            content.Values[key] = SettingValue.OfFloat(clamped);
+            content.Problems.Add($"{name} is beyond the range of a float ({Shown(e)}); read as {clamped.ToString("R", CultureInfo.InvariantCulture)}");
+            return;
+        }
+        float? named = e.ValueKind == JsonValueKind.String ? e.GetString() switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,
             "-Infinity" => float.NegativeInfinity,
-            _ => 0f,
-        } : 0f;
-        return !float.IsFinite(value);
+            _ => null,
+        } : null;
+        if (named is float value) content.Values[key] = SettingValue.OfFloat(value);
+        else content.Problems.Add($"{name} skipped: its float is not a number ({Shown(e)})");
     }
+
+    /// <summary>A short, printable form of a JSON value for a log line.</summary>
+    private static string Shown(JsonElement e) => LogText.Escape(Cut(e.GetRawText(), 40));
+
+    private static string Cut(string s, int max) => s.Length > max ? s[..max] + "…" : s;
 
     private static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0f ? "Infinity" : "-Infinity";
-
-    /// <summary>The prefix of the temporary files a save writes next to <paramref name="path"/>; leftovers of a killed save carry it.</summary>
-    public static string TempPrefix(string path) => Path.GetFileName(path) + ".tmp-";
-
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="contents"/> so that a crash at any point leaves either the old or the new file whole.</summary>
-    public static void WriteAtomically(string path, string contents)
-    {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string temp = Path.Combine(dir, TempPrefix(path) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                byte[] bytes = Encoding.UTF8.GetBytes(contents);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            // A half-written temporary file is worthless; the old store stays as it was.
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    /// <summary>Deletes the temporary files that saves killed half-way left beside <paramref name="path"/>.</summary>
-    public static void DeleteLeftoverTemps(string path)
-    {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is null || !Directory.Exists(dir)) return;
-        try
-        {
-            foreach (string f in Directory.EnumerateFiles(dir, TempPrefix(path) + "*")) TryDelete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
 }

@@ -1,23 +1,34 @@
+using System.Globalization;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Settings;
 
 /// <summary>
 /// The persistent key-value store. Writes mark it dirty; the frame loop saves at most once at the end of a frame,
 /// and the host saves on exit. With no file path it lives in memory only.
+/// A file it cannot read now, or one a newer build wrote, is never written over: saving stays off for the launch.
+/// A damaged file loses only its damaged entries, and its original is kept beside it.
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>The largest store file read; a real one holds a few hundred bytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
-    private bool _readOnlyBecauseUnmovable;
-    private bool _saveFailing;
+    private readonly FileOwner _owner;
+    private readonly RetryBackoff _retry = new();
+    private bool _savingOff;
+    private double _now;
 
     /// <param name="filePath">The store file, or null for a store that is never written to disk.</param>
-    public SettingsStore(string? filePath, GameLog log)
+    /// <param name="owner">Whose temporary files the store writes and may clear; one of its own when null.</param>
+    public SettingsStore(string? filePath, GameLog log, FileOwner? owner = null)
     {
         FilePath = filePath;
         _log = log;
+        _owner = owner ?? FileOwner.Unlocked();
         Load();
     }
 
@@ -29,10 +40,19 @@ public sealed class SettingsStore
     /// <summary>How many times the store has been written to disk.</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>How many saves failed; after a failure the next try waits a few seconds.</summary>
+    public int FailedSaveCount { get; private set; }
+
     public int Count => _values.Count;
 
-    /// <summary>True when a broken store file could not be moved aside, so saving would destroy it.</summary>
-    public bool IsReadOnly => _readOnlyBecauseUnmovable;
+    /// <summary>Why progress is not being saved, in words for the player; null while saves work.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>What loading had to do to a damaged file, in words for the player; null when it loaded as written.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>True when this launch never writes the file (see <see cref="SaveProblem"/>).</summary>
+    public bool SavingOff => _savingOff;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -64,71 +84,131 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store if anything changed since the last save. A failed write is logged and retried at the next save.</summary>
+    /// <summary>Keeps everything in memory for the rest of the launch and says why: <paramref name="reason"/> in <see cref="SaveProblem"/>, with <paramref name="detail"/> in the log.</summary>
+    public void DisableSaving(string reason, string? detail = null)
+    {
+        _log.Warning(detail is null ? $"settings: this launch will not save progress: {reason}" : $"settings: this launch will not save progress: {reason}; {detail}");
+        TurnSavingOff(reason);
+    }
+
+    /// <summary>
+    /// The end-of-frame save: writes the store if anything changed, unless a recent save failed and the next try is
+    /// not due yet (2 s after the first failure, doubling to 30 s). <paramref name="now"/> is any steady clock in seconds.
+    /// </summary>
+    public void SaveIfDue(double now)
+    {
+        _now = now;
+        if (IsDirty && _retry.IsDue(now)) Save();
+    }
+
+    /// <summary>Writes the store now if anything changed, whatever the wait after a failure: the last save at exit.</summary>
     public void SaveIfDirty()
     {
-        if (!IsDirty) return;
-        if (FilePath is null || _readOnlyBecauseUnmovable)
+        if (IsDirty) Save();
+    }
+
+    private void Save()
+    {
+        if (FilePath is null)
         {
             IsDirty = false;
             return;
         }
+        if (_savingOff) return;
         try
         {
-            SettingsFile.WriteAtomically(FilePath, SettingsFile.Format(_values));
+            AtomicFileWriter.Write(FilePath, SettingsFile.Format(_values), _owner);
             IsDirty = false;
             SaveCount++;
-            if (_saveFailing) _log.Info($"settings: saved {FilePath} again");
-            _saveFailing = false;
+            if (_retry.Failing)
+            {
+                _log.Info($"settings: saved {FilePath} again");
+                SaveProblem = null;
+            }
+            _retry.Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            // Retried at every later save; said once, not once a frame.
-            if (!_saveFailing) _log.Error($"settings: could not save {FilePath}: {e.Message}");
-            _saveFailing = true;
+            FailedSaveCount++;
+            // Said once for each run of failures, not once a try.
+            if (!_retry.Failing)
+            {
+                _log.Error($"settings: could not save {FilePath}: {e.Message}; trying again every few seconds");
+                SaveProblem = "the save file cannot be written (see the log)";
+            }
+            _retry.Failed(_now);
         }
     }
 
     private void Load()
     {
         if (FilePath is null) return;
-        SettingsFile.DeleteLeftoverTemps(FilePath);
-        if (!File.Exists(FilePath)) return;
-        string text;
-        try
+        int leftovers = AtomicFileWriter.RemoveLeftovers(FilePath, _owner);
+        if (leftovers > 0) _log.Info(string.Create(CultureInfo.InvariantCulture, $"settings: removed {leftovers} temporary file(s) that interrupted saves left"));
+
+        FileReadResult read = BoundedFileReader.Read(FilePath, MaxFileBytes);
+        switch (read.Status)
         {
-            text = File.ReadAllText(FilePath);
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Unreadable:
+                _log.Warning($"settings: {FilePath} cannot be read now ({read.Problem}); it is left as it is and this launch will not save progress");
+                TurnSavingOff("the save file cannot be read right now (it is kept as it is)");
+                return;
+            case FileReadStatus.Damaged:
+                SetAside(read.Problem!);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+
+        SettingsFileContent content = SettingsFile.Parse(read.Bytes);
+        if (content.Unusable is not null)
         {
-            SetAside($"could not be read ({e.Message})");
+            SetAside(content.Unusable);
             return;
         }
-        try
+        foreach (string problem in content.Problems) _log.Warning($"settings: {FilePath}: {problem}");
+        foreach (var pair in content.Values) _values[pair.Key] = pair.Value;
+
+        if (content.IsNewer)
         {
-            foreach (var pair in SettingsFile.Parse(text)) _values[pair.Key] = pair.Value;
+            _log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"settings: {FilePath} was written by a newer version of the game (format {content.Version}; this one writes {SettingsFile.FormatVersion}); read what this version understands, and this launch will not save over it"));
+            TurnSavingOff("the save file is from a newer version of the game");
         }
-        catch (InvalidDataException e)
+        else if (content.IsDamaged)
         {
-            _values.Clear();
-            SetAside(e.Message);
+            string? copy = AsideFile.CopyAside(FilePath, read.Bytes, _owner, out string? problem);
+            if (copy is not null)
+            {
+                _log.Warning(string.Create(CultureInfo.InvariantCulture,
+                    $"settings: {FilePath} is damaged; kept {_values.Count} value(s), and the original is in {copy}"));
+                LoadProblem = $"part of the save file was damaged and is reset; the original is kept as {Path.GetFileName(copy)}";
+            }
+            else
+            {
+                _log.Warning($"settings: {FilePath} is damaged and no copy of it could be kept ({problem}); this launch will not save over it");
+                TurnSavingOff("the damaged save file could not be backed up");
+            }
         }
     }
 
     private void SetAside(string reason)
     {
         string path = FilePath!;
-        string aside = path + ".corrupt";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{n}";
-        try
+        string? aside = AsideFile.MoveAside(path, out string? problem);
+        if (aside is not null)
         {
-            File.Move(path, aside);
             _log.Warning($"settings: {path} {reason}; moved it to {aside} and started with empty settings");
+            LoadProblem = $"the save file was damaged; it is kept as {Path.GetFileName(aside)} and the game starts afresh";
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"settings: {path} {reason}; could not move it aside ({e.Message}); started with empty settings and will not overwrite it");
-            _readOnlyBecauseUnmovable = true;
-        }
+        _log.Warning($"settings: {path} {reason}; could not move it aside ({problem}); started with empty settings and will not overwrite it");
+        TurnSavingOff("the damaged save file cannot be moved aside");
+    }
+
+    private void TurnSavingOff(string reason)
+    {
+        _savingOff = true;
+        SaveProblem = reason;
     }
 }

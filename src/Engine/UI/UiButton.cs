@@ -29,4 +29,14 @@ public sealed class UiButton : Component
     public Color4 HoverColor { get; set; } = new(0.22f, 0.26f, 0.32f, 0.92f);
 
     public Color4 PressedColor { get; set; } = new(0.95f, 0.62f, 0.15f, 0.95f);
+
+    protected internal override Component CopyForTemplate() => new UiButton
+    {
+        OnClick = OnClick,
+        HotKey = HotKey,
+        Interactable = Interactable,
+        NormalColor = NormalColor,
+        HoverColor = HoverColor,
+        PressedColor = PressedColor,
+    };
 }

@@ -54,9 +54,5 @@ public sealed class UiElement : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
 
-    protected internal override void OnCloned()
-    {
-        ((IRegisteredComponent)this).RegistryIndex = -1;
-        LaidOutPass = 0;
-    }
+    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer };
 }

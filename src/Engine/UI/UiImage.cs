@@ -12,4 +12,6 @@ public sealed class UiImage : Component
 
     /// <summary>Corner rounding, 0 to 1 of the shorter side.</summary>
     public float Roundness { get; set; }
+
+    protected internal override Component CopyForTemplate() => new UiImage { Color = Color, Texture = Texture, Roundness = Roundness };
 }

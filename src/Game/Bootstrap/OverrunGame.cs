@@ -11,7 +11,7 @@ namespace Overrun.Game.Bootstrap;
 public static class OverrunGame
 {
     /// <summary>The scene a launch opens.</summary>
-    public const int FirstScene = 2;
+    public const int FirstScene = GameScene.BuildIndex;
 
     public static void Install(GameInstance game)
     {

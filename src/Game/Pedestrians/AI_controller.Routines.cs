@@ -39,9 +39,9 @@ public sealed partial class AI_controller
     /// <summary>The fall, the loot 3.3 seconds after the hit, and the body gone 15 seconds later.</summary>
     private IEnumerator Dead_time()
     {
-        Animator_enemy?.SetBool(PedestrianAnimator.Death, true);
+        Animator_enemy?.SetBool(DeathParameter, true);
         yield return DeathPose;
-        Animator_enemy?.SetBool(PedestrianAnimator.Death, false);
+        Animator_enemy?.SetBool(DeathParameter, false);
         yield return LootDelay;
         if (loot is not null && center_empty is not null) Instantiate(loot, center_empty.Position, center_empty.Rotation);
         yield return BodyStays;

@@ -28,6 +28,14 @@ public sealed partial class AI_controller : Behaviour
     /// <summary>A fleeing pedestrian this far from the car is gone.</summary>
     public const float GoneDistance = 60f;
 
+    /// <summary>The animator's parameters.</summary>
+    public const string RunParameter = "run";
+    public const string SpeedRunParameter = "speed_run";
+    public const string DeathParameter = "death";
+
+    /// <summary>A person's mass, kg: what a car that knocks one down feels of it.</summary>
+    public const float BodyMass = 75f;
+
     /// <summary>Contact speeds above these frighten and kill, units per second.</summary>
     public const float FrightSpeed = 2f;
 
@@ -138,7 +146,7 @@ public sealed partial class AI_controller : Behaviour
             death_status = true;
             _controller?.Enabled = false;
             // Knocked down, the pedestrian no longer stands in the car's way like a post.
-            GiveWay.ToHitter(contact, PedestrianFigure.Mass);
+            GiveWay.ToHitter(contact, BodyMass);
         }
     }
 
@@ -196,8 +204,8 @@ public sealed partial class AI_controller : Behaviour
     private void Animate(float speed)
     {
         if (Animator_enemy is null) return;
-        Animator_enemy.SetBool(PedestrianAnimator.Run, true);
-        Animator_enemy.SetFloat(PedestrianAnimator.SpeedRun, speed / AnimationPace);
+        Animator_enemy.SetBool(RunParameter, true);
+        Animator_enemy.SetFloat(SpeedRunParameter, speed / AnimationPace);
     }
 
     /// <summary>Casts the obstacle probe along <paramref name="direction"/> into <see cref="beamHit"/>; other pedestrians are not obstacles.</summary>

@@ -56,7 +56,7 @@ public sealed partial class menugarage
                 if (car01garage is not null)
                 {
                     var world = car01garage.Position;
-                    car01garage.LocalPosition = new(world.X, DisplayCarLiftedHeight, world.Z);
+                    car01garage.LocalPosition = new(world.X, GarageView.DisplayCarLiftedHeight, world.Z);
                 }
                 Game.Settings.SetFloat(key, level);
                 Game.Settings.SetFloat(SettingsKeys.Crystal, s.crystal1);

@@ -4,6 +4,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 
@@ -94,18 +95,6 @@ public sealed partial class menugarage : GameBehaviour
     /// <summary>The garage camera is in its first pose.</summary>
     private bool turn_target_camera_garage;
 
-    private const uint GarageMask = 32800;     // layers 5 and 15
-    private const uint DrivingMask = 67075903; // layers 0-5, 8-14 and 16-25
-
-    private static readonly Vector3 GaragePoseA = new(612.59f, -24.67f, -757.19f);
-    private static readonly Vector3 GaragePoseAEuler = new(3.3f, -37.46f, 0f);
-    private static readonly Vector3 GaragePoseB = new(612f, -25.31f, -758.88f);
-    private static readonly Vector3 GaragePoseBEuler = new(9f, -97.92f, 0f);
-    private static readonly Vector3 GarageCameraPosition = new(630f, -21f, -756f);
-    private static readonly Vector3 DrivingCameraPosition = new(610f, 20f, -851f);
-    private static readonly Vector3 DisplayCarPosition = new(613.54f, -23.94f, -758.03f);
-    private const float DisplayCarLiftedHeight = -23.75f;
-
     private VehicleController? _vehicle;
     private camera_manager? _cameraManager;
     private SmoothFollow? _follow;
@@ -128,7 +117,7 @@ public sealed partial class menugarage : GameBehaviour
         first_no_ads = true;
         buttongarage = false;
         garage = true;
-        camera?.CullingMask = GarageMask;
+        camera?.CullingMask = Layers.GarageMask;
         Day_light_for_garage?.SetActive(true);
         _follow?.rotationDamping = 1f;
         s.killed_zombies = LoadOrZero(SettingsKeys.KilledZombies);
@@ -140,9 +129,9 @@ public sealed partial class menugarage : GameBehaviour
         pause_game = false;
         coins_buy = false;
         exchange = false;
-        car01garage?.LocalPosition = DisplayCarPosition;
+        car01garage?.LocalPosition = GarageView.DisplayCar;
         SpawnBlackout();
-        camera?.Owner.LocalPosition = GarageCameraPosition;
+        camera?.Owner.LocalPosition = GarageView.GarageCamera;
         ApplyEngineLevel(s.EngineLvl);
         ApplyTransLevel(s.TransLvl);
         ApplyWheelLevel(s.WheelLvl);
@@ -156,20 +145,11 @@ public sealed partial class menugarage : GameBehaviour
         s.coins = s.crystal1;
         _counters.Show(this, s.money1, s.crystal1, s.killed_zombies);
 
-        if (turn_target_camera_garage)
-        {
-            target?.LocalPosition = GaragePoseA;
-            target?.EulerAngles = GaragePoseAEuler;
-            Button_turn_cam_left?.SetActive(false);
-            Button_turn_cam_right?.SetActive(true);
-        }
-        else
-        {
-            target?.LocalPosition = GaragePoseB;
-            target?.EulerAngles = GaragePoseBEuler;
-            Button_turn_cam_left?.SetActive(true);
-            Button_turn_cam_right?.SetActive(false);
-        }
+        GaragePose pose = turn_target_camera_garage ? GarageView.FirstPose : GarageView.SecondPose;
+        target?.LocalPosition = pose.Position;
+        target?.EulerAngles = pose.Euler;
+        Button_turn_cam_left?.SetActive(!turn_target_camera_garage);
+        Button_turn_cam_right?.SetActive(turn_target_camera_garage);
 
         if (buttongarage)
         {
@@ -208,9 +188,9 @@ public sealed partial class menugarage : GameBehaviour
         Click();
         buttongarage = false;
         garage = true;
-        camera?.Owner.LocalPosition = GarageCameraPosition;
+        camera?.Owner.LocalPosition = GarageView.GarageCamera;
         SpawnBlackout();
-        camera?.CullingMask = GarageMask;
+        camera?.CullingMask = Layers.GarageMask;
         _follow?.rotationDamping = 1f;
         Day_light_for_garage?.SetActive(true);
     }
@@ -221,7 +201,7 @@ public sealed partial class menugarage : GameBehaviour
         if (s.nocoins || coins_buy) return;
         Click();
         SpawnBlackout();
-        camera?.Owner.LocalPosition = DrivingCameraPosition;
+        camera?.Owner.LocalPosition = GarageView.DrivingCamera;
         SetDriverInput(true);
         if (_cameraManager is not null)
         {
@@ -233,7 +213,7 @@ public sealed partial class menugarage : GameBehaviour
         mobileControl?.SetActive(true);
         if (first_no_ads) first_no_ads = false;
         else s.reclam_on_hard = true;
-        camera?.CullingMask = DrivingMask;
+        camera?.CullingMask = Layers.DrivingMask;
         Day_light_for_garage?.SetActive(false);
         _follow?.rotationDamping = 3f;
     }
@@ -283,26 +263,14 @@ public sealed partial class menugarage : GameBehaviour
 
     private void ApplyEngineLevel(float level)
     {
-        if (_vehicle is null) return;
-        switch (LevelIndex(level))
-        {
-            case 0: _vehicle.EngineTorque = EngineTorqueLvl_0; break;
-            case 1: _vehicle.EngineTorque = EngineTorqueLvl_1; break;
-            case 2: _vehicle.EngineTorque = EngineTorqueLvl_2; break;
-            case 3: _vehicle.EngineTorque = EngineTorqueLvl_3; break;
-        }
+        int n = LevelIndex(level);
+        if (_vehicle is not null && n >= 0) _vehicle.EngineTorque = EngineTorqueAt(n);
     }
 
     private void ApplyTransLevel(float level)
     {
-        if (_vehicle is null) return;
-        switch (LevelIndex(level))
-        {
-            case 0: _vehicle.MaxSpeed = MaxSpeedLvl_0; break;
-            case 1: _vehicle.MaxSpeed = MaxSpeedLvl_1; break;
-            case 2: _vehicle.MaxSpeed = MaxSpeedLvl_2; break;
-            case 3: _vehicle.MaxSpeed = MaxSpeedLvl_3; break;
-        }
+        int n = LevelIndex(level);
+        if (_vehicle is not null && n >= 0) _vehicle.MaxSpeed = MaxSpeedAt(n);
     }
 
     private void ApplyWheelLevel(float level)
@@ -321,4 +289,30 @@ public sealed partial class menugarage : GameBehaviour
     /// <summary>The level as 0..3 when it is exactly that whole number, else -1: any other value changes nothing.</summary>
     private static int LevelIndex(float level) =>
         level == 0f ? 0 : level == 1f ? 1 : level == 2f ? 2 : level == 3f ? 3 : -1;
+
+    /// <summary>The field that holds the engine torque of engine level <paramref name="level"/> (0..3), to read or to fill from a table.</summary>
+    internal ref float EngineTorqueAt(int level)
+    {
+        switch (level)
+        {
+            case 0: return ref EngineTorqueLvl_0;
+            case 1: return ref EngineTorqueLvl_1;
+            case 2: return ref EngineTorqueLvl_2;
+            case 3: return ref EngineTorqueLvl_3;
+            default: throw new ArgumentOutOfRangeException(nameof(level), level, "Engine levels are 0 to 3.");
+        }
+    }
+
+    /// <summary>The field that holds the top speed of gearbox level <paramref name="level"/> (0..3).</summary>
+    internal ref float MaxSpeedAt(int level)
+    {
+        switch (level)
+        {
+            case 0: return ref MaxSpeedLvl_0;
+            case 1: return ref MaxSpeedLvl_1;
+            case 2: return ref MaxSpeedLvl_2;
+            case 3: return ref MaxSpeedLvl_3;
+            default: throw new ArgumentOutOfRangeException(nameof(level), level, "Gearbox levels are 0 to 3.");
+        }
+    }
 }

@@ -4,9 +4,12 @@ using Overrun.Game.State;
 
 namespace Overrun.Game.Progress;
 
-/// <summary>Loads the two currencies, keeps them in range and saves them every 10 seconds of game time.</summary>
+/// <summary>Loads the two currencies, keeps them in range and saves them every 10 seconds of game time and when the game closes.</summary>
 public sealed class money : GameBehaviour
 {
+    private const float MaxMoney = 99999f;
+    private const float MaxCrystals = 99f;
+
     /// <summary>Seconds until the next autosave.</summary>
     private float save_time;
 
@@ -16,6 +19,9 @@ public sealed class money : GameBehaviour
         var s = State;
         s.money1 = store.HasKey(SettingsKeys.Money) ? store.GetFloat(SettingsKeys.Money) : 500f;
         s.crystal1 = store.HasKey(SettingsKeys.Crystal) ? store.GetFloat(SettingsKeys.Crystal) : 0f;
+        // A value that is not a number would pass every clamp for ever; infinities are mended the same way.
+        s.money1 = MendNonFinite(s.money1, MaxMoney);
+        s.crystal1 = MendNonFinite(s.crystal1, MaxCrystals);
         save_time = 10f;
     }
 
@@ -25,18 +31,31 @@ public sealed class money : GameBehaviour
         save_time -= DeltaTime;
         if (save_time <= 0f)
         {
-            Game.Settings.SetFloat(SettingsKeys.Money, s.money1);
-            Game.Settings.SetFloat(SettingsKeys.Crystal, s.crystal1);
+            Save();
             // Added, not reset, so the period does not drift.
             save_time += 10f;
-            Game.Log.Info("money, crystal - save");
         }
 
         s.coins = s.crystal1;
 
-        if (s.money1 < 0f) s.money1 = 0f;
-        else if (s.money1 > 99999f) s.money1 = 99999f;
-        if (s.crystal1 < 0f) s.crystal1 = 0f;
-        else if (s.crystal1 > 99f) s.crystal1 = 99f;
+        s.money1 = Clamp(s.money1, MaxMoney);
+        s.crystal1 = Clamp(s.crystal1, MaxCrystals);
     }
+
+    /// <summary>What was earned or spent since the last autosave is kept when the game closes, not lost.</summary>
+    protected override void OnQuit() => Save();
+
+    private void Save()
+    {
+        var s = State;
+        Game.Settings.SetFloat(SettingsKeys.Money, s.money1);
+        Game.Settings.SetFloat(SettingsKeys.Crystal, s.crystal1);
+        Game.Log.Info("money, crystal - save");
+    }
+
+    /// <summary>Within 0..<paramref name="max"/>; NaN becomes 0.</summary>
+    private static float Clamp(float value, float max) =>
+        value < 0f || float.IsNaN(value) ? 0f : value > max ? max : value;
+
+    private static float MendNonFinite(float value, float max) => float.IsFinite(value) ? value : Clamp(value, max);
 }

@@ -1,140 +1,42 @@
-using System.Collections.Immutable;
 using System.Numerics;
-using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
-using Overrun.Game.Content.Materials;
-using Overrun.Game.Content.Sounds;
-using Overrun.Game.Progress;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
-using Overrun.Game.Scenes.Garage;
-using Overrun.Game.Scenes.Screens;
-using Overrun.Game.Scenes.Templates;
-using Overrun.Game.Vehicle;
+using Overrun.Game.Scenes.Pedestrians;
+using Overrun.Game.Scenes.Props;
 
 namespace Overrun.Game.Scenes;
 
 /// <summary>
-/// The game scene: the town, the service station, the garage under the map, the car and its garage double, the
-/// main camera with its followers, the garage controller, the currencies and the screens, all wired together.
-/// Every value the scene sets lives here.
+/// The game scene: the town, the garage under it, the car and its garage double, the main camera, the garage
+/// controller, the currencies and the screens. Builders make the content; <see cref="Build(Scene, GameSceneOptions)"/>
+/// is the one place that wires it together. Tests build it too, with the parts they need.
 /// </summary>
-public static class GameScene
+public static partial class GameScene
 {
     public const int BuildIndex = 2;
 
     public const string Name = "game";
 
-    /// <summary>Engine torque per engine level, N·m: each level is felt, level 3 about twice level 0.</summary>
-    public static readonly ImmutableArray<float> EngineTorques = [1400f, 1800f, 2300f, 3000f];
+    /// <summary>The scene the game plays: everything.</summary>
+    public static void Build(Scene scene) => Build(scene, GameSceneOptions.Game);
 
-    /// <summary>Top speed per gearbox level, km/h.</summary>
-    public static readonly ImmutableArray<float> MaxSpeeds = [90f, 110f, 130f, 160f];
-
-    /// <summary>Draw distances per layer: small things drop out first, buildings and roads reach the far plane.</summary>
-    public static float[] CullDistances()
+    public static GameSceneParts Build(Scene scene, GameSceneOptions options)
     {
-        var d = new float[32];
-        d[Layers.Props] = 220f;
-        d[Layers.Trees] = 420f;
-        d[Layers.Zombies] = 260f;
-        d[Layers.Pedestrians] = 220f;
-        d[Layers.Loot] = 160f;
-        d[Layers.Effects] = 200f;
-        return d;
-    }
-
-    public static void Build(Scene scene)
-    {
-        GameInstance game = scene.Game;
-        var palette = new GamePalette();
-        GameSounds sounds = GameSounds.Of(game);
-        CityLayout layout = CityLayout.Default;
-
-        SceneObject city = CityBuilder.Build(scene, layout, palette);
-        for (int row = 0; row < layout.Rows; row++)
-            for (int column = 0; column < layout.Columns; column++)
-                if (layout.BlockAt(column, row) == BlockKind.Station)
-                    ServiceStation.Build(scene, city, palette, layout.BlockCentre(column, row), layout.BlockSize);
+        var kit = new SceneKit(scene);
+        if (options.City) Town.Build(scene, kit.Layout, kit.Palette);
+        else FlatGround.Build(scene, kit.Layout, kit.Palette);
         Sun(scene);
 
-        GarageParts room = GarageRoom.Build(scene, palette);
-        var carMeshes = new CarMeshes();
-        CarParts car = CarModel.BuildPlayerCar(scene, carMeshes, palette, layout.RestartPoint, layout.RestartHeading, sounds.EngineHum);
-        CarParts display = CarModel.BuildDisplayCar(scene, carMeshes, palette, GarageRoom.DisplayCarPosition, GarageRoom.DisplayCarHeading);
+        GameSceneParts parts = GarageAndCar(kit);
 
-        var garage = new menugarage
-        {
-            car01 = car.Root,
-            car01garage = display.Root,
-            target = room.Target,
-            cargarage = room.CarGarage,
-            wheels0 = car.WheelSets[0],
-            wheels1 = car.WheelSets[1],
-            wheels2 = car.WheelSets[2],
-            wheels0garage = display.WheelSets[0],
-            wheels1garage = display.WheelSets[1],
-            wheels2garage = display.WheelSets[2],
-            garage_light = room.GarageLight,
-            blackout = BlackoutTemplate.Build(),
-            car01mat = palette.Car01,
-            Day_light_for_garage = room.DayLight,
-            EngineTorqueLvl_0 = EngineTorques[0],
-            EngineTorqueLvl_1 = EngineTorques[1],
-            EngineTorqueLvl_2 = EngineTorques[2],
-            EngineTorqueLvl_3 = EngineTorques[3],
-            MaxSpeedLvl_0 = MaxSpeeds[0],
-            MaxSpeedLvl_1 = MaxSpeeds[1],
-            MaxSpeedLvl_2 = MaxSpeeds[2],
-            MaxSpeedLvl_3 = MaxSpeeds[3],
-            click = sounds.Click,
-        };
-        var live = new car_live();
-        var cameras = new camera_manager { target = room.CarGarage, targetcabina = car.CabinAnchor, click = sounds.Click };
-
-        var kit = new UiKit(scene, UiIcons.Coin(), UiIcons.Crystal());
-        GamePanel.Build(kit, garage, cameras, live, car.Controller!);
-        GaragePanel.Build(kit, garage);
-        GameOverPanel.Build(kit, live);
-
-        SceneObject cameraObject = MainCamera(scene, garage, cameras);
-        garage.camera = cameraObject.GetComponent<Camera>();
-
-        SceneObject garageObject = scene.Create("garage");
-        garageObject.AddComponent(new AudioSource { Spatial = false });
-        garageObject.AddComponent(garage);
-
-        live.UI_garage = garage.ui_garage;
-        live.destroy_effect = car.DestroyEffect;
-        live.menugarage1 = garageObject;
-        car.Root.AddComponent(live);
-
-        SceneObject progress = scene.Create("progress");
-        progress.AddComponent(new money());
-    }
-
-    private static SceneObject MainCamera(Scene scene, menugarage garage, camera_manager cameras)
-    {
-        SceneObject obj = scene.Create("Main Camera");
-        obj.Tag = "MainCamera";
-        obj.LocalPosition = new Vector3(630f, -21f, -756f);
-        obj.AddComponent(new Camera
-        {
-            IsMain = true,
-            FieldOfView = 60f,
-            NearPlane = 0.3f,
-            FarPlane = 1100f,
-            CullingMask = Layers.GarageMask,
-            Background = new Color4(0.70f, 0.76f, 0.84f),
-        });
-        obj.AddComponent(new AudioSource { Spatial = false });
-        obj.AddComponent(new SmoothFollow { target = garage.cargarage, distance = 8f, height = 2f, rotationDamping = 1f, heightDamping = 2f });
-        obj.AddComponent(new cabina_camera { distance = CarModel.CabinAnchorLead });
-        obj.AddComponent(cameras);
-        obj.AddComponent(new Layer_Distance { distances = CullDistances() });
-        return obj;
+        // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
+        if (options.SirenAndEvacuation) parts.SirenAndEvacuation = SirenAndEvacuation.Build(parts);
+        if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: null);
+        if (options.Markers) parts.Markers = MarkerScene.Build(parts);
+        return parts;
     }
 
     /// <summary>Warm late-afternoon sun from the south-west, with a cool ambient fill.</summary>

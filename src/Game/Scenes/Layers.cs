@@ -1,8 +1,9 @@
 namespace Overrun.Game.Scenes;
 
 /// <summary>
-/// Layer numbers of the game scene. The garage camera mask shows <see cref="Ui"/> and <see cref="Garage"/> only;
-/// the driving mask shows 0-5, 8-14 and 16-25, so the driving world lives there and never on <see cref="Garage"/>.
+/// Layer numbers of the game scene and the two camera masks made from them. The garage mask shows <see cref="Ui"/>
+/// and <see cref="Garage"/> only; the driving mask shows everything else the scene uses, so the driving world
+/// lives there and never on <see cref="Garage"/>.
 /// </summary>
 public static class Layers
 {
@@ -23,11 +24,17 @@ public static class Layers
     public const int Station = 17;
     public const int Effects = 18;
 
-    /// <summary>What the camera shows in the garage: the screen UI and the garage room.</summary>
-    public const uint GarageMask = 32800;
+    /// <summary>The last layer the driving camera shows; 19 up to here are free for the driving world.</summary>
+    public const int LastDriving = 25;
 
-    /// <summary>What the camera shows while driving.</summary>
-    public const uint DrivingMask = 67075903;
+    /// <summary>What the camera shows in the garage: the screen UI and the garage room (32800).</summary>
+    public static readonly uint GarageMask = Bit(Ui) | Bit(Garage);
+
+    /// <summary>What the camera shows while driving: layers 0 to 5, 8 to 14 and 16 to 25 (67075903).</summary>
+    public static readonly uint DrivingMask = Range(Default, Ui) | Range(Car, Loot) | Range(Trees, LastDriving);
 
     public static uint Bit(int layer) => 1u << layer;
+
+    /// <summary>Layers <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
+    private static uint Range(int first, int last) => (uint.MaxValue >> (31 - last + first)) << first;
 }

@@ -10,6 +10,12 @@ namespace Overrun.Game.Vehicle;
 /// <summary>Points the chase and cabin followers at their targets, enables the one the current view needs and answers the view button.</summary>
 public sealed class camera_manager : GameBehaviour
 {
+    /// <summary>How far behind and how high above its target the outside view keeps the camera, scene units.</summary>
+    public const float ChaseDistance = 8f, ChaseHeight = 2f;
+
+    /// <summary>Field of view of the outside and the cabin view, degrees.</summary>
+    public const float OutsideFieldOfView = 60f, CabinFieldOfView = 40f;
+
     /// <summary>What the outside view follows: the car when driving, the display car in the garage.</summary>
     public SceneObject? target;
 
@@ -37,8 +43,8 @@ public sealed class camera_manager : GameBehaviour
         if (_follow is not null)
         {
             _follow.target = target;
-            _follow.distance = 8f;
-            _follow.height = 2f;
+            _follow.distance = ChaseDistance;
+            _follow.height = ChaseHeight;
         }
         if (_cabin is not null) _cabin.target = targetcabina;
 
@@ -46,11 +52,11 @@ public sealed class camera_manager : GameBehaviour
         {
             case 0:
                 SetFollowers(follow: true, cabin: false);
-                if (_camera is not null) _camera.FieldOfView = 60f;
+                if (_camera is not null) _camera.FieldOfView = OutsideFieldOfView;
                 break;
             case 1:
                 SetFollowers(follow: false, cabin: true);
-                if (_camera is not null) _camera.FieldOfView = 40f;
+                if (_camera is not null) _camera.FieldOfView = CabinFieldOfView;
                 break;
             case 2:
                 if (_follow is not null) _follow.Enabled = false;

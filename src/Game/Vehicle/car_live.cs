@@ -5,6 +5,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Vehicle;
@@ -12,10 +13,11 @@ namespace Overrun.Game.Vehicle;
 /// <summary>The player car's health: impact damage, regeneration, repair in the station, game over and the full restart.</summary>
 public sealed class car_live : GameBehaviour
 {
-    /// <summary>Tag of the service station's trigger volume.</summary>
-    public const string StationTag = "zapravka";
-
+    /// <summary>Where a restart puts the car, on open road in the town; the scene starts the car there too.</summary>
     public static readonly Vector3 RestartPosition = new(772.5f, 1.75f, -1268.8f);
+
+    /// <summary>The car's heading there, degrees about +Y.</summary>
+    public const float RestartHeading = 90f;
 
     public SceneObject? life_line;
     public SceneObject? UI_game;
@@ -86,11 +88,11 @@ public sealed class car_live : GameBehaviour
         if (v > 50f) s.health -= 20f;
     }
 
-    protected override void OnTriggerEnter(Collider other) => remont = other.Owner.Tag == StationTag;
+    protected override void OnTriggerEnter(Collider other) => remont = other.Owner.Tag == Tags.Station;
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Owner.Tag == StationTag) remont = false;
+        if (other.Owner.Tag == Tags.Station) remont = false;
     }
 
     /// <summary>Starts the game over from scratch: empty store, level-0 car at the restart point, fresh balances.</summary>
@@ -123,7 +125,7 @@ public sealed class car_live : GameBehaviour
         }
 
         Owner.LocalPosition = RestartPosition;
-        Owner.LocalRotation = MathUtil.FromEuler(0f, 90f, 0f);
+        Owner.LocalRotation = MathUtil.FromEuler(0f, RestartHeading, 0f);
 
         s.killed_zombies = 0f;
         s.coins = 0f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
 
 namespace Overrun.Cli;
@@ -12,7 +13,7 @@ public static class CommandLineParser
           --frames N            headless: run N frames (default 600); with --screenshot: capture after N frames
           --dt S                headless: each frame lasts S seconds, above 0 and at most 1 (default 0.016667)
           --seed K              seed of the game's random source (headless default 1)
-          --screenshot FILE     open the window, write a PNG of frame N to FILE and close
+          --screenshot FILE     open the window, write frame N to FILE (a .png) and close
           --data-dir DIR        keep saves and the log in DIR instead of the user's data folder
           --config FILE         read the configuration from FILE instead of config.json in the data folder
           --width W --height H  window size in pixels, 320 to 7680
@@ -39,13 +40,13 @@ public static class CommandLineParser
             {
                 if (inlineValue is not null) return inlineValue;
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineError($"{name} needs a value");
+                    throw new CommandLineError($"{LogText.Escape(name)} needs a value");
                 return args[++i];
             }
 
             void NoValue()
             {
-                if (inlineValue is not null) throw new CommandLineError($"{name} takes no value");
+                if (inlineValue is not null) throw new CommandLineError($"{LogText.Escape(name)} takes no value");
             }
 
             switch (name)
@@ -62,7 +63,7 @@ public static class CommandLineParser
                 case "--data-dir": o = o with { DataDir = PathValue(name, Value()) }; break;
                 case "--config": o = o with { ConfigPath = PathValue(name, Value()) }; break;
                 default:
-                    throw new CommandLineError(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                    throw new CommandLineError(arg.StartsWith('-') ? $"unknown option '{LogText.Escape(arg)}'" : $"unexpected argument '{LogText.Escape(arg)}'");
             }
         }
         return Check(o);
@@ -81,24 +82,24 @@ public static class CommandLineParser
     private static int WholeNumber(string name, string text, int min, int max)
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v))
-            throw new CommandLineError($"{name} needs a whole number, not '{text}'");
+            throw new CommandLineError($"{name} needs a whole number, not '{LogText.Escape(text)}'");
         if (v < min || v > max)
-            throw new CommandLineError(min == int.MinValue ? $"{name} is out of range: '{text}'" : $"{name} must be from {min} to {max}, not {text}");
+            throw new CommandLineError(min == int.MinValue ? $"{name} is out of range: '{LogText.Escape(text)}'" : $"{name} must be from {min} to {max}, not {LogText.Escape(text)}");
         return (int)v;
     }
 
     private static float Seconds(string name, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new CommandLineError($"{name} needs a number of seconds, not '{text}'");
-        if (!(v > 0f) || v > 1f) throw new CommandLineError($"{name} must be above 0 and at most 1 second, not {text}");
+            throw new CommandLineError($"{name} needs a number of seconds, not '{LogText.Escape(text)}'");
+        if (!(v > 0f) || v > 1f) throw new CommandLineError($"{name} must be above 0 and at most 1 second, not {LogText.Escape(text)}");
         return v;
     }
 
     private static string PathValue(string name, string text)
     {
         if (string.IsNullOrWhiteSpace(text) || text.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
-            throw new CommandLineError($"{name} needs a path, not '{text}'");
+            throw new CommandLineError($"{name} needs a path, not '{LogText.Escape(text)}'");
         return text;
     }
 }

@@ -1,5 +1,6 @@
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
+using Overrun.Engine.Tests.TestSupport;
 
 namespace Overrun.Engine.Tests.Settings;
 
@@ -51,6 +52,13 @@ public class GameConfigFileTests
     [InlineData("{\"language\": 7}", "language must be a string")]
     [InlineData("{\"ads\": {\"standIns\": {\"fill\": \"yes\"}}}", "ads.standIns.fill must be true or false; using true")]
     [InlineData("{\"colour\": \"red\"}", "unknown setting \"colour\" ignored")]
+    [InlineData("{\"\\ud800\": 1}", "entry 1 of the file cannot be read")]
+    [InlineData("{\"window\": {\"\\udc00\": 1}}", "entry 1 of window cannot be read")]
+    [InlineData("{\"language\": \"\\udc00\"}", "\"language\" cannot be read")]
+    [InlineData("{\"audio\": {\"volume\": 1e308}}", "audio.volume must be a number from 0 to 1; using 1")]
+    [InlineData("{\"window\": {\"width\": 2147483648}}", "window.width must be a whole number from 320 to 7680")]
+    [InlineData("{\"ads\": {\"standIns\": {\"\\u001b[31m\": 1}}}", "unknown setting \"ads.standIns.\\u001b[31m\" ignored")]
+    [InlineData("\uFEFF{\"x\": 1}", "unknown setting \"x\" ignored")]
     public void ABadFileOrValueCostsOneLineAndTheDefaults(string json, string said)
     {
         var (c, lines) = Parse(json);
@@ -66,6 +74,37 @@ public class GameConfigFileTests
         var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}, \"language\": \"\"}");
         Assert.Single(lines);
         Assert.Equal((1280, 900, (string?)null), (c.WindowWidth, c.WindowHeight, c.Language));
+    }
+
+    [Theory]
+    [InlineData("a named pipe", "is empty or not a regular file")]
+    [InlineData("a link to /dev/zero", "is empty or not a regular file")]
+    [InlineData("3 GB", "holds 3221225472 bytes")]
+    [InlineData("a folder", "could not read")]
+    [InlineData("locked by another program", "could not read")]
+    public void AFileThatIsNoConfigurationIsNeverReadInFullAndCostsOneLine(string kind, string said)
+    {
+        if (!OperatingSystem.IsLinux() && kind is "a named pipe" or "a link to /dev/zero") return;
+        using var folder = new TempFolder();
+        string path = folder.File("config.json");
+        FileStream? held = null;
+        switch (kind)
+        {
+            case "a named pipe": HostileFiles.Fifo(path); break;
+            case "a link to /dev/zero": HostileFiles.LinkToDevZero(path); break;
+            case "3 GB": HostileFiles.Huge(path, 3L * 1024 * 1024 * 1024); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "locked by another program": File.WriteAllText(path, "{\"window\":{\"width\":1600}}"); held = HostileFiles.Lock(path); break;
+        }
+        var sink = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(sink);
+
+        GameConfig config;
+        using (held) config = GameConfigFile.Load(path, log);
+
+        Assert.Equal(new GameConfig(), config);
+        Assert.Contains(said, Assert.Single(sink.Lines));
     }
 
     [Fact]

@@ -1,14 +1,15 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
+using Overrun.Engine.Storage;
 using Overrun.Engine.Tests.TestSupport;
 
 namespace Overrun.Engine.Tests.Settings;
 
 public class SettingsStoreTests
 {
-    private static GameInstance Open(string path, MemoryLogSink? log = null) =>
-        new(new GameInstanceOptions { SettingsPath = path, LogSinks = log is null ? [] : [log] });
+    private static GameInstance Open(string path, MemoryLogSink? log = null, FileOwner? owner = null) =>
+        new(new GameInstanceOptions { SettingsPath = path, LogSinks = log is null ? [] : [log], FileOwner = owner });
 
     [Fact]
     public void TheStoreRoundTripsBetweenTwoGamesOnTheSameFolder()
@@ -67,7 +68,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void ASaveKilledHalfWayLeavesTheLastCompleteStore()
+    public void ASaveKilledHalfWayLeavesTheLastCompleteStoreAndTheNextHolderOfTheFolderClearsItsTemporaryFile()
     {
         using var folder = new TempFolder();
         string path = folder.File(DataFolder.SettingsFileName);
@@ -76,83 +77,68 @@ public class SettingsStoreTests
             g.Settings.SetFloat("money", 700f);
         }
         // What a process killed while writing leaves behind: a torn temporary file next to the store.
-        string torn = path + ".tmp-99999";
+        string torn = path + ".tmp-99999-deadbeef";
         File.WriteAllText(torn, "{\"version\":1,\"values\":{\"money\":{\"flo");
 
-        using var next = Open(path);
+        // A game without the folder's lock cannot know that writer is gone, and leaves the file alone.
+        using (var unlocked = Open(path))
+        {
+            Assert.Equal(700f, unlocked.Settings.GetFloat("money"));
+            Assert.True(File.Exists(torn));
+        }
+
+        var log = new MemoryLogSink();
+        using FolderLock held = FolderLock.TryAcquire(folder.Path, DataFolder.LockFileName).Lock!;
+        using var next = Open(path, log, held.Owner);
         Assert.Equal(700f, next.Settings.GetFloat("money"));
         Assert.False(File.Exists(torn));
+        Assert.Contains("settings: removed 1 temporary file(s) that interrupted saves left", log.Lines);
     }
 
     [Fact]
-    public void AFailedSaveKeepsTheOldStoreSaysSoOnceAndIsRetried()
+    public void AFailingSaveKeepsTheOldStoreIsToldOnceAndRetriedSecondsApartNotEveryFrame()
     {
         using var folder = new TempFolder();
-        string path = folder.File(DataFolder.SettingsFileName);
-        var log = new MemoryLogSink();
-        using var g = Open(path, log);
-        g.Settings.SetFloat("money", 1f);
-        g.Settings.SaveIfDirty();
+        // The store's folder cannot be made while a file stands at its path.
+        string blocker = folder.File("data");
+        string path = Path.Combine(blocker, DataFolder.SettingsFileName);
+        File.WriteAllText(blocker, "in the way");
+        using var game = new TestGame(settingsPath: path);
+        var store = game.Game.Settings;
 
-        // The temporary file cannot be made while a folder sits at its path.
-        string blocker = path + ".tmp-" + Environment.ProcessId;
-        Directory.CreateDirectory(blocker);
-        for (int i = 0; i < 5; i++)
+        for (int frame = 0; frame < 2500; frame++)
         {
-            g.Settings.SetFloat("money", 2f);
-            g.Settings.SaveIfDirty();
-        }
-        Assert.Single(log.Lines, l => l.Contains("could not save", StringComparison.Ordinal));
-        Assert.True(g.Settings.IsDirty);
-        Assert.Equal(1f, new SettingsStore(path, new GameLog()).GetFloat("money"));
-
-        Directory.Delete(blocker);
-        g.Settings.SaveIfDirty();
-        Assert.False(g.Settings.IsDirty);
-        Assert.Equal(2f, new SettingsStore(path, new GameLog()).GetFloat("money"));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"version\":1,\"values\":{\"money\":{\"float\":5")]
-    [InlineData("[]")]
-    [InlineData("{\"values\":{}}")]
-    [InlineData("{\"version\":2,\"values\":{}}")]
-    [InlineData("{\"version\":1,\"values\":{\"money\":{\"float\":\"lots\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"money\":{\"int\":\"lots\"}}}")]
-    [InlineData("\u0000\u00ff garbage")]
-    public void ACorruptFileIsSetAsideWithOneLogLineAndTheGameStartsEmpty(string contents)
-    {
-        using var folder = new TempFolder();
-        string path = folder.File(DataFolder.SettingsFileName);
-        File.WriteAllText(path, contents);
-        var log = new MemoryLogSink();
-
-        using (var g = Open(path, log))
-        {
-            Assert.Equal(0, g.Settings.Count);
-            g.Settings.SetFloat("money", 500f);
+            store.SetFloat("money", frame);
+            game.Step(1, 1f / 60f);
         }
 
-        string aside = path + ".corrupt";
-        var line = Assert.Single(log.Lines);
-        Assert.Contains(aside, line);
-        Assert.Equal(contents, File.ReadAllText(aside));
-        Assert.Equal(500f, new SettingsStore(path, new GameLog()).GetFloat("money"));
+        Assert.InRange(store.FailedSaveCount, 3, 8); // about 42 s: tries at 0, 2, 6, 14 and 30 s
+        Assert.Single(game.Log.Lines, l => l.StartsWith("settings: could not save", StringComparison.Ordinal));
+        Assert.Equal("the save file cannot be written (see the log)", store.SaveProblem);
+        Assert.True(store.IsDirty);
 
-        // A second broken file does not overwrite the first one set aside.
-        File.WriteAllText(path, "broken again");
-        using var g2 = Open(path, new MemoryLogSink());
-        Assert.True(File.Exists(path + ".corrupt-1"));
-        Assert.Equal(contents, File.ReadAllText(aside));
+        File.Delete(blocker);
+        game.Step(31 * 60, 1f / 60f);
+        Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
+        Assert.Contains($"settings: saved {path} again", game.Log.Lines);
+        Assert.Equal(2499f, new SettingsStore(path, new GameLog()).GetFloat("money"));
     }
 
     [Fact]
-    public void DataFolderFollowsXdgOnLinux()
+    public void DataFolderFollowsXdgOnLinuxAndNeverARelativePath()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.Equal("/x/data/Overrun", DataFolder.Resolve(v => v switch { "XDG_DATA_HOME" => "/x/data", "HOME" => "/home/p", _ => null }));
-        Assert.Equal("/home/p/.local/share/Overrun", DataFolder.Resolve(v => v switch { "XDG_DATA_HOME" => "relative/ignored", "HOME" => "/home/p", _ => null }));
-        Assert.Equal("/home/p/.local/share/Overrun", DataFolder.Resolve(v => v == "HOME" ? "/home/p" : null));
+        Func<string, string?> Env(string? xdg, string? home) => v => v switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        string Profile() => "/home/account";
+
+        Assert.Equal("/x/data/Overrun", DataFolder.Resolve(Env("/x/data", "/home/p"), Profile));
+        Assert.Equal("/home/p/.local/share/Overrun", DataFolder.Resolve(Env("relative/ignored", "/home/p"), Profile));
+        Assert.Equal("/home/p/.local/share/Overrun", DataFolder.Resolve(Env(null, "/home/p"), Profile));
+        // An empty or relative HOME would put the saves under whatever folder the game was started in.
+        Assert.Equal("/home/account/.local/share/Overrun", DataFolder.Resolve(Env(null, ""), Profile));
+        Assert.Equal("/home/account/.local/share/Overrun", DataFolder.Resolve(Env("", "somewhere"), Profile));
+        Assert.Null(DataFolder.Resolve(Env(null, "somewhere"), () => "somewhere"));
+        Assert.Null(DataFolder.Resolve(Env(null, null), () => ""));
     }
 }

@@ -3,6 +3,7 @@ using Overrun.Engine.Animation;
 using Overrun.Engine.Physics;
 using Overrun.Game.Pedestrians;
 using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Pedestrians;
 using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Pedestrians;
@@ -92,7 +93,7 @@ public class AI_controllerTests
         f.Tick();
         HookCalls.Contact(ai, 5f);
         f.Tick();
-        f.Car.Position = ai.Owner.Position - new Vector3(0f, 0f, 59.97f);
+        f.Car.Position = ai.Owner.Position - new Vector3(0f, 0f, 59.97f) + new Vector3(0f, f.Car.Position.Y - ai.Owner.Position.Y, 0f);
         f.Tick();
         Assert.True(ai.IsDestroyed);
         f.Seconds(5f);
@@ -109,7 +110,7 @@ public class AI_controllerTests
         Assert.True(ai.IsFar);
         Vector3 start = ai.Owner.Position;
 
-        f.Car.Position = new Vector3(0f, 0.75f, 60f);
+        f.MoveCar(0f, 60f);
         f.Seconds(2.9f);
         Assert.Equal(0f, Flat(start, ai.Owner.Position), 4);
         Assert.True(ai.Owner.Position.Y < start.Y - 0.5f);
@@ -179,6 +180,6 @@ public class AI_controllerTests
         Assert.NotSame(a.Animator_enemy, b.Animator_enemy);
         Assert.Same(a.Owner.GetComponent<Animator>(), a.Animator_enemy);
         Assert.False(b.Animator_enemy!.GetBool("death"));
-        Assert.Equal(1.5f, b.Owner.Position.Z - 20.3f, 0); // walked on through where the other stood
+        Assert.Equal(1.5f, b.Owner.Position.Z - f.Ground(0f, 20.3f).Z, 0); // walked on through where the other stood
     }
 }

@@ -1,70 +1,69 @@
 using System.Numerics;
-using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Physics;
-using Overrun.Game.Bootstrap;
-using Overrun.Game.Content.Materials;
 using Overrun.Game.Pedestrians;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
 using Overrun.Game.State;
+using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Pedestrians;
 
 /// <summary>
-/// A small headless street: flat ground, the car "car01" with its aim point "target_car" (kinematic, so tests
-/// place it; dynamic on request, to drive it into things), the garage controller, and a stand-in loot template.
-/// Pedestrians come from the game's own template; the garage is left after the first frame.
+/// The game's scene on its flat ground with the parts a street test asks for, driving, the car parked at its
+/// restart point. The town's crowd is cleared away, so a test places the people it watches; they come from the
+/// scene's own pedestrian templates and leave a stand-in for the loot.
 /// </summary>
 internal sealed class StreetFixture : IDisposable
 {
-    public const int SceneIndex = 91;
     public const float Dt = 0.02f;
     public const string LootName = "loot_stand_in";
 
-    private readonly bool _dynamicCar;
-    private readonly Action<Scene>? _extra;
-    private ObjectTemplate? _pedestrian;
-
-    public StreetFixture(bool dynamicCar = false, Action<Scene>? extra = null, int seed = 1)
+    public StreetFixture(GameSceneOptions? options = null)
     {
-        _dynamicCar = dynamicCar;
-        _extra = extra;
-        Game = new GameInstance(new GameInstanceOptions { Seed = seed });
-        Log = new MemoryLogSink();
-        Game.Log.AddSink(Log);
-        OverrunGame.Install(Game);
-        Game.Scenes.Register(SceneIndex, "street fixture", Build);
-        Scene = Game.Scenes.LoadNow(SceneIndex);
-        Tick();
-        Garage.button_back();
+        F = new SliceFixture(options: options ?? new GameSceneOptions { Pedestrians = true });
+        F.Driving();
+        if (F.Parts.Pedestrians is { } crowd)
+            foreach (SceneObject person in crowd.People) person.Destroy();
+        Loot = F.Parts.Kit.Template(static () => new SceneObject(LootName));
+        F.Tick();
     }
 
-    public GameInstance Game { get; }
-    public MemoryLogSink Log { get; }
-    public Scene Scene { get; }
-    public GameState State => Game.Services.Get<GameState>();
-    public SceneObject Car { get; private set; } = null!;
-    public SceneObject Aim { get; private set; } = null!;
-    public RigidBody CarBody { get; private set; } = null!;
-    public AudioSource CarAudio { get; private set; } = null!;
-    public menugarage Garage { get; private set; } = null!;
-    public ObjectTemplate Loot { get; } = new(new SceneObject(LootName));
+    public SliceFixture F { get; }
+    public GameInstance Game => F.Game;
+    public Scene Scene => F.Scene;
+    public MemoryLogSink Log => F.Log;
+    public GameState State => F.State;
+    public SceneObject Car => F.Car;
+    public SceneObject Aim => Car.FindChild("target_car")!;
+    public RigidBody CarBody => Car.GetComponent<RigidBody>()!;
+    public GameSceneParts Parts => F.Parts;
+    public menugarage Garage => F.Garage;
+    public ObjectTemplate Loot { get; }
 
-    /// <summary>A pedestrian from the game's template, facing north, standing on the ground at <paramref name="x"/>, <paramref name="z"/>.</summary>
-    public AI_controller AddPedestrian(float x, float z)
+    /// <summary>A point on the ground <paramref name="dx"/>, <paramref name="dz"/> from where the car stands.</summary>
+    public Vector3 Ground(float dx, float dz) => new(Car.Position.X + dx, 0.02f, Car.Position.Z + dz);
+
+    /// <summary>A pedestrian from the scene's first template, facing north, on the ground at <paramref name="dx"/>, <paramref name="dz"/> from the car.</summary>
+    public AI_controller AddPedestrian(float dx, float dz)
     {
-        _pedestrian ??= PedestrianTemplate.Build(PedestrianFigure.Build(PedestrianOutfits.All[0]), new PedestrianClips(), new GamePalette().World, Loot);
-        SceneObject person = Scene.Instantiate(_pedestrian, new Vector3(x, 0.02f, z), Quaternion.Identity);
-        return person.GetComponent<AI_controller>()!;
+        SceneObject person = Scene.Instantiate(Parts.Pedestrians!.Kinds[0], Ground(dx, dz), Quaternion.Identity);
+        var ai = person.GetComponent<AI_controller>()!;
+        ai.loot = Loot;
+        return ai;
+    }
+
+    /// <summary>Puts the car, at rest, <paramref name="dx"/>, <paramref name="dz"/> from where it stands.</summary>
+    public void MoveCar(float dx, float dz)
+    {
+        Car.Position += new Vector3(dx, 0f, dz);
+        CarBody.Velocity = Vector3.Zero;
+        CarBody.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="Dt"/> (one physics step each).</summary>
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Game.Tick(Dt);
-    }
+    public void Tick(int frames = 1) => F.Tick(frames, Dt);
 
     public void Seconds(float seconds) => Tick((int)MathF.Round(seconds / Dt));
 
@@ -75,25 +74,5 @@ internal sealed class StreetFixture : IDisposable
         return n;
     }
 
-    public void Dispose() => Game.Dispose();
-
-    private void Build(Scene scene)
-    {
-        SceneObject ground = scene.Create("ground");
-        ground.Layer = Layers.Ground;
-        ground.LocalPosition = new Vector3(0f, -1f, 0f);
-        SceneColliders.AddBox(ground, new Vector3(600f, 2f, 600f));
-
-        Car = scene.Create("car01");
-        Car.Tag = "car01";
-        Car.Layer = Layers.Car;
-        Car.LocalPosition = new Vector3(0f, 0.75f, 0f);
-        Aim = scene.Create("target_car", Car);
-        SceneColliders.AddBox(Car, new Vector3(1.9f, 1.4f, 4.4f));
-        CarBody = Car.AddComponent(new RigidBody { Mass = 1200f, IsKinematic = !_dynamicCar });
-        CarAudio = Car.AddComponent(new AudioSource());
-
-        Garage = scene.Create("garage").AddComponent(new menugarage());
-        _extra?.Invoke(scene);
-    }
+    public void Dispose() => F.Dispose();
 }

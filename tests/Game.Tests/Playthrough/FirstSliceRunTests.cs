@@ -6,8 +6,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
-using Overrun.Game.Scenes;
-using Overrun.Game.Scenes.City;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
 
@@ -95,7 +94,7 @@ public sealed class FirstSliceRunTests : IDisposable
         /// <summary>Runs north from the restart street into the block's first building; returns the speed just before the hit.</summary>
         public (float Speed, float HealthBefore) CrashIntoWall()
         {
-            Vector3 start = CityLayout.Default.RestartPoint with { Y = 1.2f };
+            Vector3 start = car_live.RestartPosition with { Y = 1.2f };
             Place(start, 0f, new Vector3(0f, 0f, 24f));
             float speed = 0f, before = State.health;
             for (int i = 0; i < 120; i++)
@@ -119,11 +118,11 @@ public sealed class FirstSliceRunTests : IDisposable
             // First launch: the garage, level 0, the crystal the store held.
             Assert.True(run.Garage.garage);
             Assert.Equal((500f, 1f, 0f), (run.State.money1, run.State.crystal1, run.State.EngineLvl));
-            Assert.Equal(GameScene.EngineTorques[0], run.Vehicle.EngineTorque);
+            Assert.Equal(CarTuning.EngineTorques[0], run.Vehicle.EngineTorque);
 
             run.Press(Key.Digit1);
             Assert.Equal((1f, 0f), (run.State.EngineLvl, run.State.crystal1));
-            Assert.Equal(GameScene.EngineTorques[1], run.Vehicle.EngineTorque);
+            Assert.Equal(CarTuning.EngineTorques[1], run.Vehicle.EngineTorque);
             Assert.Equal(1f, run.Game.Settings.GetFloat(SettingsKeys.EngineLevel));
 
             run.Press(Key.Enter);
@@ -161,10 +160,10 @@ public sealed class FirstSliceRunTests : IDisposable
             Assert.True(run.Vehicle.ControlEnabled);
             Assert.Equal((1000f, 0f, 0f, 0f), (s.money1, s.crystal1, s.EngineLvl, s.killed_zombies));
             Assert.True(s.health > 99f);
-            Assert.Equal(GameScene.EngineTorques[0], run.Vehicle.EngineTorque);
-            Assert.Equal(GameScene.MaxSpeeds[0], run.Vehicle.MaxSpeed);
+            Assert.Equal(CarTuning.EngineTorques[0], run.Vehicle.EngineTorque);
+            Assert.Equal(CarTuning.MaxSpeeds[0], run.Vehicle.MaxSpeed);
             Assert.False(run.Game.Settings.HasKey(SettingsKeys.EngineLevel));
-            Assert.True(Vector3.Distance(CityLayout.Default.RestartPoint, run.Car.Position) < 1f, $"car at {run.Car.Position}");
+            Assert.True(Vector3.Distance(car_live.RestartPosition, run.Car.Position) < 1f, $"car at {run.Car.Position}");
 
             run.Tick(11 * 60); // one autosave carries the restart balances to the store
         }
@@ -172,6 +171,6 @@ public sealed class FirstSliceRunTests : IDisposable
         using var relaunch = new Run(StorePath);
         Assert.True(relaunch.Garage.garage);
         Assert.Equal((1000f, 0f, 0f, 0f), (relaunch.State.money1, relaunch.State.crystal1, relaunch.State.EngineLvl, relaunch.State.killed_zombies));
-        Assert.Equal(GameScene.EngineTorques[0], relaunch.Vehicle.EngineTorque);
+        Assert.Equal(CarTuning.EngineTorques[0], relaunch.Vehicle.EngineTorque);
     }
 }

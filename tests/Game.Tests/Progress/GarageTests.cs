@@ -1,6 +1,10 @@
 using System.Numerics;
+using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Car;
+using Overrun.Game.Screens;
 using Overrun.Game.Tests.Support;
 using Overrun.Game.Vehicle;
 
@@ -8,9 +12,6 @@ namespace Overrun.Game.Tests.Progress;
 
 public class GarageTests
 {
-    private const uint GarageMask = 32800;
-    private const uint DrivingMask = 67075903;
-
     private static int BlackoutCount(SliceFixture f) => f.Scene.Objects.Count(o => o.GetComponent<blackout_display>() is not null && !o.IsDestroyPending);
 
     [Fact]
@@ -20,15 +21,15 @@ public class GarageTests
         f.Tick();
 
         Assert.True(f.Garage.garage);
-        Assert.Equal(GarageMask, f.Camera.CullingMask);
+        Assert.Equal(Layers.GarageMask, f.Camera.CullingMask);
         Assert.False(f.Obj("Button_turn_cam_left").ActiveSelf);
         Assert.True(f.Obj("Button_turn_cam_right").ActiveSelf);
-        Assert.Equal(new Vector3(612.59f, -24.67f, -757.19f), f.Garage.target!.LocalPosition);
-        Assert.Equal((SliceFixture.Torques[0], SliceFixture.Speeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
+        Assert.Equal(GarageView.FirstPose.Position, f.Garage.target!.LocalPosition);
+        Assert.Equal((CarTuning.EngineTorques[0], CarTuning.MaxSpeeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
         Assert.Equal(f.WheelSets[0], f.Vehicle.WheelTransforms);
         Assert.Equal(new[] { true, false, false }, f.CarWheelModels.Select(m => m.ActiveSelf));
         Assert.Equal(new[] { true, false, false }, f.GarageWheelModels.Select(m => m.ActiveSelf));
-        Assert.Equal(new Vector3(613.54f, -23.94f, -758.03f), f.DisplayCar.LocalPosition);
+        Assert.Equal(GarageView.DisplayCar, f.DisplayCar.LocalPosition);
 
         Assert.True(f.Obj("ui_garage").ActiveSelf);
         Assert.False(f.Obj("ui_game").ActiveSelf);
@@ -44,34 +45,48 @@ public class GarageTests
         Assert.Equal("x 0", f.Text("crystal_menu_text").Text);
     }
 
-    [Theory]
-    [InlineData(2f, 3f, 1f, 2, 3, 1)]
-    [InlineData(3f, 0f, 2f, 3, 0, 2)]
-    [InlineData(7f, 0.5f, 5f, -1, -1, -1)] // not a level: the scene's own values stay
-    public void Stored_levels_are_applied_at_start(float engine, float trans, float wheels, int torqueLevel, int speedLevel, int wheelSet)
+    /// <summary>A tuning field of the garage by the name the scene knows it by.</summary>
+    private static float LevelField(menugarage g, string name) => (float)typeof(menugarage).GetField(name)!.GetValue(g)!;
+
+    private static SliceFixture WithStoredLevels(float engine, float trans, float wheels) => new(g =>
     {
-        using var f = new SliceFixture(g =>
-        {
-            g.Settings.SetFloat(SettingsKeys.EngineLevel, engine);
-            g.Settings.SetFloat(SettingsKeys.TransLevel, trans);
-            g.Settings.SetFloat(SettingsKeys.WheelLevel, wheels);
-        });
-        float sceneTorque = f.Vehicle.EngineTorque, sceneSpeed = f.Vehicle.MaxSpeed;
+        g.Settings.SetFloat(SettingsKeys.EngineLevel, engine);
+        g.Settings.SetFloat(SettingsKeys.TransLevel, trans);
+        g.Settings.SetFloat(SettingsKeys.WheelLevel, wheels);
+    });
+
+    [Theory]
+    [InlineData(2f, 3f, 1f)]
+    [InlineData(3f, 0f, 2f)]
+    public void Stored_levels_are_applied_at_start(float engine, float trans, float wheels)
+    {
+        using var f = WithStoredLevels(engine, trans, wheels);
         f.Tick();
 
-        Assert.Equal(torqueLevel < 0 ? sceneTorque : SliceFixture.Torques[torqueLevel], f.Vehicle.EngineTorque);
-        Assert.Equal(speedLevel < 0 ? sceneSpeed : SliceFixture.Speeds[speedLevel], f.Vehicle.MaxSpeed);
-        if (wheelSet < 0)
-        {
-            Assert.All(f.Vehicle.WheelTransforms, Assert.Null);
-            Assert.All(f.CarWheelModels, m => Assert.True(m.ActiveSelf));
-        }
-        else
-        {
-            Assert.Equal(f.WheelSets[wheelSet], f.Vehicle.WheelTransforms);
-            Assert.Equal(Enumerable.Range(0, 3).Select(i => i == wheelSet), f.CarWheelModels.Select(m => m.ActiveSelf));
-            Assert.Equal(Enumerable.Range(0, 3).Select(i => i == wheelSet), f.GarageWheelModels.Select(m => m.ActiveSelf));
-        }
+        Assert.Equal(LevelField(f.Garage, $"EngineTorqueLvl_{engine}"), f.Vehicle.EngineTorque);
+        Assert.Equal(LevelField(f.Garage, $"MaxSpeedLvl_{trans}"), f.Vehicle.MaxSpeed);
+        int wheelSet = (int)wheels;
+        Assert.Equal(f.WheelSets[wheelSet], f.Vehicle.WheelTransforms);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == wheelSet), f.CarWheelModels.Select(m => m.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == wheelSet), f.GarageWheelModels.Select(m => m.ActiveSelf));
+        Assert.Equal(engine, f.State.EngineLvl);
+    }
+
+    /// <summary>Levels are whole numbers 0 to 3 (wheels 0 to 2); any other stored value leaves the car as the scene built it.</summary>
+    [Theory]
+    [InlineData(4f, -1f, 3f)]     // one past the top, below the bottom
+    [InlineData(0.5f, 2.5f, 1.5f)] // between two levels
+    public void A_stored_value_that_is_not_a_level_changes_nothing(float engine, float trans, float wheels)
+    {
+        using var f = WithStoredLevels(engine, trans, wheels);
+        float sceneTorque = f.Vehicle.EngineTorque, sceneSpeed = f.Vehicle.MaxSpeed;
+        SceneObject?[] sceneWheels = f.Vehicle.WheelTransforms.ToArray();
+        bool[] sceneModels = f.CarWheelModels.Concat(f.GarageWheelModels).Select(m => m.ActiveSelf).ToArray();
+        f.Tick();
+
+        Assert.Equal((sceneTorque, sceneSpeed), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
+        Assert.Equal(sceneWheels, f.Vehicle.WheelTransforms);
+        Assert.Equal(sceneModels, f.CarWheelModels.Concat(f.GarageWheelModels).Select(m => m.ActiveSelf));
         Assert.Equal(engine, f.State.EngineLvl);
     }
 
@@ -85,7 +100,7 @@ public class GarageTests
 
         Assert.False(f.Garage.garage);
         Assert.False(f.State.reclam_on_hard);
-        Assert.Equal(DrivingMask, f.Camera.CullingMask);
+        Assert.Equal(Layers.DrivingMask, f.Camera.CullingMask);
         Assert.True(f.Vehicle.ControlEnabled && f.Vehicle.MobileInputEnabled);
         Assert.Same(f.Car, f.CameraManager.target);
         Assert.Equal(3f, f.Follow.rotationDamping);
@@ -97,7 +112,7 @@ public class GarageTests
         Assert.Equal(1, f.GarageAudio.PlayCount);
 
         f.Garage.button_garage_enter();
-        Assert.Equal(GarageMask, f.Camera.CullingMask);
+        Assert.Equal(Layers.GarageMask, f.Camera.CullingMask);
         Assert.True(f.Obj("Day_light_for_garage").ActiveSelf);
         f.Tick();
         Assert.True(f.Obj("ui_garage").ActiveSelf);
@@ -126,7 +141,7 @@ public class GarageTests
         Assert.True(f.Garage.garage);
         Assert.Equal(clicks, f.GarageAudio.PlayCount);
         Assert.Equal(blackouts, BlackoutCount(f));
-        Assert.Equal(GarageMask, f.Camera.CullingMask);
+        Assert.Equal(Layers.GarageMask, f.Camera.CullingMask);
     }
 
     [Fact]
@@ -180,14 +195,15 @@ public class GarageTests
         f.Tick();
         f.Garage.button_turn_cam_right();
         f.Tick();
-        Assert.Equal(new Vector3(612f, -25.31f, -758.88f), f.Garage.target!.LocalPosition);
-        AssertRotation(MathUtil.FromEuler(9f, -97.92f, 0f), f.Garage.target.Rotation);
+        Assert.Equal(GarageView.SecondPose.Position, f.Garage.target!.LocalPosition);
+        AssertRotation(MathUtil.FromEuler(GarageView.SecondPose.Euler), f.Garage.target.Rotation);
         Assert.True(f.Obj("Button_turn_cam_left").ActiveSelf);
         Assert.False(f.Obj("Button_turn_cam_right").ActiveSelf);
 
         f.Garage.button_turn_cam_left();
         f.Tick();
-        AssertRotation(MathUtil.FromEuler(3.3f, -37.46f, 0f), f.Garage.target.Rotation);
+        Assert.Equal(GarageView.FirstPose.Position, f.Garage.target.LocalPosition);
+        AssertRotation(MathUtil.FromEuler(GarageView.FirstPose.Euler), f.Garage.target.Rotation);
         Assert.Equal(2, f.GarageAudio.PlayCount);
     }
 

@@ -22,6 +22,10 @@ public class MoneyTests
     [InlineData(123456f, 5f, 99999f, 5f)]
     [InlineData(-40f, 120f, 0f, 99f)]
     [InlineData(12.6f, 0f, 12.6f, 0f)]
+    // Not a number would pass every clamp for ever: mended to the bounds as it loads.
+    [InlineData(float.NaN, float.NaN, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, float.PositiveInfinity, 99999f, 99f)]
+    [InlineData(float.NegativeInfinity, float.NegativeInfinity, 0f, 0f)]
     public void Stored_currencies_load_as_they_are_and_are_clamped_by_the_first_frame(float storedMoney, float storedCrystal, float money, float crystal)
     {
         using var f = new SliceFixture(g =>
@@ -36,6 +40,41 @@ public class MoneyTests
         f.Tick(40, 0.25f);
         Assert.Equal(money, f.Game.Settings.GetFloat(SettingsKeys.Money));
         Assert.Equal(crystal, f.Game.Settings.GetFloat(SettingsKeys.Crystal));
+    }
+
+    [Fact]
+    public void A_balance_that_becomes_not_a_number_in_play_is_caught_by_the_next_clamp()
+    {
+        using var f = new SliceFixture();
+        f.Tick();
+        f.State.money1 = float.NaN;
+        f.State.crystal1 = float.NaN;
+        f.Tick();
+        Assert.Equal((0f, 0f), (f.State.money1, f.State.crystal1));
+    }
+
+    [Fact]
+    public void Closing_the_game_keeps_what_was_earned_since_the_last_autosave()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "overrun-tests", Guid.NewGuid().ToString("N"), "settings.json");
+        try
+        {
+            using (var f = new SliceFixture(settingsPath: path))
+            {
+                f.Tick(600, 0.02f); // one autosave at 10 s
+                Assert.Equal(1, Saves(f));
+                f.State.money1 += 45f; // a pickup's worth, 2 s before the next autosave
+                f.State.crystal1 = 2f;
+                f.Tick(400, 0.02f);
+            }
+
+            var stored = new Overrun.Engine.Settings.SettingsStore(path, new Overrun.Engine.Logging.GameLog());
+            Assert.Equal((545f, 2f), (stored.GetFloat(SettingsKeys.Money), stored.GetFloat(SettingsKeys.Crystal)));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
     }
 
     [Fact]

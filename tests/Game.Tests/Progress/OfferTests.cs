@@ -28,7 +28,7 @@ public class OfferTests
         using var f = WithMoney(money, crystals);
         f.Garage.button_exchange_open();
         f.Tick();
-        Assert.Equal((okText, noMoneyText), (f.Text("exchange_text_ok").Text, f.Text("exchange_text_no_money").Text));
+        Assert.Equal((okText, noMoneyText), (f.Garage.exchange_text_ok!.Text, f.Garage.exchange_text_no_money!.Text));
 
         int clicks = f.GarageAudio.PlayCount;
         for (int i = 0; i < presses; i++)

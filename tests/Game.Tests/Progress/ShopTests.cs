@@ -1,5 +1,6 @@
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Progress;
@@ -71,12 +72,12 @@ public class ShopTests
         f.DisplayCar.LocalPosition = new(600f, -23.94f, -750f);
 
         f.Garage.button_engine_lvl();
-        Assert.Equal(SliceFixture.Torques[1], f.Vehicle.EngineTorque);
+        Assert.Equal(CarTuning.EngineTorques[1], f.Vehicle.EngineTorque);
         Assert.Equal(new System.Numerics.Vector3(600f, -23.75f, -750f), f.DisplayCar.LocalPosition);
 
         f.Garage.button_trans_lvl();
         f.Garage.button_trans_lvl();
-        Assert.Equal(SliceFixture.Speeds[2], f.Vehicle.MaxSpeed);
+        Assert.Equal(CarTuning.MaxSpeeds[2], f.Vehicle.MaxSpeed);
 
         f.Garage.button_wheel_lvl();
         Assert.Equal(f.WheelSets[1], f.Vehicle.WheelTransforms);
@@ -136,22 +137,37 @@ public class ShopTests
         Assert.Equal(new Color4(0.25f, 0.5f, 0.75f, 1f), f.CarMaterial.Color);
     }
 
+    /// <summary>
+    /// A garage with stored levels whose shop labels read "?" and whose price tags are hidden before the first
+    /// frame, so whatever the garage leaves alone shows.
+    /// </summary>
+    private static SliceFixture WithMarkedShop(float engine, float trans, float wheels)
+    {
+        var f = new SliceFixture(g =>
+        {
+            g.Settings.SetFloat(SettingsKeys.EngineLevel, engine);
+            g.Settings.SetFloat(SettingsKeys.TransLevel, trans);
+            g.Settings.SetFloat(SettingsKeys.WheelLevel, wheels);
+        });
+        foreach (string key in new[] { "engine", "trans", "wheel" })
+        {
+            f.Obj($"panel_{key}_price").SetActive(false);
+            f.Text($"{key}_price_text").Text = "?";
+            f.Text($"{key}_lvl_text").Text = "?";
+        }
+        return f;
+    }
+
     [Theory]
     // engine, trans, wheels -> engine tag, engine price, engine level text, wheel tag, wheel price, wheel level text
     [InlineData(0f, 0f, 0f, true, "1", "0", true, "1", "0")]
     [InlineData(1f, 1f, 1f, true, "2", "1", true, "2", "1")]
     [InlineData(2f, 2f, 2f, true, "3", "2", false, "?", "2")]
     [InlineData(3f, 3f, 2f, false, "?", "3", false, "?", "2")]
-    [InlineData(9f, 9f, 9f, true, "?", "?", true, "?", "?")]
     public void Price_tags_and_level_labels_follow_the_levels(float engine, float trans, float wheels,
         bool engineTag, string enginePrice, string engineLevel, bool wheelTag, string wheelPrice, string wheelLevel)
     {
-        using var f = new SliceFixture(g =>
-        {
-            g.Settings.SetFloat(SettingsKeys.EngineLevel, engine);
-            g.Settings.SetFloat(SettingsKeys.TransLevel, trans);
-            g.Settings.SetFloat(SettingsKeys.WheelLevel, wheels);
-        });
+        using var f = WithMarkedShop(engine, trans, wheels);
         f.Tick();
         Assert.Equal(engineTag, f.Obj("panel_engine_price").ActiveSelf);
         Assert.Equal(enginePrice, f.Text("engine_price_text").Text);
@@ -161,6 +177,22 @@ public class ShopTests
         Assert.Equal(wheelTag, f.Obj("panel_wheel_price").ActiveSelf);
         Assert.Equal(wheelPrice, f.Text("wheel_price_text").Text);
         Assert.Equal(wheelLevel, f.Text("wheel_lvl_text").Text);
+        Assert.Equal("1", f.Text("color_price_text").Text);
+    }
+
+    /// <summary>A stored value that is not a whole level of its column (0 to 3, wheels 0 to 2) leaves that column as it was.</summary>
+    [Theory]
+    [InlineData(4f, -1f, 3f)]     // one past the top, below the bottom
+    [InlineData(0.5f, 2.5f, 1.5f)] // between two levels
+    public void A_stored_value_that_is_not_a_level_leaves_its_column_alone(float engine, float trans, float wheels)
+    {
+        using var f = WithMarkedShop(engine, trans, wheels);
+        f.Tick();
+        foreach (string key in new[] { "engine", "trans", "wheel" })
+        {
+            Assert.False(f.Obj($"panel_{key}_price").ActiveSelf, key);
+            Assert.Equal(("?", "?"), (f.Text($"{key}_price_text").Text, f.Text($"{key}_lvl_text").Text));
+        }
         Assert.Equal("1", f.Text("color_price_text").Text);
     }
 
@@ -183,7 +215,7 @@ public class ShopTests
             using var again = new SliceFixture(settingsPath: path);
             again.Tick();
             Assert.Equal(1f, again.State.EngineLvl);
-            Assert.Equal(SliceFixture.Torques[1], again.Vehicle.EngineTorque);
+            Assert.Equal(CarTuning.EngineTorques[1], again.Vehicle.EngineTorque);
             Assert.Equal(1f, again.State.crystal1);
             Assert.Equal(original, again.CarMaterial.Color);
         }

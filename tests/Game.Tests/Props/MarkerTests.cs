@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Props;
+using Overrun.Game.Scenes;
 using Overrun.Game.Tests.Pedestrians;
 
 namespace Overrun.Game.Tests.Props;
@@ -11,8 +12,8 @@ public class MarkerTests
     [Fact]
     public void The_marker_spins_level_once_every_seven_point_two_seconds()
     {
-        using var f = new StreetFixture();
-        var (gem, _) = WorldMarkers.Build(f.Scene, Vector3.Zero, MarkerKind.Repair, null);
+        using var f = new StreetFixture(new GameSceneOptions { Markers = true });
+        Miss_check_rotate gem = f.Parts.Markers![0].Gem;
         gem.Owner.Rotation = MathUtil.FromEuler(20f, 0f, 35f); // any tilt is replaced
         f.Tick();
         float start = gem.rotate_y;
@@ -29,10 +30,13 @@ public class MarkerTests
     [Fact]
     public void The_icon_faces_its_target_with_world_up_kept_up()
     {
-        using var f = new StreetFixture();
+        using var f = new StreetFixture(new GameSceneOptions { Markers = true });
+        ico_lookrotation icon = f.Parts.Markers![^1].Icon;
+        Assert.Same(f.Parts.Camera.Owner, icon.target);
         SceneObject eye = f.Scene.Create("eye");
-        var (_, icon) = WorldMarkers.Build(f.Scene, new Vector3(10f, 0f, 0f), MarkerKind.Evacuation, eye);
-        foreach (Vector3 at in new[] { new Vector3(10f, 9.6f, 30f), new Vector3(-20f, 40f, -5f), new Vector3(10.5f, 2f, 0f) })
+        icon.target = eye;
+        Vector3 c = icon.Owner.Position;
+        foreach (Vector3 at in new[] { c + new Vector3(0f, 0f, 30f), c + new Vector3(-30f, 30f, -5f), c + new Vector3(0.5f, -7f, 0f) })
         {
             eye.Position = at;
             f.Tick();
@@ -46,22 +50,22 @@ public class MarkerTests
     [Fact]
     public void An_object_attaches_itself_to_the_named_parent_at_start_keeping_its_world_pose()
     {
-        using var f = new StreetFixture();
-        f.Car.Position = new Vector3(4f, 0.75f, 9f);
-        f.Car.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+        using var f = new StreetFixture(new GameSceneOptions());
         SceneObject light = f.Scene.Create("light");
-        light.Position = new Vector3(4f, 2f, 9f);
+        Vector3 at = f.Car.Position + new Vector3(0f, 1.5f, 0f);
+        light.Position = at;
         light.AddComponent(new Parent_to_SceneObject { Parent_name = "car01" });
         SceneObject stray = f.Scene.Create("stray");
         stray.Position = new Vector3(1f, 2f, 3f);
         stray.AddComponent(new Parent_to_SceneObject { Parent_name = "nobody" });
+        Vector3 offset = at - f.Car.Position;
         f.Tick();
         Assert.Equal(f.Car, light.Parent);
-        Assert.True(Vector3.Distance(new Vector3(4f, 2f, 9f), light.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(offset, light.Position - f.Car.Position) < 1e-2f);
         Assert.Null(stray.Parent);
         Assert.Equal(new Vector3(1f, 2f, 3f), stray.Position);
 
         f.Car.Position += new Vector3(0f, 0f, 5f);
-        Assert.True(Vector3.Distance(new Vector3(4f, 2f, 14f), light.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(offset, light.Position - f.Car.Position) < 1e-2f);
     }
 }

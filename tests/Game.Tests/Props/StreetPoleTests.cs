@@ -2,8 +2,9 @@ using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
-using Overrun.Game.Content.Materials;
 using Overrun.Game.Props;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Props;
 using Overrun.Game.Tests.Pedestrians;
 using Overrun.Game.Tests.Support;
 
@@ -13,16 +14,15 @@ public class StreetPoleTests
 {
     private static readonly AudioClip Crack = new("crack", new float[64]);
 
-    /// <summary>A lamp post from the game's builder 12 units ahead of the car.</summary>
+    /// <summary>A lamp post from the game's builder 12 units ahead of the parked car, which faces east.</summary>
     private static (StreetFixture F, stolb_RB_Destroy Pole) Street(bool ownBody = false)
     {
-        SceneObject? pole = null;
-        var f = new StreetFixture(dynamicCar: true, extra: scene =>
-        {
-            pole = StreetPoles.Build(scene, scene.Create("poles"), new PolePlacement(new Vector3(0f, 0f, 12f), 0f, PoleKind.Lamp), new GamePalette(), new PoleMeshes(), Crack);
-            if (ownBody) pole.AddComponent(new RigidBody { Mass = 80f });
-        });
-        return (f, pole!.GetComponent<stolb_RB_Destroy>()!);
+        var f = new StreetFixture(new GameSceneOptions());
+        SceneObject pole = StreetPoles.Build(f.Scene, f.Scene.Create("poles"), new PolePlacement(f.Ground(12f, 0f) with { Y = 0f }, 0f, PoleKind.Lamp),
+            f.Parts.Kit.Palette, new PoleMeshes(), Crack);
+        if (ownBody) pole.AddComponent(new RigidBody { Mass = 80f });
+        f.Tick();
+        return (f, pole.GetComponent<stolb_RB_Destroy>()!);
     }
 
     [Fact]
@@ -31,9 +31,9 @@ public class StreetPoleTests
         var (f, pole) = Street();
         using var _ = f;
         Assert.Null(pole.Owner.GetComponent<RigidBody>());
-        f.CarBody.Velocity = new Vector3(0f, 0f, 15f);
+        f.CarBody.Velocity = new Vector3(15f, 0f, 0f);
         f.Tick();
-        float before = f.CarBody.Velocity.Z;
+        float before = f.CarBody.Velocity.X;
         for (int i = 0; i < 60 && pole.DestroyAudio is null; i++) f.Tick();
 
         Assert.NotNull(pole.Owner.GetComponent<RigidBody>());
@@ -43,7 +43,7 @@ public class StreetPoleTests
         var source = sound.GetComponent<AudioSource>()!;
         Assert.Equal((5f, Crack, true, true), (source.MinDistance, source.Clip, source.Loop, source.IsPlaying));
         f.Tick();
-        Assert.True(f.CarBody.Velocity.Z > 0.8f * before, $"the car went on at {f.CarBody.Velocity.Z:F1} of {before:F1}");
+        Assert.True(f.CarBody.Velocity.X > 0.8f * before, $"the car went on at {f.CarBody.Velocity.X:F1} of {before:F1}");
 
         f.Seconds(1.5f);
         Assert.True(Vector3.Dot(pole.Owner.Up, Vector3.UnitY) < 0.9f); // knocked over
@@ -76,7 +76,7 @@ public class StreetPoleTests
     {
         var (f, pole) = Street(ownBody: true);
         using var _ = f;
-        f.CarBody.Velocity = new Vector3(0f, 0f, 15f);
+        f.CarBody.Velocity = new Vector3(15f, 0f, 0f);
         f.Seconds(StreetPoles.DestroyTime + 2f);
         Assert.Null(pole.DestroyAudio);
         Assert.Equal(0, f.CountNamed(stolb_RB_Destroy.SoundObjectName));

@@ -9,6 +9,7 @@ using Overrun.Engine.UI;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Vehicle;
 
@@ -91,6 +92,8 @@ public sealed class GameSceneTests : IDisposable
         var g = Obj("garage").GetComponent<menugarage>()!;
         float[] torques = [g.EngineTorqueLvl_0, g.EngineTorqueLvl_1, g.EngineTorqueLvl_2, g.EngineTorqueLvl_3];
         float[] speeds = [g.MaxSpeedLvl_0, g.MaxSpeedLvl_1, g.MaxSpeedLvl_2, g.MaxSpeedLvl_3];
+        Assert.Equal(CarTuning.EngineTorques, torques);
+        Assert.Equal(CarTuning.MaxSpeeds, speeds);
         for (int i = 1; i < 4; i++)
         {
             Assert.True(torques[i] > torques[i - 1] * 1.1f, $"engine level {i} is barely stronger");
@@ -143,6 +146,8 @@ public sealed class GameSceneTests : IDisposable
         foreach (UiElement e in elements)
             Assert.True(e.Owner.Layer == Layers.Ui, $"screen element '{e.Owner.Name}' is on layer {e.Owner.Layer}");
         Assert.True((Layers.GarageMask & Layers.Bit(Layers.Ui)) != 0 && (Layers.DrivingMask & Layers.Bit(Layers.Ui)) != 0);
+        // The two masks as numbers are part of the scene's contract.
+        Assert.Equal((32800u, 67075903u), (Layers.GarageMask, Layers.DrivingMask));
     }
 
     /// <summary>The restart and evacuation points drop the car on open road, not into a wall or a lamp post.</summary>
@@ -156,7 +161,7 @@ public sealed class GameSceneTests : IDisposable
         var solids = new List<BoxCollider>();
         _scene.FindComponents(solids);
         solids.RemoveAll(b => b.IsTrigger || b.AttachedRigidBody is not null);
-        foreach (Vector3 point in new[] { layout.RestartPoint, layout.EvacuationPoint })
+        foreach (Vector3 point in new[] { car_live.RestartPosition, evacuation.Point })
         {
             Assert.True(InTown(layout, point), $"{point} is outside the town");
             for (float dx = -3f; dx <= 3f; dx += 1f)
@@ -167,7 +172,7 @@ public sealed class GameSceneTests : IDisposable
                     Assert.True(hit is null, $"{p} near {point} is inside '{hit?.Owner.Name}' at {hit?.Owner.Position}");
                 }
         }
-        Assert.True(layout.IsOnStreet(layout.RestartPoint.X, layout.RestartPoint.Z));
+        Assert.True(layout.IsOnStreet(car_live.RestartPosition.X, car_live.RestartPosition.Z));
 
         Vector3 display = Obj("car01garage").Position;
         Assert.True(display.Y < -20f && InTown(layout, display), "the garage must lie under the town");

@@ -68,7 +68,9 @@ public class CameraTests
         using var f = new SliceFixture().Driving();
         f.CameraManager.button_change_view();
         f.Garage.button_garage_enter();
-        f.Tick();
+        // The camera manager's frame hook runs before the garage controller's, so the view it resets shows a frame
+        // later, still under the fade.
+        f.Tick(2);
         Assert.Equal((0, 60f, true, false), (f.CameraManager.cameraChangeCount, f.Camera.FieldOfView, f.Follow.Enabled, f.Cabin.Enabled));
     }
 
@@ -76,11 +78,13 @@ public class CameraTests
     public void The_chase_view_settles_behind_and_above_the_car_looking_at_it()
     {
         using var f = new SliceFixture().Driving();
-        f.Car.LocalPosition = new Vector3(10f, 1f, 20f);
-        f.Car.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        f.Car.LocalPosition = car_live.RestartPosition + new Vector3(0f, 0f, 20f);
+        f.Car.LocalEulerAngles = new Vector3(0f, 90f, 0f); // facing +x
         f.Tick(600);
         var cam = f.Camera.Owner;
-        Assert.True(Vector3.Distance(new Vector3(2f, 3f, 20f), cam.Position) < 0.01f, $"camera at {cam.Position}");
+        Vector3 car = f.Car.Position;
+        var expected = new Vector3(car.X - camera_manager.ChaseDistance, car.Y + camera_manager.ChaseHeight, car.Z);
+        Assert.True(Vector3.Distance(expected, cam.Position) < 0.01f, $"camera at {cam.Position}, car at {car}");
         Assert.True(Vector3.Dot(Vector3.Normalize(f.Car.Position - cam.Position), cam.Forward) > 0.9999f);
     }
 
@@ -89,10 +93,12 @@ public class CameraTests
     {
         using var f = new SliceFixture();
         f.Tick();
-        for (int layer = 0; layer < 32; layer++) Assert.Equal(f.Camera.FarPlane, f.Camera.DrawDistance(layer));
+        float[] table = f.LayerDistance.distances;
+        for (int layer = 0; layer < 32; layer++) Assert.Equal(table[layer] > 0f ? table[layer] : f.Camera.FarPlane, f.Camera.DrawDistance(layer));
 
-        f.LayerDistance.distances[10] = 150f;
-        f.LayerDistance.distances[16] = 80f;
+        table[10] = 150f;
+        table[16] = 80f;
+        table[9] = 0f;
         f.Tick();
         Assert.Equal((150f, 80f, f.Camera.FarPlane), (f.Camera.DrawDistance(10), f.Camera.DrawDistance(16), f.Camera.DrawDistance(9)));
     }

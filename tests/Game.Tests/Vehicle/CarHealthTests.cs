@@ -2,7 +2,9 @@ using System.Numerics;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Tests.Support;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Tests.Vehicle;
 
@@ -128,6 +130,7 @@ public class CarHealthTests
         try
         {
             string path = Path.Combine(dir, "settings.txt");
+            string killed = Path.Combine(dir, "killed.txt");
             using (var f = new SliceFixture(g =>
             {
                 g.Settings.SetFloat(SettingsKeys.Crystal, 20f);
@@ -152,25 +155,34 @@ public class CarHealthTests
                 var s = f.State;
                 Assert.Equal((1000f, 0f, 0f, 0f, 100f), (s.money1, s.crystal1, s.coins, s.killed_zombies, s.health));
                 Assert.Equal((0f, 0f, 0f, 0f), (s.EngineLvl, s.TransLvl, s.WheelLvl, s.ColorLvl));
-                Assert.Equal((SliceFixture.Torques[0], SliceFixture.Speeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
+                Assert.Equal((CarTuning.EngineTorques[0], CarTuning.MaxSpeeds[0]), (f.Vehicle.EngineTorque, f.Vehicle.MaxSpeed));
                 Assert.Equal(f.WheelSets[0], f.Vehicle.WheelTransforms);
                 Assert.Equal(new[] { true, false, false }, f.CarWheelModels.Select(m => m.ActiveSelf));
                 Assert.Equal(new[] { true, false, false }, f.GarageWheelModels.Select(m => m.ActiveSelf));
                 Assert.Equal(new Color4(0.2f, 0.2f, 0.2f, 1f), f.CarMaterial.Color);
-                Assert.Equal(new Vector3(772.5f, 1.75f, -1268.8f), f.Car.LocalPosition);
-                Assert.Equal(90f, f.Car.LocalEulerAngles.Y, 3);
+                Assert.Equal(car_live.RestartPosition, f.Car.LocalPosition);
+                Assert.Equal(car_live.RestartHeading, f.Car.LocalEulerAngles.Y, 3);
                 Assert.True(f.Vehicle.ControlEnabled && f.Vehicle.MobileInputEnabled);
                 Assert.Equal((true, false, false), (f.Obj("ui_game").ActiveSelf, f.Obj("ui_gameover").ActiveSelf, f.Obj("destroy_effect").ActiveSelf));
 
                 f.Tick();
                 Assert.False(f.Obj("ui_gameover").ActiveSelf);
+                // What the disk holds if the game is killed now, before any autosave.
+                File.Copy(path, killed);
             }
 
-            // Relaunch before any autosave: the absent key gives 500, not the 1000 of the restart.
-            using var again = new SliceFixture(settingsPath: path);
-            again.Tick();
-            Assert.Equal((500f, 0f, 0f, 0f), (again.State.money1, again.State.crystal1, again.State.EngineLvl, again.State.killed_zombies));
-            Assert.False(again.Game.Settings.HasKey(SettingsKeys.RateDone));
+            // Relaunch after a kill: the absent key gives 500, not the 1000 of the restart.
+            using (var again = new SliceFixture(settingsPath: killed))
+            {
+                again.Tick();
+                Assert.Equal((500f, 0f, 0f, 0f), (again.State.money1, again.State.crystal1, again.State.EngineLvl, again.State.killed_zombies));
+                Assert.False(again.Game.Settings.HasKey(SettingsKeys.RateDone));
+            }
+
+            // Closed normally, the quit save kept the 1000 the player saw.
+            using var afterQuit = new SliceFixture(settingsPath: path);
+            afterQuit.Tick();
+            Assert.Equal((1000f, 0f), (afterQuit.State.money1, afterQuit.State.crystal1));
         }
         finally
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
-using Overrun.Engine.Rendering;
+using Overrun.Engine.Hosting;
+using Overrun.Engine.Input;
 using Overrun.Engine.UI;
-using Overrun.Game.Scenes.Screens;
+using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Tests.Pedestrians;
 using Overrun.Game.Vehicle;
 
@@ -11,19 +13,19 @@ namespace Overrun.Game.Tests.Vehicle;
 
 public class EvacuationAndSirenTests
 {
-    private static readonly AudioClip Click = new("click", new float[64]);
-    private static readonly AudioClip Wail = new("siren", new float[64]);
-
+    /// <summary>The game's scene with the evacuation and siren, driving, the car at its restart point.</summary>
     private sealed class Rig : IDisposable
     {
         public Rig(float reload = 0f, int sirenCount = 0)
         {
-            F = new StreetFixture();
-            Button = F.Scene.Create("button_evacuator");
-            Evac = F.Car.AddComponent(new evacuation { button_evacuator = Button, reloadtime = reload, click = Click });
-            Light = SirenLight.Build(F.Scene, F.Car, Wail);
-            Siren = F.Car.AddComponent(new Migalka { sirena = Light, migalkaChangeCount = sirenCount });
-            Hud = F.Scene.Create("hud");
+            F = new StreetFixture(new GameSceneOptions { SirenAndEvacuation = true });
+            SirenAndEvacuationParts parts = F.Parts.SirenAndEvacuation!;
+            Evac = parts.Evacuation;
+            Siren = parts.Siren;
+            Light = parts.Light;
+            Button = parts.Buttons.Evacuate;
+            Evac.reloadtime = reload;
+            Siren.migalkaChangeCount = sirenCount;
             F.Tick();
         }
 
@@ -32,7 +34,7 @@ public class EvacuationAndSirenTests
         public evacuation Evac { get; }
         public SceneObject Light { get; }
         public Migalka Siren { get; }
-        public SceneObject Hud { get; }
+        public AudioSource CarAudio => F.Car.GetComponent<AudioSource>()!;
 
         public void Dispose() => F.Dispose();
     }
@@ -52,12 +54,12 @@ public class EvacuationAndSirenTests
         f.Car.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 2f); // on its side
         r.Evac.reloadtime = reload;
         f.State.reclam_on_easy = false;
-        int plays = f.CarAudio.PlayCount;
+        int plays = r.CarAudio.PlayCount;
 
         r.Evac.button_evac();
 
         Assert.True(f.State.reclam_on_easy);
-        Assert.Equal((plays + 1, Click), (f.CarAudio.PlayCount, f.CarAudio.Clip));
+        Assert.Equal((plays + 1, r.Evac.click), (r.CarAudio.PlayCount, r.CarAudio.Clip));
         Assert.Equal(after, r.Evac.reloadtime);
         Assert.Equal(moves, f.Car.LocalPosition == evacuation.Point && f.Car.LocalRotation == Quaternion.Identity);
         f.Tick();
@@ -85,20 +87,45 @@ public class EvacuationAndSirenTests
     public void The_reload_count_down_stands_where_the_hidden_button_was()
     {
         using var r = new Rig();
-        var kit = new UiKit(r.F.Scene, new Texture("coin", 1, 1, new byte[4]), new Texture("crystal", 1, 1, new byte[4]));
-        VehicleButtons.Build(kit, r.Hud, r.Evac, r.Siren);
         var box = r.F.Scene.Find("evacuation_reload_box")!;
         var text = r.F.Scene.Find("evacuation_reload_text")!.GetComponent<UiText>()!;
-        r.F.Tick();
         Assert.False(box.ActiveSelf);
         r.Evac.button_evac();
         r.F.Tick();
         Assert.Equal((true, "EVAC 1:59"), (box.ActiveSelf, text.Text)); // 118.98 s until the button is back
-        r.F.Seconds(59f);
+        r.F.Seconds(59.5f);
         Assert.Equal("EVAC 1:00", text.Text);
-        r.F.Seconds(60f);
+        r.F.Seconds(59.6f);
         Assert.False(box.ActiveSelf);
-        Assert.True(r.Evac.button_evacuator!.ActiveInHierarchy);
+        Assert.True(r.Button.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_buttons_answer_their_keys_only_on_the_driving_screen()
+    {
+        using var r = new Rig();
+        var f = r.F;
+        var keys = new ScriptedInputSource();
+        f.Game.InputSource = keys;
+        f.Garage.button_garage_enter();
+        f.Tick(); // the garage hides the driving screen
+        long now = f.Game.Clock.FrameCount;
+        keys.Press(Key.H, now + 1).Press(Key.E, now + 2);
+        f.Tick(3);
+        Assert.Equal((0, 0f), (r.Siren.migalkaChangeCount, r.Evac.reloadtime));
+
+        f.Garage.button_back();
+        f.Tick();
+        now = f.Game.Clock.FrameCount;
+        keys.Press(Key.H, now + 1).Press(Key.E, now + 2);
+        f.Tick(3);
+        Assert.Equal((1, 120f), (r.Siren.migalkaChangeCount, MathF.Round(r.Evac.reloadtime)));
+
+        f.State.health = -50f; // game over hides the HUD
+        f.Tick();
+        keys.Press(Key.H, f.Game.Clock.FrameCount + 1);
+        f.Tick(2);
+        Assert.Equal(1, r.Siren.migalkaChangeCount);
     }
 
     [Fact]

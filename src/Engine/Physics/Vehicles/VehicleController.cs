@@ -126,15 +126,6 @@ public sealed partial class VehicleController : Behaviour
 
     protected internal override void Awake() => EnsureBody();
 
-    protected internal override void OnCloned()
-    {
-        _wheels = new WheelState[4];
-        _body = null;
-        _mountsReady = false;
-        _steer = 0f;
-        _steerRadians = 0f;
-    }
-
     protected internal override void OnPhysicsStep()
     {
         RigidBody body = EnsureBody();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Scenes.Content.Materials;
 
 namespace Overrun.Game.Scenes.Car;
 

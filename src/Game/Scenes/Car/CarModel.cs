@@ -4,7 +4,8 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Scenes.Content.Materials;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes.Car;
 
@@ -20,8 +21,8 @@ public static class CarModel
     /// <summary>The driven car with its body, colliders, vehicle controller, aim points, cabin anchor and wreck effect.</summary>
     public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees, AudioClip? engineHum)
     {
-        SceneObject car = scene.Create("car01");
-        car.Tag = "car01";
+        SceneObject car = scene.Create(Tags.Car);
+        car.Tag = Tags.Car;
         car.Layer = Layers.Car;
         car.LocalPosition = position;
         car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * (MathF.PI / 180f));

@@ -2,9 +2,9 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
-using Overrun.Game.Content.Materials;
-using Overrun.Game.Content.Sounds;
-using Overrun.Game.Props;
+using Overrun.Game.Scenes.Props;
+using Overrun.Game.Scenes.Content.Materials;
+using Overrun.Game.Scenes.Content.Sounds;
 
 namespace Overrun.Game.Scenes.City;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Overrun.Game.Scenes.City;
 
 /// <summary>
-/// The town as a table: a square grid of streets and the blocks between them, the fixed points the game relies on
-/// (restart, evacuation, the garage under the map) and where people and zombies may appear.
+/// The town as a table: a square grid of streets and the blocks between them, the evacuation point and where
+/// people and zombies may appear. The car's restart point and the garage under the town belong to the behaviours
+/// that use them (<c>car_live</c>, <c>GarageView</c>); the town keeps them clear.
 /// Grid rows run from north (top line, highest z) to south; columns from west (low x) to east.
 /// </summary>
 public sealed class CityLayout
@@ -43,17 +44,6 @@ public sealed class CityLayout
             "HMMMMPMMH",
             "HHMMRMHHH",
         ]);
-
-    /// <summary>Where the car starts and restarts, and its heading there (degrees about +Y, 0 = +Z).</summary>
-    public Vector3 RestartPoint { get; } = new(772.5f, 1.75f, -1268.8f);
-
-    public float RestartHeading { get; } = 90f;
-
-    /// <summary>Where the evacuation takes the car.</summary>
-    public Vector3 EvacuationPoint { get; } = new(836.3f, 1.5f, -1347.6f);
-
-    /// <summary>The middle of the garage room under the map.</summary>
-    public Vector3 GarageCentre { get; } = new(612f, -24f, -758f);
 
     /// <summary>World x, z of the centre line of the first street in each direction.</summary>
     public Vector2 Origin { get; }

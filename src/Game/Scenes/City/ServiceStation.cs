@@ -2,20 +2,24 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Scenes.Content.Materials;
 
 namespace Overrun.Game.Scenes.City;
 
 /// <summary>
 /// The service station: a flat forecourt open to the street, a red-and-white canopy on pillars over two pump
 /// islands, a shop with a glass front and a tall price sign. The space under the canopy is the repair trigger,
-/// tagged "zapravka". Local +Z points away from the street it faces.
+/// tagged <see cref="Tags.Station"/>. Local +Z points away from the street it faces.
 /// </summary>
 public static class ServiceStation
 {
-    public const string Tag = "zapravka";
-
     private const float CanopyZ = -12f, CanopyHeight = 5.4f;
+
+    /// <summary>Top of the canopy's roof above the ground.</summary>
+    public const float CanopyTop = CanopyHeight + 1.1f;
+
+    /// <summary>The middle of the repair zone on the ground, for the station in block <paramref name="centre"/>.</summary>
+    public static Vector3 RepairSpot(Vector2 centre) => new(centre.X, 0f, centre.Y + CanopyZ);
 
     /// <summary>Builds the station in the middle of block (<paramref name="centre"/>), facing the street on its −Z side.</summary>
     public static SceneObject Build(Scene scene, SceneObject parent, GamePalette palette, Vector2 centre, float blockSize)
@@ -53,8 +57,8 @@ public static class ServiceStation
         ground.LocalPosition = new Vector3(0f, 0.025f, 0f);
         SceneColliders.AddBox(ground, new Vector3(blockSize, 0.05f, blockSize));
 
-        SceneObject zone = scene.Create(Tag, root);
-        zone.Tag = Tag;
+        SceneObject zone = scene.Create(Tags.Station, root);
+        zone.Tag = Tags.Station;
         zone.Layer = Layers.Station;
         zone.LocalPosition = new Vector3(0f, 2f, CanopyZ);
         SceneColliders.AddBox(zone, new Vector3(22f, 4f, 14f), isTrigger: true);

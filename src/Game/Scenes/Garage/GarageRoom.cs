@@ -3,7 +3,8 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
-using Overrun.Game.Content.Materials;
+using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Content.Materials;
 
 namespace Overrun.Game.Scenes.Garage;
 
@@ -13,20 +14,13 @@ namespace Overrun.Game.Scenes.Garage;
 /// </summary>
 public static class GarageRoom
 {
-    /// <summary>Where the display car stands.</summary>
-    public static readonly Vector3 DisplayCarPosition = new(613.54f, -23.94f, -758.03f);
-
     /// <summary>The display car faces −Z: the first view shows its front three-quarter, the second its side.</summary>
     public const float DisplayCarHeading = 180f;
 
-    /// <summary>The first pose of the camera aim and its world rotation, Euler degrees.</summary>
-    public static readonly Vector3 TargetPosition = new(612.59f, -24.67f, -757.19f);
-
-    public static readonly Vector3 TargetEuler = new(3.3f, -37.46f, 0f);
-
     private const float MinX = 596f, MaxX = 634f, MinZ = -772f, MaxZ = -744f, Height = 8f;
 
-    private static float FloorY => DisplayCarPosition.Y - 0.75f;
+    // The room is built round the spot where the garage controller puts the display car.
+    private static float FloorY => GarageView.DisplayCar.Y - 0.75f;
 
     public static GarageParts Build(Scene scene, GamePalette palette)
     {
@@ -42,8 +36,8 @@ public static class GarageRoom
 
         SceneObject target = scene.Create("target");
         target.Layer = Layers.Garage;
-        target.LocalPosition = TargetPosition;
-        target.Rotation = MathUtil.FromEuler(TargetEuler);
+        target.LocalPosition = GarageView.FirstPose.Position;
+        target.Rotation = MathUtil.FromEuler(GarageView.FirstPose.Euler);
         SceneObject carGarage = scene.Create("cargarage", target);
         carGarage.Layer = Layers.Garage;
 
@@ -112,7 +106,7 @@ public static class GarageRoom
                     m.AddPlane(new Vector3(x, f + 0.005f, z), new Vector2(2f, 2f), PaletteColors.GarageFloor * 0.9f);
 
         // Floor markings: a bay round the car and hazard stripes by the door.
-        Vector3 car = DisplayCarPosition;
+        Vector3 car = GarageView.DisplayCar;
         float y = f + 0.01f;
         Color4 line = PaletteColors.GarageFloorLine;
         m.AddPlane(new Vector3(car.X - 2.2f, y, car.Z), new Vector2(0.18f, 6.6f), line);

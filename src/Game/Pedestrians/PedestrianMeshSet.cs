@@ -1,6 +1,0 @@
-using Overrun.Engine.Rendering;
-
-namespace Overrun.Game.Pedestrians;
-
-/// <summary>The meshes of one outfit: the body (pelvis to hair), one arm and one leg, each in its joint's space.</summary>
-public sealed record PedestrianMeshSet(Mesh Body, Mesh Arm, Mesh Leg);

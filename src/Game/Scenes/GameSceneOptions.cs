@@ -1,0 +1,29 @@
+namespace Overrun.Game.Scenes;
+
+/// <summary>
+/// Which parts the game scene is built with. The game builds them all (<see cref="Game"/>); a test builds what it
+/// needs, and the default is the least: the garage and the car on a flat ground.
+/// </summary>
+public sealed record GameSceneOptions
+{
+    /// <summary>Everything: the scene the game plays. A new subsystem's option is switched on here.</summary>
+    public static GameSceneOptions Game { get; } = new()
+    {
+        City = true,
+        SirenAndEvacuation = true,
+        Pedestrians = true,
+        Markers = true,
+    };
+
+    /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
+    public bool City { get; init; }
+
+    /// <summary>The car's evacuation and siren, their HUD buttons and the siren light.</summary>
+    public bool SirenAndEvacuation { get; init; }
+
+    /// <summary>The town's people.</summary>
+    public bool Pedestrians { get; init; }
+
+    /// <summary>The floating markers over the service station and the evacuation point.</summary>
+    public bool Markers { get; init; }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
+using Overrun.Game.Progress;
+using Overrun.Game.Screens;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Scenes.Panels;
+
+/// <summary>
+/// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
+/// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
+/// hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
+/// the camera manager; what it built comes back for the scene to wire.
+/// </summary>
+public static class GamePanel
+{
+    private const float BarWidth = 300f, BarHeight = 22f;
+
+    public static GamePanelParts Build(UiKit kit, menugarage garage, camera_manager cameras)
+    {
+        SceneObject root = kit.Screen("ui_game", order: 0);
+        SceneObject hud = kit.Panel(root, "hud", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+
+        UiText money = kit.Counter(hud, "money", kit.CoinIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 20f), 190f, UiStyle.Highlight);
+        UiText crystal = kit.Counter(hud, "crystal", kit.CrystalIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 82f), 190f, UiKit.Crystal);
+
+        SceneObject health = kit.Panel(hud, "health", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 80f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
+        kit.Icon(health, "health_icon", UiIcons.Heart(), UiAnchor.Left, new Vector2(12f, 0f), 34f);
+        SceneObject bar = kit.Panel(health, "health_bar", UiAnchor.Left, new Vector2(58f, 0f), new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.06f, 0.06f, 0.9f), roundness: 0.5f);
+        // The bar scales about its own centre, so the element is twice the bar's width and centred on its left
+        // end; the fill is its right half and shrinks towards the left end as the x-scale falls.
+        SceneObject lifeLine = kit.Panel(bar, "life_line", UiAnchor.Left, new Vector2(-BarWidth, 0f), new Vector2(BarWidth * 2f, BarHeight));
+        kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.86f, 0.32f, 1f), roundness: 0.5f);
+
+        SceneObject kills = kit.Panel(hud, "kills", UiAnchor.Top, new Vector2(0f, 80f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);
+        kit.Icon(kills, "kills_icon", UiIcons.Skull(), UiAnchor.Left, new Vector2(12f, 0f), 28f);
+        UiText killmeter = kit.Label(kills, "killmeter_text", "  Zombie killed: 0", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(250f, 34f), 22f, TextAlign.Left);
+
+        SceneObject pause = kit.Button(hud, "button_pause", "PAUSE", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(124f, 56f), garage.button_pause, Key.Escape);
+        // P pauses too; a second, invisible button carries that key.
+        SceneObject pauseKey = kit.Panel(pause, "button_pause_p", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        pauseKey.AddComponent(new UiButton { OnClick = garage.button_pause, HotKey = Key.P });
+        kit.Button(hud, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-158f, 20f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
+        kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
+
+        UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
+        banner.Owner.AddComponent(new PauseBanner { label = banner });
+
+        UiText repair = kit.Label(hud, "repair_banner", "REPAIRING…", UiAnchor.Top, new Vector2(0f, 130f), new Vector2(400f, 34f), 24f, TextAlign.Center, UiKit.Accent, bold: true);
+        RepairBanner repairBanner = repair.Owner.AddComponent(new RepairBanner { label = repair });
+
+        kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
+
+        TouchDrivingInput pedals = DrivingControls(kit, hud);
+        return new GamePanelParts
+        {
+            Root = root,
+            Hud = hud,
+            MoneyText = money,
+            CrystalText = crystal,
+            LifeLine = lifeLine,
+            KillmeterText = killmeter,
+            RepairBanner = repairBanner,
+            Pedals = pedals,
+        };
+    }
+
+    /// <summary>Two steering buttons bottom left, brake and gas bottom right; held, they drive the car.</summary>
+    private static TouchDrivingInput DrivingControls(UiKit kit, SceneObject hud)
+    {
+        SceneObject controls = kit.Panel(hud, "mobileControl", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var translucent = new Color4(0.1f, 0.12f, 0.16f, 0.55f);
+        var size = new Vector2(104f, 104f);
+        SceneObject left = kit.Button(controls, "touch_left", "<", UiAnchor.BottomLeft, new Vector2(24f, -48f), size, null, color: translucent, fontSize: 44f);
+        SceneObject right = kit.Button(controls, "touch_right", ">", UiAnchor.BottomLeft, new Vector2(144f, -48f), size, null, color: translucent, fontSize: 44f);
+        SceneObject brake = kit.Button(controls, "touch_brake", "BRAKE", UiAnchor.BottomRight, new Vector2(-144f, -48f), size, null, color: new Color4(0.5f, 0.1f, 0.08f, 0.55f), fontSize: 20f);
+        SceneObject gas = kit.Button(controls, "touch_gas", "GAS", UiAnchor.BottomRight, new Vector2(-24f, -48f), new Vector2(104f, 140f), null, color: new Color4(0.1f, 0.42f, 0.18f, 0.55f), fontSize: 24f);
+        return controls.AddComponent(new TouchDrivingInput
+        {
+            left = left.GetComponent<UiButton>(),
+            right = right.GetComponent<UiButton>(),
+            brake = brake.GetComponent<UiButton>(),
+            gas = gas.GetComponent<UiButton>(),
+        });
+    }
+}

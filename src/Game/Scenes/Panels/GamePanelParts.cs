@@ -1,0 +1,31 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.UI;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Scenes.Panels;
+
+/// <summary>What the driving screen is made of, for the scene to hand to the behaviours that show and hide it.</summary>
+public sealed class GamePanelParts
+{
+    /// <summary>The screen "ui_game", shown in driving mode.</summary>
+    public required SceneObject Root { get; init; }
+
+    /// <summary>Everything on the screen; the game-over state hides it while the screen itself stays shown.</summary>
+    public required SceneObject Hud { get; init; }
+
+    public required UiText MoneyText { get; init; }
+
+    public required UiText CrystalText { get; init; }
+
+    /// <summary>The health bar's fill, scaled along x by the car's health.</summary>
+    public required SceneObject LifeLine { get; init; }
+
+    public required UiText KillmeterText { get; init; }
+
+    public required RepairBanner RepairBanner { get; init; }
+
+    /// <summary>The on-screen pedals and steering buttons, on the object "mobileControl".</summary>
+    public required TouchDrivingInput Pedals { get; init; }
+
+    public SceneObject MobileControl => Pedals.Owner;
+}

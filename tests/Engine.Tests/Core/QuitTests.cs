@@ -1,0 +1,64 @@
+using Overrun.Engine.Core;
+using Overrun.Engine.Hosting;
+using Overrun.Engine.Settings;
+using Overrun.Engine.Tests.TestSupport;
+
+namespace Overrun.Engine.Tests.Core;
+
+public class QuitTests
+{
+    /// <summary>Writes its name into the store when the game closes, or throws there.</summary>
+    private sealed class Keeper(string key, bool throws = false) : Behaviour
+    {
+        public int Quits;
+
+        protected internal override void OnQuit()
+        {
+            Quits++;
+            Game.Settings.SetFloat(key, Quits);
+            if (throws) throw new InvalidOperationException("broken quit hook");
+        }
+    }
+
+    [Fact]
+    public void StartedBehavioursGetTheQuitHookOnceBeforeTheLastSaveEvenWhenOneOfThemFails()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(DataFolder.SettingsFileName);
+        var game = new TestGame(settingsPath: path);
+        var started = game.Scene.Create("a").AddComponent(new Keeper("started"));
+        var disabled = game.Scene.Create("b").AddComponent(new Keeper("disabled"));
+        var failing = game.Scene.Create("c").AddComponent(new Keeper("failing", throws: true));
+        game.Step();
+        disabled.Enabled = false;
+        var late = game.Scene.Create("d").AddComponent(new Keeper("never started"));
+
+        Assert.Throws<InvalidOperationException>(() => game.Game.Shutdown());
+        game.Dispose();
+
+        Assert.Equal((1, 1, 1, 0), (started.Quits, disabled.Quits, failing.Quits, late.Quits));
+        var saved = new SettingsStore(path, new Engine.Logging.GameLog());
+        Assert.Equal([true, true, true, false], new[] { "started", "disabled", "failing", "never started" }.Select(saved.HasKey));
+    }
+
+    [Fact]
+    public void AQuitRequestEndsAHeadlessRunAfterTheFrameItCameIn()
+    {
+        using var game = new TestGame();
+        var keeper = game.Scene.Create("k").AddComponent(new Keeper("k"));
+        game.Scene.Create("quitter").AddComponent(new QuitAtFrame(5));
+
+        Assert.Equal(0, new HeadlessHost(game.Game).Run(1000));
+
+        Assert.Equal(5, game.Game.Clock.FrameCount);
+        Assert.Equal(1, keeper.Quits);
+    }
+
+    private sealed class QuitAtFrame(int frame) : Behaviour
+    {
+        protected internal override void OnFrame()
+        {
+            if (Game.Clock.FrameCount == frame) Game.RequestQuit();
+        }
+    }
+}
