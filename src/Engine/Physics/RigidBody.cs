@@ -98,8 +98,13 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>World position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => Body is null ? Vector3.Transform(_centerOfMass, Owner.LocalToWorld) : Body.BodyPosition;
+    /// <summary>
+    /// World position of the centre of mass. Right after the object is moved from outside (a teleport) it is where the
+    /// object now is, not where the body stood before the move: forces applied in the same step turn about the right point.
+    /// </summary>
+    public Vector3 WorldCenterOfMass => Body is null || Owner.TransformVersion != Body.SyncedVersion
+        ? Vector3.Transform(_centerOfMass, Owner.LocalToWorld)
+        : Body.BodyPosition;
 
     /// <summary>False while the body sleeps (at rest for a while); any force, impulse or velocity wakes it.</summary>
     public bool IsAwake => Body is null || Body.IsAwake;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
@@ -29,7 +30,7 @@ public sealed class stolb_RB_Destroy : Behaviour
     protected override void OnContact(in Contact contact)
     {
         if (Owner.GetComponent<RigidBody>() is not null) return;
-        Owner.AddComponent(new RigidBody { Mass = mass });
+        RigidBody body = Owner.AddComponent(new RigidBody { Mass = mass });
         Invoke(Destroystart, destroytime);
 
         SceneObject sound = Owner.Scene!.Create(SoundObjectName);
@@ -42,9 +43,29 @@ public sealed class stolb_RB_Destroy : Behaviour
         source.Loop = true;
         source.Play();
 
-        // Snapped off, the pole does not stop the car like a wall.
+        // Snapped off, the pole does not stop the car like a wall, and is thrown ahead of it, toppling.
         GiveWay.ToHitter(contact, mass);
+        KnockDown(body, contact);
     }
+
+    /// <summary>
+    /// Sends the broken pole off along the blow a little faster than what hit it, so it clears the bumper instead of
+    /// riding on it, with a small hop and a spin that topples its top away from the hitter.
+    /// </summary>
+    private static void KnockDown(RigidBody body, in Contact contact)
+    {
+        Vector3 blow = contact.RelativeVelocity with { Y = 0f };
+        float speed = blow.Length();
+        if (speed < 0.5f) return;
+        Vector3 along = blow / speed;
+        body.Velocity = along * (speed * ThrowAhead) + Vector3.UnitY * Hop;
+        body.AngularVelocity = Vector3.Cross(Vector3.UnitY, along) * MathF.Min(speed * TopplePerSpeed, MaxTopple);
+    }
+
+    private const float ThrowAhead = 1.15f;
+    private const float Hop = 1.5f;
+    private const float TopplePerSpeed = 0.15f;
+    private const float MaxTopple = 6f;
 
     /// <summary>Removes the pole, and with it the looping sound.</summary>
     public void Destroystart() => Destroy(Owner);

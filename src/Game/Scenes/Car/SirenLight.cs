@@ -55,9 +55,10 @@ public static class SirenLight
 
         SceneObject halo = scene.Create(name + "_halo", lens);
         halo.Layer = Layers.Car;
+        halo.LocalScale = new Vector3(1f, 0.55f, 0.8f);
         var h = new MeshBuilder();
-        h.AddSphere(Vector3.Zero, 0.55f, 10, 6, Color4.White);
-        halo.AddComponent(new MeshRenderer(h.ToMesh(name + "_halo"), new Material(name + "_halo", color.WithAlpha(0.28f)) { Unlit = true }));
+        h.AddSphere(Vector3.Zero, 0.42f, 10, 6, Color4.White);
+        halo.AddComponent(new MeshRenderer(h.ToMesh(name + "_halo"), new Material(name + "_halo", color.WithAlpha(0.3f)) { Unlit = true }));
         return lens;
     }
 }

@@ -7,12 +7,16 @@ namespace Overrun.Game.Scenes.Props;
 
 /// <summary>
 /// The meshes of the breakable poles, made once per scene and shared by every pole of a kind (so they draw
-/// instanced). Each is centred on the middle of its post, where the pole's body turns when it falls.
+/// instanced). Each has its origin <see cref="Pivot"/> above the foot: the broken pole's centre of mass sits there,
+/// low, so a bumper's blow lands above it and the pole falls away from the car rather than back over it.
 /// </summary>
 public sealed class PoleMeshes
 {
     public const float LampHeight = 7f;
     public const float SignHeight = 2.7f;
+
+    /// <summary>The origin's height above the foot.</summary>
+    public const float Pivot = 1f;
 
     /// <summary>Post sizes for the colliders: lamp posts are thick, sign posts thin.</summary>
     public static readonly Vector3 LampPost = new(0.35f, LampHeight, 0.35f);
@@ -52,13 +56,13 @@ public sealed class PoleMeshes
     {
         var world = new MeshBuilder();
         var glow = new MeshBuilder();
-        world.Push(new Vector3(0f, -LampHeight * 0.5f, 0f), Quaternion.Identity);
+        world.Push(new Vector3(0f, -Pivot, 0f), Quaternion.Identity);
         world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f), FaceColors.All(PaletteColors.Metal));
         world.AddCylinder(new Vector3(0f, LampHeight * 0.5f, 0f), 0.13f, LampHeight, 6, PaletteColors.Metal);
         world.AddBox(new Vector3(0f, LampHeight - 0.1f, 0.9f), new Vector3(0.16f, 0.16f, 1.9f), FaceColors.All(PaletteColors.Metal));
         world.AddBox(new Vector3(0f, LampHeight - 0.05f, 1.85f), new Vector3(0.6f, 0.22f, 0.9f), FaceColors.All(PaletteColors.Metal));
         world.Pop();
-        glow.AddBox(new Vector3(0f, LampHeight * 0.5f - 0.2f, 1.85f), new Vector3(0.5f, 0.08f, 0.8f), FaceColors.All(PaletteColors.LampLight));
+        glow.AddBox(new Vector3(0f, LampHeight - Pivot - 0.2f, 1.85f), new Vector3(0.5f, 0.08f, 0.8f), FaceColors.All(PaletteColors.LampLight));
         return (world.ToMesh("lamp"), glow.ToMesh("lamp_glow"));
     }
 
@@ -66,6 +70,8 @@ public sealed class PoleMeshes
     private static Mesh BuildSign(PoleKind kind)
     {
         var m = new MeshBuilder();
+        // Built about the middle of the post, then lowered to the pivot.
+        m.Push(new Vector3(0f, SignHeight * 0.5f - Pivot, 0f), Quaternion.Identity);
         float bottom = -SignHeight * 0.5f, plateY = SignHeight * 0.5f - 0.4f;
         m.AddCylinder(new Vector3(0f, 0f, 0f), 0.045f, SignHeight, 6, PaletteColors.MetalLight);
         m.AddBox(new Vector3(0f, bottom + 0.06f, 0f), new Vector3(0.16f, 0.12f, 0.16f), PaletteColors.Metal);
@@ -90,6 +96,7 @@ public sealed class PoleMeshes
                 m.AddBox(new Vector3(0f, 0.025f, 0f), new Vector3(0.14f, 0.01f, 0.38f), white);
                 break;
         }
+        m.Pop();
         m.Pop();
         return m.ToMesh(kind switch { PoleKind.SignRound => "sign_round", PoleKind.SignTriangle => "sign_triangle", _ => "sign_square" });
     }

@@ -39,8 +39,8 @@ public static class StreetPoles
         float height = PoleMeshes.HeightOf(pole.Kind);
         SceneObject obj = scene.Create(lamp ? "lamp" : "sign", parent);
         obj.Layer = Layers.Props;
-        // The origin is the middle of the post: that is where the broken pole's mass sits.
-        obj.LocalPosition = pole.Foot + new Vector3(0f, height * 0.5f, 0f);
+        // The origin, low on the post, is where the broken pole's mass sits.
+        obj.LocalPosition = pole.Foot + new Vector3(0f, PoleMeshes.Pivot, 0f);
         obj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pole.Yaw * (MathF.PI / 180f));
         obj.AddComponent(new MeshRenderer(meshes.For(pole.Kind), palette.World));
         if (lamp)
@@ -49,7 +49,7 @@ public static class StreetPoles
             glow.Layer = Layers.Props;
             glow.AddComponent(new MeshRenderer(meshes.LampGlow, palette.Glow));
         }
-        SceneColliders.AddBox(obj, lamp ? PoleMeshes.LampPost : PoleMeshes.SignPost);
+        SceneColliders.AddBox(obj, lamp ? PoleMeshes.LampPost : PoleMeshes.SignPost, new Vector3(0f, height * 0.5f - PoleMeshes.Pivot, 0f));
         obj.AddComponent(new stolb_RB_Destroy { destroytime = DestroyTime, DestroySound = breakSound, mass = lamp ? LampMass : SignMass });
         return obj;
     }
