@@ -6,6 +6,7 @@ using Overrun.Engine.Hosting;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
 using Overrun.Engine.Storage;
+using Overrun.Game.Ads.Config;
 using Overrun.Game.Bootstrap;
 using Overrun.Logging;
 
@@ -87,12 +88,13 @@ public sealed class Launcher
         {
             using FileLogSink? file = folder.Path is null ? null : new FileLogSink(Path.Combine(folder.Path, DataFolder.LogFileName));
             if (file is { IsWriting: false }) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {file.Path}; logging to the console only");
+            int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount);
             GameInstance game;
             try
             {
                 game = new GameInstance(new GameInstanceOptions
                 {
-                    Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
+                    Seed = seed,
                     SettingsPath = folder.Path is null ? null : Path.Combine(folder.Path, DataFolder.SettingsFileName),
                     FileOwner = folderLock?.Owner,
                     LogSinks = file is null ? [console] : [console, file],
@@ -107,25 +109,28 @@ public sealed class Launcher
             {
                 if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
                 using var signals = QuitSignals.Listen(game);
-                return RunGame(game, options, folder.Path);
+                return RunGame(game, options, folder.Path, seed);
             }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, int seed)
     {
         try
         {
-            GameConfig config = Configure(game, options, dataDir);
+            var adsSection = new AdsConfigSection();
+            GameConfig config = Configure(game, options, dataDir, adsSection);
             if (!options.Headless && DisplayProbe.Problem() is string noWindow)
             {
                 // Before the scene is built: there is nothing to show it on.
                 game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
                 return ExitFailed;
             }
+            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
             _install(game);
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
-            if (game.Scenes.Has(OverrunGame.FirstScene)) game.Scenes.LoadNow(OverrunGame.FirstScene);
+            int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
+            if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
             else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
 
             if (options.Headless)
@@ -174,11 +179,14 @@ public sealed class Launcher
         return store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything";
     }
 
-    /// <summary>The configuration file, then the command line over it; registered for the game to read.</summary>
-    private static GameConfig Configure(GameInstance game, LaunchOptions options, string? dataDir)
+    /// <summary>
+    /// The configuration file, then the command line over it; registered for the game to read. The engine reads its
+    /// own entries and hands the game's (adverts, language, store page) to <paramref name="gameSection"/>.
+    /// </summary>
+    private static GameConfig Configure(GameInstance game, LaunchOptions options, string? dataDir, AdsConfigSection gameSection)
     {
         string? path = options.ConfigPath ?? (dataDir is null ? null : Path.Combine(dataDir, DataFolder.ConfigFileName));
-        GameConfig config = path is null ? new GameConfig() : GameConfigFile.Load(path, game.Log);
+        GameConfig config = path is null ? new GameConfig() : GameConfigFile.Load(path, game.Log, [gameSection]);
         config = config with
         {
             WindowWidth = options.Width ?? config.WindowWidth,

@@ -1,7 +1,12 @@
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Platform;
 using Overrun.Engine.Settings;
+using Overrun.Game.Ads;
+using Overrun.Game.Ads.Config;
+using Overrun.Game.Ads.Networks;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Screens;
 
 namespace Overrun.Tests;
 
@@ -24,9 +29,11 @@ public sealed class LauncherTests : IDisposable
     private string[] ErrLines => _err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Runs the launcher with the user's data folder under a temporary XDG_DATA_HOME and <paramref name="install"/> as the game.</summary>
-    private int Launch(Action<GameInstance>? install, params string[] args)
+    private int Launch(Action<GameInstance>? install, params string[] args) => Launch(install, new Dictionary<string, string>(), args);
+
+    private int Launch(Action<GameInstance>? install, Dictionary<string, string> environment, params string[] args)
     {
-        var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : null, g =>
+        var launcher = new Launcher(_out, _err, v => v == "XDG_DATA_HOME" ? _home : environment.GetValueOrDefault(v), g =>
         {
             _game = g;
             install?.Invoke(g);
@@ -36,7 +43,7 @@ public sealed class LauncherTests : IDisposable
 
     /// <summary>A game scene whose one behaviour counts frames into the settings store, and throws at frame <paramref name="throwAt"/>.</summary>
     private static Action<GameInstance> CountingGame(int throwAt = -1) => g =>
-        g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
+        g.Scenes.Register(SceneList.Game, "game", s => s.Create("counter").AddComponent(new FrameCounter(throwAt)));
 
     private sealed class FrameCounter(int throwAt, bool writes = true) : Behaviour
     {
@@ -66,6 +73,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --seed --frames 3", "--seed needs a value")]
     [InlineData("--seed 99999999999", "--seed is out of range")]
     [InlineData("--width 100", "--width must be from 320 to 7680")]
+    [InlineData("--scene 3", "--scene must be from 0 to 2, not 3")]
     [InlineData("--nope", "unknown option '--nope'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -133,6 +141,21 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(first, second);
     }
 
+    [Theory]
+    [InlineData("--headless", SceneList.Game)]
+    [InlineData("--headless --scene 0", SceneList.StartScreen)]
+    [InlineData("--headless --scene=1", SceneList.Loading)]
+    public void AHeadlessRunOpensTheGameSceneUnlessAskedForAnother(string args, int opened)
+    {
+        static void ThreeScenes(GameInstance g)
+        {
+            for (int i = SceneList.StartScreen; i <= SceneList.Game; i++) g.Scenes.Register(i, $"scene {i}", _ => { });
+        }
+
+        Assert.Equal(0, Launch(ThreeScenes, [.. args.Split(' '), "--frames", "1"]));
+        Assert.Equal(opened, _game!.ActiveScene!.BuildIndex);
+    }
+
     [Fact]
     public void WithoutAGameSceneTheRunSaysTheCityArrivesLaterAndEndsWell()
     {
@@ -165,9 +188,10 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0, Launch(g => g.AddSystem(new AudioSystem()), "--headless", "--frames", "1", "--width", "1600"));
 
         var config = _game!.Services.Get<GameConfig>();
-        Assert.Equal((1600, 800, "ru"), (config.WindowWidth, config.WindowHeight, config.Language));
+        Assert.Equal((1600, 800), (config.WindowWidth, config.WindowHeight));
         Assert.Equal((1600, 800), (_game.Screen.Width, _game.Screen.Height));
         Assert.Equal(0.25f, _game.FindSystem<AudioSystem>()!.MasterVolume);
+        Assert.Equal("ru", _game.Services.Get<AdsConfig>().Language);
     }
 
     [Theory]
@@ -223,7 +247,7 @@ public sealed class LauncherTests : IDisposable
     public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
     {
         Assert.Equal(Launcher.ExitFailed, Launch(
-            g => g.Scenes.Register(OverrunGame.FirstScene, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
+            g => g.Scenes.Register(SceneList.Game, "game", s => s.Create("thrower").AddComponent(new FrameCounter(throwAt: 2, writes: false))),
             "--headless", "--frames", "10"));
         Assert.Equal("Overrun: nothing was left to save; the last save holds everything", ErrLines[^1]);
     }
@@ -240,6 +264,42 @@ public sealed class LauncherTests : IDisposable
             "settings: this launch will not save progress: there is no data folder (start the game with --data-dir DIR); neither XDG_DATA_HOME nor HOME is an absolute path",
             Assert.Single(ErrLines));
         Assert.False(Directory.Exists(cwdHome));
+    }
+
+    [Theory]
+    // config.json's language, the desktop's locale variables -> the language the game sees
+    [InlineData(null, "LANG=ru_RU.UTF-8", "ru")]
+    [InlineData(null, "LC_ALL=be_BY.UTF-8 LANG=en_GB.UTF-8", "be")]
+    [InlineData(null, "LC_ALL=C LC_MESSAGES=ru_UA.UTF-8 LANG=en_US.UTF-8", "ru")]
+    [InlineData("\"EN\"", "LANG=ru_RU.UTF-8", "en")]
+    [InlineData("\"be-BY\"", "", "be")]
+    public void TheLanguageComesFromTheDesktopUnlessTheConfigNamesOne(string? configured, string variables, string expected)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (configured is not null) File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName), $$"""{"language":{{configured}}}""");
+        var environment = variables.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+        Assert.Equal(0, Launch(null, environment, "--headless", "--frames", "1"));
+
+        Assert.Equal(expected, _game!.Services.Get<ISystemLanguage>().Code);
+    }
+
+    [Fact]
+    public void AHeadlessRunGetsTheLocalStandInsAndOpensNoPages()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, DataFolder.ConfigFileName),
+            """{"storePageUrl":"https://store.example/overrun","ads":{"videoGameId":"1234567","standIns":{"loadSeconds":0}}}""");
+
+        Assert.Equal(0, Launch(null, "--headless", "--frames", "1"));
+
+        var services = _game!.Services;
+        Assert.Equal("1234567", services.Get<AdsConfig>().VideoGameId);
+        Assert.Equal(0f, services.Get<AdsConfig>().StandIns.LoadSeconds);
+        Assert.IsType<NoWebPageOpener>(services.Get<IWebPageOpener>());
+        Assert.Equal(OverrunGame.FixedLocalDate, services.Get<ILocalClock>().Now);
+        Assert.NotNull(services.Find<IVideoAdNetwork>());
+        Assert.Equal("https://store.example/overrun", services.Get<StorePage>().Address);
     }
 
     [Fact]

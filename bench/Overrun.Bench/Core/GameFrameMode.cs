@@ -5,6 +5,7 @@ using Overrun.Engine.Hosting;
 using Overrun.Engine.Input;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 
 namespace Overrun.Bench.Core;
 
@@ -34,7 +35,7 @@ public sealed class GameFrameMode : IBenchMode
         using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
         OverrunGame.Install(game);
         game.InputSource = input;
-        Scene scene = game.Scenes.LoadNow(OverrunGame.FirstScene);
+        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
 
         Tick(game, GarageWarmFrames);
         long garageBytes = Measure(game, frames, "garage", trace);

@@ -35,7 +35,7 @@ public sealed class LookMode : IBenchMode
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 240;
         using var game = new GameInstance(new GameInstanceOptions { Seed = 3 });
         OverrunGame.Install(game);
-        Scene s = game.Scenes.LoadNow(OverrunGame.FirstScene);
+        Scene s = game.Scenes.LoadNow(GameScene.BuildIndex);
         s.Create("look").AddComponent(new Script { scene = scene });
         var host = new DesktopHost(new DesktopOptions
         {

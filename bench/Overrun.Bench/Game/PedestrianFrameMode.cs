@@ -7,6 +7,7 @@ using Overrun.Engine.Physics;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Pedestrians;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 
 namespace Overrun.Bench.Game;
 
@@ -47,7 +48,7 @@ public sealed class PedestrianFrameMode : IBenchMode
         using var file = new FileLogSink(logPath);
         using var game = new GameInstance(new GameInstanceOptions { Seed = 1, LogSinks = [file] });
         OverrunGame.Install(game);
-        Scene scene = game.Scenes.LoadNow(OverrunGame.FirstScene);
+        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
         game.Tick(FrameSeconds);
         scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
 

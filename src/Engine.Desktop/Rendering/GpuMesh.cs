@@ -133,6 +133,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>
+    /// Draws <paramref name="count"/> indices from <paramref name="first"/> on, in the order the source listed its
+    /// triangles (a mesh without bad triangles, such as a static batch, keeps its numbering on the GPU).
+    /// </summary>
+    public void DrawRange(int first, int count)
+    {
+        if (first < 0 || count <= 0 || first + count > DrawCount || !Rlgl.EnableVertexArray(_mesh.VaoId)) return;
+        if (_indexed) Rlgl.DrawVertexArrayElements(first, count, null);
+        else Rlgl.DrawVertexArray(first, count);
+        Rlgl.DisableVertexArray();
+    }
+
     /// <summary>Binds the vertex array for an instanced draw; false when it is gone.</summary>
     public bool BindForInstancing() => Rlgl.EnableVertexArray(_mesh.VaoId);
 

@@ -15,10 +15,11 @@ namespace Overrun.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a game instance's frame into the open window: the main camera's view (culled first; static geometry in
-/// merged batches, copies of one mesh and material instanced, other renderers one draw each, then blob shadows, then
-/// transparent surfaces farthest first), then the overlay hooks, then the screen UI. Meshes are uploaded once and
-/// again when their version changes; material colours are uniforms, read every frame. The host brackets it with
-/// BeginDrawing and EndDrawing.
+/// merged batches, or in runs of the members that pass where a batch straddles its layer's draw distance; copies of
+/// one mesh and material instanced, other renderers one draw each, then blob shadows, then transparent surfaces
+/// farthest first), then the overlay hooks, then the screen UI. Meshes are uploaded once and again when their
+/// version changes; material colours are uniforms, read every frame. The host brackets it with BeginDrawing and
+/// EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -112,14 +113,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         shader.SetModel(Matrix4x4.Identity);
         var batches = _visibility.Batches;
+        StaticBatch? paletteOf = null;
         for (int i = 0; i < batches.Count; i++)
         {
-            var batch = batches[i];
-            var gpu = _batchMeshes[batch.Index];
+            var visible = batches[i];
+            var gpu = _batchMeshes[visible.Batch.Index];
             if (gpu is null) continue;
-            shader.SetPalette(batch.Materials);
-            gpu.Draw();
-            Count(gpu);
+            if (!ReferenceEquals(paletteOf, visible.Batch)) shader.SetPalette(visible.Batch.Materials);
+            paletteOf = visible.Batch;
+            gpu.DrawRange(visible.FirstIndex, visible.IndexCount);
+            Stats.DrawCalls++;
+            Stats.Triangles += visible.TriangleCount;
+            FlushNowAndThen(visible.TriangleCount);
             Stats.VisibleBatches++;
         }
 

@@ -13,6 +13,7 @@ public sealed class RenderStats
     /// <summary>Of those, the ones drawn in instanced calls (copies of one mesh and material).</summary>
     public int InstancedRenderers { get; internal set; }
 
+    /// <summary>Draws of static batches: whole ones, and runs of members where a batch straddles its layer's distance.</summary>
     public int VisibleBatches { get; internal set; }
 
     public int StaticBatches { get; internal set; }

@@ -14,6 +14,9 @@ public abstract class Component
     /// <summary>True once the owner has been removed at the end of a frame.</summary>
     public bool IsDestroyed => _owner is null || _owner.IsDestroyed;
 
+    /// <summary>Set once the component has joined a live scene (attached, hooks registered), so it never joins twice.</summary>
+    internal bool HasJoinedScene;
+
     internal void Attach(SceneObject owner) => _owner = owner;
 
     /// <summary>Called when the component is added to an object that lives in a scene (or when a copy of a template enters one).</summary>

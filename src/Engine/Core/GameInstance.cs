@@ -82,7 +82,8 @@ public sealed class GameInstance : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. input; start hooks of behaviours that became ready;
+    /// 1. input; start hooks of behaviours that became ready (so a click on a scene's first frame finds its
+    ///    handler started); before-frame systems (UI clicks); start hooks of what the clicks made;
     /// 2. fixed steps owed by the scaled time: physics-step hooks, the physics world step, contact and trigger hooks;
     /// 3. frame hooks (with the scaled frame time; they run at time scale 0 too);
     /// 4. scheduled calls and timed routines that are due;
@@ -96,9 +97,9 @@ public sealed class GameInstance : IDisposable
         Clock.BeginFrame(frameSeconds);
         Input.BeginFrame();
         InputSource?.Poll(Input, Clock.FrameCount);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeFrame(this);
-
         Scene? scene = Scenes.Active;
+        scene?.RunPendingStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeFrame(this);
         scene?.RunPendingStarts();
 
         Profiler?.FixedStepsBegin();

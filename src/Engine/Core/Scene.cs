@@ -4,7 +4,9 @@ namespace Overrun.Engine.Core;
 
 /// <summary>
 /// The objects of one loaded scene and the behaviour lists the frame loop walks.
-/// Objects added during a frame join the lists at once but get no hook before their start hook has run.
+/// A scene is first built staged: objects join it and can be found, but their components stay unattached and no
+/// hook runs, so a scene can be built while another one plays. <see cref="GoLive"/> then attaches everything.
+/// Objects added to a live scene during a frame join the lists at once but get no hook before their start hook has run.
 /// </summary>
 public sealed class Scene
 {
@@ -16,6 +18,7 @@ public sealed class Scene
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<SceneObject> _removals = new();
+    private readonly List<Component> _staged = new();
     private bool _listsDirty;
 
     internal Scene(GameInstance game, int buildIndex, string name)
@@ -33,6 +36,9 @@ public sealed class Scene
 
     /// <summary>Every object of the scene, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>False while the scene is being built; true once its components are attached and its hooks run.</summary>
+    public bool IsLive { get; private set; }
 
     /// <summary>True once the scene has been unloaded.</summary>
     public bool IsUnloaded { get; private set; }
@@ -83,8 +89,8 @@ public sealed class Scene
         SceneObject copy = TemplateCloner.Clone(template.Root);
         copy.LocalPosition = position;
         copy.LocalRotation = rotation;
-        if (parent is not null) copy.SetParent(parent, keepWorld: true);
-        AdoptTree(copy);
+        if (parent is not null) copy.SetParent(parent, keepWorld: true); // adopts the copy into the parent's scene
+        if (copy.Scene != this) AdoptTree(copy);
         return copy;
     }
 
@@ -113,8 +119,28 @@ public sealed class Scene
         foreach (var c in obj.ChildList) CollectTree(c, into);
     }
 
+    /// <summary>
+    /// Brings a staged scene to life: every component attaches, and behaviours awake, in the order they were added,
+    /// so hooks run in the same order as in a scene built live. Components that awake hooks add attach themselves.
+    /// </summary>
+    internal void GoLive()
+    {
+        if (IsLive) return;
+        IsLive = true;
+        for (int i = 0; i < _staged.Count; i++) OnComponentAdded(_staged[i]);
+        _staged.Clear();
+        _staged.Capacity = 0;
+    }
+
     internal void OnComponentAdded(Component component)
     {
+        if (component.HasJoinedScene) return;
+        if (!IsLive)
+        {
+            _staged.Add(component);
+            return;
+        }
+        component.HasJoinedScene = true;
         component.OnAttached();
         if (component is not Behaviour b) return;
         b.Hooks = HookTable.For(b.GetType());
@@ -127,6 +153,7 @@ public sealed class Scene
 
     internal void OnActivated(SceneObject obj)
     {
+        if (!IsLive) return;
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b) Wake(b);

@@ -95,7 +95,7 @@ public sealed partial class SceneObject
         bool now = _activeSelf && (Parent is null || Parent._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (Scene is not null)
+        if (Scene is { IsLive: true })
         {
             for (int i = 0; i < _components.Count; i++) _components[i].OnActiveChanged(now);
             if (now) Scene.OnActivated(this);

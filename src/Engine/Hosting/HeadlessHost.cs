@@ -24,10 +24,10 @@ public sealed class HeadlessHost
 
     public float FrameSeconds { get; }
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, fewer if the game asks to quit.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Game.Tick(FrameSeconds);
+        for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
     }
 
     /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>

@@ -51,10 +51,18 @@ public static class LogText
     private static int FirstUnsafe(string text)
     {
         int control = text.AsSpan().IndexOfAny(Unsafe);
-        int surrogate = text.AsSpan().IndexOfAnyInRange('\ud800', '\udfff');
+        int surrogate = FirstSurrogate(text);
         if (surrogate >= 0 && !HasBrokenSurrogate(text, surrogate)) surrogate = -1;
         if (control < 0) return surrogate;
         return surrogate < 0 ? control : Math.Min(control, surrogate);
+    }
+
+    // A plain loop: the span range search allocates on every call for this range, and the log runs on hot paths.
+    private static int FirstSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+            if (char.IsSurrogate(text[i])) return i;
+        return -1;
     }
 
     private static bool HasBrokenSurrogate(string text, int from)

@@ -65,7 +65,7 @@ public sealed class CharacterMover : Collider
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || Owner.Scene is null) return;
+            if (IsDestroyed || Owner.Scene is not { IsLive: true }) return;
             if (value) { if (Owner.ActiveInHierarchy) Owner.Game.Physics.ColliderAttached(this); }
             else Owner.Game.Physics.ColliderDetached(this);
         }

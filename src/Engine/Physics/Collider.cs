@@ -60,7 +60,7 @@ public abstract class Collider : Component
         if (Body is not null) Body.World.RebuildCollider(this);
     }
 
-    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is null ? null : Owner.Game.Physics;
+    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is not { IsLive: true } ? null : Owner.Game.Physics;
 
     protected internal override void OnAttached() => WorldOrNull?.ColliderAttached(this);
 

@@ -158,7 +158,7 @@ public sealed class RigidBody : Component
 
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
-    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is null ? null : Owner.Game.Physics;
+    private PhysicsWorld? WorldOrNull => IsDestroyed || Owner.Scene is not { IsLive: true } ? null : Owner.Game.Physics;
 
     protected internal override void OnAttached() => WorldOrNull?.RigidBodyAttached(this);
 

@@ -2,7 +2,8 @@ namespace Overrun.Engine.Settings;
 
 /// <summary>
 /// How this installation runs, from the configuration file and the command line (the command line wins).
-/// Not progress: that lives in the settings store. Registered in the game instance's services.
+/// Not progress: that lives in the settings store. Registered in the game instance's services. Only the engine's
+/// own settings live here; the game reads its sections of the same file through <see cref="IConfigSection"/>.
 /// </summary>
 public sealed record GameConfig
 {
@@ -15,19 +16,4 @@ public sealed record GameConfig
 
     /// <summary>Master volume, 0 to 1.</summary>
     public float AudioVolume { get; init; } = 1f;
-
-    /// <summary>A language code ("ru", "en") that replaces the system language; null to use the system's.</summary>
-    public string? Language { get; init; }
-
-    /// <summary>The video-ad network's game identifier.</summary>
-    public string VideoAdGameId { get; init; } = "";
-
-    /// <summary>The interstitial network's ad-unit identifier.</summary>
-    public string InterstitialAdUnitId { get; init; } = "";
-
-    /// <summary>The game's store page, opened by the rating prompt.</summary>
-    public string StorePageUrl { get; init; } = "";
-
-    /// <summary>How the desktop's simulated ad networks answer.</summary>
-    public AdStandInConfig AdStandIns { get; init; } = new();
 }

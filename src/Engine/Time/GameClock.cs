@@ -43,6 +43,12 @@ public sealed class GameClock
         set => _timeScale = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxTimeScale);
     }
 
+    /// <summary>
+    /// True while something outside the game covers it (a full-screen advert): scaled time stands still as at time
+    /// scale 0, while <see cref="TimeScale"/> keeps the game's own value, so the game gets it back untouched.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     private static float Positive(float value, string name) =>
         value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "A length of time above 0 seconds.");
 
@@ -72,7 +78,7 @@ public sealed class GameClock
         if (!(realSeconds > 0f)) realSeconds = 0f;
         if (realSeconds > MaxFrameTime) realSeconds = MaxFrameTime;
         UnscaledDeltaTime = realSeconds;
-        FrameDeltaTime = realSeconds * _timeScale;
+        FrameDeltaTime = Suspended ? 0f : realSeconds * _timeScale;
         UnscaledTime += realSeconds;
         Time += FrameDeltaTime;
         _accumulator += FrameDeltaTime;

@@ -6,7 +6,7 @@ namespace Overrun.Engine.UI;
 
 /// <summary>
 /// A clickable element: a click (mouse or touch released over it) or its hot key calls <see cref="OnClick"/>,
-/// a parameterless operation of a behaviour, on the main thread before the frame's hooks.
+/// a parameterless operation of a behaviour, on the main thread after the start hooks and before the frame's other hooks.
 /// Hold buttons (on-screen pedals) report <see cref="IsHeld"/> instead.
 /// </summary>
 public sealed class UiButton : Component

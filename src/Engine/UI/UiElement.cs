@@ -6,7 +6,7 @@ namespace Overrun.Engine.UI;
 
 /// <summary>
 /// A screen rectangle on a scene object. Sizes and offsets are in reference pixels of a 1280×720 screen and
-/// scale with the window height (with the width, on screens narrower than 16:9); the object's local scale scales the element about its centre, children included.
+/// scale with the window height (with the width, on screens narrower than 16:9); the object's local scale scales the element about its <see cref="Pivot"/>, children included.
 /// Children of a UI element (the nearest ones with an element of their own, at any depth) are laid out inside it.
 /// An element draws and takes clicks only while its object is active.
 /// </summary>
@@ -31,11 +31,23 @@ public sealed class UiElement : Component, IRegisteredComponent
     /// <summary>Width and height, reference pixels (ignored for <see cref="UiAnchor.Stretch"/>).</summary>
     public Vector2 Size { get; set; } = new(100f, 40f);
 
+    /// <summary>
+    /// The point that stays put when the object's local scale resizes the element, as fractions of its width and height
+    /// from its top-left corner: the centre (0.5, 0.5) unless set. A panel against an edge scales about its anchor.
+    /// </summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
     /// <summary>Order among siblings: higher draws later and is hit first.</summary>
     public int Order { get; set; }
 
     /// <summary>Whether a visible image or button here takes the pointer; false lets clicks through to what lies below (a button then takes none).</summary>
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>
+    /// A dialog that holds the input while it shows: buttons drawn below it take no clicks and no hot keys.
+    /// The top-most modal element wins; what it covers still draws.
+    /// </summary>
+    public bool Modal { get; set; }
 
     /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>
     public RectF ScreenRect { get; internal set; }
@@ -47,6 +59,7 @@ public sealed class UiElement : Component, IRegisteredComponent
     public bool IsLaidOut => LaidOutPass != 0 && !IsDestroyed && Owner.Scene is not null && LaidOutPass == UiLayout.Of(Game).Pass;
 
     internal long LaidOutPass;
+    internal int DrawIndex;
     internal long Sequence;
     int IRegisteredComponent.RegistryIndex { get; set; } = -1;
 
@@ -54,5 +67,5 @@ public sealed class UiElement : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
 
-    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Order = Order, BlocksPointer = BlocksPointer };
+    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Pivot = Pivot, Order = Order, BlocksPointer = BlocksPointer, Modal = Modal };
 }

@@ -62,6 +62,14 @@ public sealed class UiLayout
         for (int i = 0; i < _roots.Count; i++) Place(_roots[i], screen, Transform2.Identity, unit);
     }
 
+    /// <summary>Index in <see cref="DrawOrder"/> of the top-most modal element of the latest pass, or 0 when none shows.</summary>
+    public int ModalFloor()
+    {
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+            if (_drawOrder[i].Modal) return i;
+        return 0;
+    }
+
     /// <summary>The top-most element under <paramref name="point"/> that takes the pointer: a button, or an image that shows.</summary>
     public UiElement? ElementAt(Vector2 point)
     {
@@ -95,7 +103,7 @@ public sealed class UiLayout
     {
         RectF local = Resolve(e, parent, unit);
         Vector3 scale = e.Owner.LocalScale;
-        float cx = local.X + local.Width * 0.5f, cy = local.Y + local.Height * 0.5f;
+        float cx = local.X + local.Width * Finite(e.Pivot.X), cy = local.Y + local.Height * Finite(e.Pivot.Y);
         var transform = parentTransform.Then(Transform2.ScaleAbout(cx, cy, Finite(scale.X), Finite(scale.Y)));
 
         float x0 = transform.X(local.X), x1 = transform.X(local.Right);
@@ -103,6 +111,7 @@ public sealed class UiLayout
         e.ScreenRect = new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
         e.PixelScale = new Vector2(unit * MathF.Abs(transform.Sx), unit * MathF.Abs(transform.Sy));
         e.LaidOutPass = Pass;
+        e.DrawIndex = _drawOrder.Count;
         _drawOrder.Add(e);
 
         // Children go on the end of the shared list and come off again, so a pass allocates nothing once warm.
@@ -129,6 +138,13 @@ public sealed class UiLayout
         float x = parent.X + parent.Width * fx + offset.X - w * fx;
         float y = parent.Y + parent.Height * fy + offset.Y - h * fy;
         return new RectF(x, y, w, h);
+    }
+
+    /// <summary>Where <paramref name="anchor"/> sits on a rectangle, as fractions of its width and height from the top-left corner.</summary>
+    public static Vector2 AnchorPoint(UiAnchor anchor)
+    {
+        (float x, float y) = Fractions(anchor);
+        return new Vector2(x, y);
     }
 
     private static (float, float) Fractions(UiAnchor anchor) => anchor switch

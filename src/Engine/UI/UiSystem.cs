@@ -4,9 +4,10 @@ using Overrun.Engine.Input;
 namespace Overrun.Engine.UI;
 
 /// <summary>
-/// Delivers pointer and hot-key input to screen buttons before the frame's hooks. A click is a left press and
-/// release over the same button; a hot key clicks on its press. Only buttons of active objects take input, and
-/// the top-most hit wins. Also keeps <see cref="UiButton.IsHovered"/> and <see cref="UiButton.IsHeld"/> current.
+/// Delivers pointer and hot-key input to screen buttons after the start hooks, before the frame's other hooks. A
+/// click is a left press and release over the same button; a hot key clicks on its press. Only buttons of active
+/// objects take input, and the top-most hit wins; while a modal element shows, only buttons drawn from it upwards
+/// take input. Also keeps <see cref="UiButton.IsHovered"/> and <see cref="UiButton.IsHeld"/> current.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -29,7 +30,9 @@ public sealed class UiSystem : IFrameSystem
         _clicks.Clear();
 
         PointerOverUi = layout.ElementAt(input.MousePosition) is not null;
+        int floor = layout.ModalFloor();
         var hovered = layout.ButtonAt(input.MousePosition);
+        if (hovered is not null && hovered.Owner.GetComponent<UiElement>()!.DrawIndex < floor) hovered = null;
         if (_pressed is not null && !IsLive(_pressed, layout)) _pressed = null;
         if (input.WasPressed(MouseButton.Left)) _pressed = hovered;
         if (hovered is not null) Flag(hovered).IsHovered = true;
@@ -42,7 +45,7 @@ public sealed class UiSystem : IFrameSystem
 
         Array.Clear(_keyTaken);
         var order = layout.DrawOrder;
-        for (int i = order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= floor; i--)
         {
             var button = order[i].Owner.GetComponent<UiButton>();
             if (button is null || !button.Interactable) continue;

@@ -7,16 +7,22 @@ public sealed partial class menugarage
 {
     private const float ExchangePrice = 1000f;
 
+    /// <summary>The exchange panel's message when the player already holds the most crystals.</summary>
+    public const string CrystalsFullText = "Crystals full: 99 is the most";
+
     public void button_exchange_open()
     {
         Click();
         exchange = true;
     }
 
+    /// <summary>
+    /// 1000 money for a crystal. Refused, with no charge, at the crystal cap: the clamp would drop the crystal paid for.
+    /// </summary>
     public void button_exchange_ok()
     {
         var s = State;
-        if (s.money1 < ExchangePrice) return;
+        if (s.money1 < ExchangePrice || s.crystal1 >= money.MaxCrystals) return;
         Click();
         s.money1 -= ExchangePrice;
         s.crystal1 += 1f;
@@ -69,8 +75,9 @@ public sealed partial class menugarage
             panel_addcoins_watchvideo?.SetActive(false);
             panel_exchange?.SetActive(true);
             bool enough = s.money1 >= ExchangePrice;
-            exchange_text_ok?.Text = enough ? "OK" : "";
-            exchange_text_no_money?.Text = enough ? "" : "no money";
+            bool full = s.crystal1 >= money.MaxCrystals;
+            exchange_text_ok?.Text = enough && !full ? "OK" : "";
+            exchange_text_no_money?.Text = !enough ? "no money" : full ? CrystalsFullText : "";
         }
     }
 }

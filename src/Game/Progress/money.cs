@@ -8,7 +8,9 @@ namespace Overrun.Game.Progress;
 public sealed class money : GameBehaviour
 {
     private const float MaxMoney = 99999f;
-    private const float MaxCrystals = 99f;
+
+    /// <summary>The most crystals a player holds; the clamp drops any above.</summary>
+    public const float MaxCrystals = 99f;
 
     /// <summary>Seconds until the next autosave.</summary>
     private float save_time;

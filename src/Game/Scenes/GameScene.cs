@@ -1,11 +1,12 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using Overrun.Engine.Core;
-using Overrun.Engine.Mathematics;
-using Overrun.Engine.Rendering;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Pedestrians;
 using Overrun.Game.Scenes.Props;
+using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes;
 
@@ -16,19 +17,45 @@ namespace Overrun.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    public const int BuildIndex = 2;
+    public const int BuildIndex = SceneList.Game;
 
     public const string Name = "game";
 
-    /// <summary>The scene the game plays: everything.</summary>
-    public static void Build(Scene scene) => Build(scene, GameSceneOptions.Game);
+    // The town is most of the build (measured: about 85 %); it comes in steps of a few milliseconds, the rest in one.
+    private const float TownShare = 0.85f;
 
+    /// <summary>The scene the game plays, everything, in steps: a background load spreads them over frames and shows how far it is.</summary>
+    public static IEnumerable<float> BuildSteps(Scene scene) => Steps(scene, GameSceneOptions.Game, built: null);
+
+    /// <summary>The scene at once, with the parts <paramref name="options"/> ask for.</summary>
     public static GameSceneParts Build(Scene scene, GameSceneOptions options)
     {
+        var built = new StrongBox<GameSceneParts>();
+        foreach (float _ in Steps(scene, options, built)) { }
+        return built.Value!;
+    }
+
+    private static IEnumerable<float> Steps(Scene scene, GameSceneOptions options, StrongBox<GameSceneParts>? built)
+    {
         var kit = new SceneKit(scene);
-        if (options.City) Town.Build(scene, kit.Layout, kit.Palette);
-        else FlatGround.Build(scene, kit.Layout, kit.Palette);
-        Sun(scene);
+        if (options.City)
+        {
+            CityBuilder city = CityBuilder.Begin(scene, kit.Layout, kit.Palette);
+            foreach (float share in Town.Steps(scene, city, kit.Layout, kit.Palette)) yield return TownShare * share;
+        }
+        else
+        {
+            FlatGround.Build(scene, kit.Layout, kit.Palette);
+        }
+        GameSceneParts parts = Content(kit, options);
+        if (built is not null) built.Value = parts;
+        yield return 1f;
+    }
+
+    /// <summary>Everything on the ground: the one place that wires the scene together.</summary>
+    private static GameSceneParts Content(SceneKit kit, GameSceneOptions options)
+    {
+        Sunlight.Build(kit.Scene);
 
         GameSceneParts parts = GarageAndCar(kit);
 
@@ -36,20 +63,8 @@ public static partial class GameScene
         if (options.SirenAndEvacuation) parts.SirenAndEvacuation = SirenAndEvacuation.Build(parts);
         if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: null);
         if (options.Markers) parts.Markers = MarkerScene.Build(parts);
+        if (options.Ads) parts.Ads = AdsScene.Build(parts);
+        if (options.ScreenLayout) ScreenLayout.Build(parts);
         return parts;
-    }
-
-    /// <summary>Warm late-afternoon sun from the south-west, with a cool ambient fill.</summary>
-    private static void Sun(Scene scene)
-    {
-        SceneObject sun = scene.Create("sun");
-        sun.LocalRotation = MathUtil.FromEuler(new Vector3(38f, 35f, 0f));
-        sun.AddComponent(new Light
-        {
-            Kind = LightKind.Directional,
-            Color = new Color4(1f, 0.88f, 0.72f),
-            Intensity = 1f,
-            Ambient = new Color4(0.34f, 0.36f, 0.42f, 1f),
-        });
     }
 }

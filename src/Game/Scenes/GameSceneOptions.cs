@@ -13,6 +13,8 @@ public sealed record GameSceneOptions
         SirenAndEvacuation = true,
         Pedestrians = true,
         Markers = true,
+        Ads = true,
+        ScreenLayout = true,
     };
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
@@ -26,4 +28,9 @@ public sealed record GameSceneOptions
 
     /// <summary>The floating markers over the service station and the evacuation point.</summary>
     public bool Markers { get; init; }
+
+    /// <summary>The adverts, the rewarded video on the garage's watch button, the rating prompt and the advert card.</summary>
+    public bool Ads { get; init; }
+    /// <summary>The garage screen and the HUD laid out for the window's shape (normal, long or pad).</summary>
+    public bool ScreenLayout { get; init; }
 }

@@ -1,6 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes.Ads;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
@@ -57,4 +58,7 @@ public sealed class GameSceneParts
 
     /// <summary>The floating markers, when the scene has them.</summary>
     public IReadOnlyList<WorldMarker>? Markers { get; internal set; }
+
+    /// <summary>The adverts and the rating prompt, when the scene has them.</summary>
+    public AdsSceneParts? Ads { get; internal set; }
 }

@@ -1,50 +1,44 @@
 using Overrun.Engine.Core;
-using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
 
 #pragma warning disable CS8981 // the scene knows the behaviour by this name
 
 namespace Overrun.Game.Screens;
 
 /// <summary>
-/// The cut-in fade: a full-screen black overlay that holds briefly, fades out over about a second and then removes
-/// its object. It counts real time so a paused game still loses its fade.
+/// The cut-in fade: a full-screen image over everything that holds its starting opacity for 0.1 s, then loses 0.6
+/// of full opacity a second, and removes its object at the first frame after 2 s. The image's colour and starting
+/// opacity come from the template. It counts real time, so a paused game still loses its fade.
 /// </summary>
 public sealed class blackout_display : Behaviour
 {
     private const float HoldSeconds = 0.1f;
-    private const float FadeSeconds = 1f;
+    private const float FadePerSecond = 0.6f;
+    private const float LifeSeconds = 2f;
+
+    /// <summary>The child object that carries the full-screen image.</summary>
+    public SceneObject? child_image;
 
     /// <summary>Seconds since the overlay started.</summary>
     public float globaltime;
 
-    private Texture? _black;
-    private float _alpha = 1f;
-
-    /// <summary>Current opacity, 1 to 0.</summary>
-    public float Alpha => _alpha;
+    private UiImage? _guiTexture;
 
     protected override void Start()
     {
+        _guiTexture = child_image?.GetComponent<UiImage>();
         globaltime = 0f;
-        _alpha = 1f;
-        _black ??= Texture.Solid("blackout", Color4.Black);
     }
 
     protected override void OnFrame()
     {
         float dt = Game.Clock.UnscaledDeltaTime;
         globaltime += dt;
-        if (globaltime > HoldSeconds)
+        if (_guiTexture is not null && globaltime > HoldSeconds)
         {
-            _alpha -= dt / FadeSeconds;
-            if (_alpha < 0f) _alpha = 0f;
+            var c = _guiTexture.Color;
+            _guiTexture.Color = c.WithAlpha(Math.Clamp(c.A - FadePerSecond * dt, 0f, 1f));
         }
-        if (globaltime > HoldSeconds + FadeSeconds) Destroy(Owner);
-    }
-
-    protected override void OnOverlay(IOverlayCanvas canvas)
-    {
-        if (_black is null || _alpha <= 0f) return;
-        canvas.DrawTexture(_black, new RectF(0f, 0f, canvas.Width, canvas.Height), new Color4(1f, 1f, 1f, _alpha));
+        if (globaltime > LifeSeconds) Destroy(Owner);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
+using Overrun.Game.Screens;
 
 namespace Overrun.Cli;
 
@@ -18,6 +19,8 @@ public static class CommandLineParser
           --config FILE         read the configuration from FILE instead of config.json in the data folder
           --width W --height H  window size in pixels, 320 to 7680
           --fullscreen          open full screen
+          --scene N             open scene N first: 0 start screen, 1 loading screen, 2 game
+                                (default 0 with a window, 2 with --headless)
           --help                show this text
         """;
 
@@ -58,6 +61,7 @@ public static class CommandLineParser
                 case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--width": o = o with { Width = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
                 case "--height": o = o with { Height = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
+                case "--scene": o = o with { Scene = WholeNumber(name, Value(), SceneList.StartScreen, SceneList.Game) }; break;
                 case "--dt": o = o with { FrameSeconds = Seconds(name, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = PathValue(name, Value()) }; break;
                 case "--data-dir": o = o with { DataDir = PathValue(name, Value()) }; break;

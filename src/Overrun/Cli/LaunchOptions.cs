@@ -25,4 +25,7 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The build index of the scene to open first, or null for the usual one (start screen, or the game scene headless).</summary>
+    public int? Scene { get; init; }
 }

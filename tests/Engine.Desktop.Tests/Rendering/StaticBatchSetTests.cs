@@ -58,6 +58,17 @@ public sealed class StaticBatchSetTests : IDisposable
         // Each vertex names its own material's slot.
         for (int i = 0; i < first.Positions.Length; i++)
             Assert.Equal(first.Positions[i].X > 15 ? 1 : 0, first.Slots[i]);
+        // Each member's run of indices is its own, and together they cover the batch end to end.
+        Assert.Equal(2, first.Members.Length);
+        int next = 0;
+        foreach (var m in first.Members)
+        {
+            Assert.Equal(next, m.FirstIndex);
+            Assert.Equal(m.Renderer.Mesh.Indices.Length, m.IndexCount);
+            Assert.Equal(m.Renderer.Mesh.Bounds.Transform(m.Renderer.Owner.LocalToWorld), m.Bounds);
+            next += m.IndexCount;
+        }
+        Assert.Equal(first.Indices.Length, next);
         Assert.False(set.Update(_world)); // nothing changed: no rebuild
     }
 

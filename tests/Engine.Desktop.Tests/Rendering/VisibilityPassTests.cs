@@ -36,14 +36,28 @@ public sealed class VisibilityPassTests : IDisposable
         return obj.AddComponent(new MeshRenderer(_box, _material));
     }
 
+    /// <summary>What the camera draws: renderers on their own and members of static batches (batched first).</summary>
     private List<string> Visible()
     {
+        var world = RenderWorld.Of(_game);
+        var set = new StaticBatchSet();
+        set.Update(world);
         var pass = new VisibilityPass();
-        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), Array.Empty<StaticBatch>());
-        var names = new List<string>();
-        foreach (var v in pass.Opaque) names.Add(v.Renderer.Owner.Name);
+        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, world, set.Batches);
+        var names = DrawnBy(pass);
         foreach (var v in pass.Transparent) names.Add(v.Renderer.Owner.Name);
         names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>Opaque renderers drawn on their own, and batch members whose indices a visible run covers.</summary>
+    private static List<string> DrawnBy(VisibilityPass pass)
+    {
+        var names = new List<string>();
+        foreach (var v in pass.Opaque) names.Add(v.Renderer.Owner.Name);
+        foreach (var v in pass.Batches)
+            foreach (var m in v.Batch.Members)
+                if (m.FirstIndex < v.FirstIndex + v.IndexCount && v.FirstIndex < m.FirstIndex + m.IndexCount) names.Add(m.Renderer.Owner.Name);
         return names;
     }
 
@@ -76,18 +90,32 @@ public sealed class VisibilityPassTests : IDisposable
         Assert.Empty(Visible());
     }
 
-    [Theory]
-    // distance on layer 3, box centre distance (box half size 0.5), drawn?
-    [InlineData(0f, 480f, true)]     // 0: the far plane
-    [InlineData(40f, 30f, true)]
-    [InlineData(40f, 40.4f, true)]   // nearest face at 39.9: still inside
-    [InlineData(40f, 41f, false)]
-    [InlineData(900f, 480f, true)]   // beyond the far plane means the far plane
-    [InlineData(-5f, 100f, true)]    // negative is treated as unset
-    public void Per_layer_distance_hides_objects_farther_than_it(float layerDistance, float z, bool drawn)
+    public static TheoryData<float, float, bool, bool> LayerDistances()
     {
-        Place("probe", new Vector3(0, 0, z), layer: 3);
-        Place("other layer", new Vector3(0, 0, z + 1f), layer: 4);
+        var cases = new TheoryData<float, float, bool, bool>();
+        // distance on layer 3, box centre distance (box half size 0.5), drawn?
+        (float, float, bool)[] table =
+        [
+            (0f, 480f, true),     // 0: the far plane
+            (40f, 30f, true),
+            (40f, 40.4f, true),   // nearest face at 39.9: just within
+            (40f, 40.6f, false),  // nearest face at 40.1: just beyond
+            (900f, 480f, true),   // beyond the far plane means the far plane
+            (-5f, 100f, true),    // negative is treated as unset
+        ];
+        foreach (bool isStatic in new[] { false, true })
+            foreach (var (distance, z, drawn) in table) cases.Add(distance, z, isStatic, drawn);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(LayerDistances))]
+    public void Per_layer_distance_hides_each_object_farther_than_it_batched_or_not(float layerDistance, float z, bool isStatic, bool drawn)
+    {
+        // When static, the probe shares a batch with a near neighbour, so a batch that straddles the distance is tested.
+        Place("probe", new Vector3(0, 0, z), layer: 3).IsStatic = isStatic;
+        Place("near", new Vector3(1, 0, 5), layer: 3).IsStatic = isStatic;
+        Place("other layer", new Vector3(0, 0, z + 1f), layer: 4).IsStatic = isStatic;
         var distances = new float[32];
         distances[3] = layerDistance;
         _camera.SetLayerCullDistances(distances);
@@ -95,7 +123,40 @@ public sealed class VisibilityPassTests : IDisposable
         var visible = Visible();
 
         Assert.Equal(drawn, visible.Contains("probe"));
+        Assert.Contains("near", visible);
         Assert.Contains("other layer", visible); // layer 4 keeps the far plane
+    }
+
+    [Fact]
+    public void A_batch_straddling_its_layer_distance_draws_its_visible_members_in_joined_runs()
+    {
+        var rows = new List<MeshRenderer>();
+        for (int i = 0; i < 40; i++) rows.Add(Place("box" + i, new Vector3(1f + i % 8 * 2.5f, 0, 4f + i / 8 * 10f), layer: 3));
+        foreach (var r in rows) r.IsStatic = true;
+        var distances = new float[32];
+        distances[3] = 30f;
+        _camera.SetLayerCullDistances(distances);
+        var world = RenderWorld.Of(_game);
+        var set = new StaticBatchSet();
+        set.Update(world);
+        var view = CameraView.For(_camera, 16f / 9f);
+        var pass = new VisibilityPass();
+
+        pass.Run(view, _camera, world, set.Batches);
+
+        var batch = Assert.Single(set.Batches);
+        var expected = rows.Where(r => VisibilityPass.IsVisible(view, _camera, r.Mesh.Bounds.Transform(r.Owner.LocalToWorld), 3))
+            .Select(r => r.Owner.Name).Order(StringComparer.Ordinal);
+        Assert.InRange(expected.Count(), 5, 30); // some rows in, some out
+        Assert.Equal(expected, DrawnBy(pass).Order(StringComparer.Ordinal));
+        var runs = pass.Batches.Select(b => (b.FirstIndex, End: b.FirstIndex + b.IndexCount)).OrderBy(r => r.FirstIndex).ToList();
+        for (int i = 1; i < runs.Count; i++) Assert.True(runs[i - 1].End < runs[i].FirstIndex, "neighbouring runs are joined into one draw");
+        Assert.True(runs.Count < expected.Count(), "neighbours on the ground are neighbours in the batch");
+
+        distances[3] = 400f; // all of it within: one draw of the whole batch
+        _camera.SetLayerCullDistances(distances);
+        pass.Run(view, _camera, world, set.Batches);
+        Assert.Equal(new VisibleBatch(batch, 0, batch.Indices.Length), Assert.Single(pass.Batches));
     }
 
     [Fact]

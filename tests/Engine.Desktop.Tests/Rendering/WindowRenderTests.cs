@@ -3,7 +3,12 @@ using Raylib_cs;
 using Overrun.Engine.Core;
 using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Logging;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.Rendering.Batching;
 using Overrun.Engine.Rendering.Culling;
+using Overrun.Engine.Rendering.Meshes;
+using Material = Overrun.Engine.Rendering.Material;
+using Mesh = Overrun.Engine.Rendering.Mesh;
 
 namespace Overrun.Engine.Desktop.Tests.Rendering;
 
@@ -62,6 +67,63 @@ public sealed class WindowRenderTests : IDisposable
             var flash = RenderTestScene.FlashRect;
             Color overlay = Raylib.GetImageColor(image, (int)(flash.X + flash.Width / 2), (int)(flash.Y + flash.Height / 2));
             Assert.True(overlay.R > 240 && overlay.G is > 110 and < 145 && overlay.B < 15, $"overlay hook should paint orange, was {overlay}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
+    [WindowFact]
+    public void A_static_batch_straddling_its_layer_distance_shows_only_the_members_within_it() => WindowThread.Run(() =>
+    {
+        // Three unlit boxes in one batch on a layer drawn to 60 units: the far one, first in the batch, is beyond it.
+        var eye = new Vector3(-5f, 6f, -5f);
+        var lookAt = new Vector3(-50f, 0f, -50f);
+        Vector3 far = new(-62f, 1f, -52f), mid = new(-30f, 1f, -45f), near = new(-25f, 1f, -15f);
+        var sky = new Color4(0.55f, 0.7f, 0.9f);
+        MeshRenderer? farBox = null;
+        void Build(Scene scene)
+        {
+            var cam = scene.Create("Main Camera");
+            cam.Position = eye;
+            cam.LookAt(lookAt);
+            var camera = cam.AddComponent(new Camera { Background = sky, FogStart = 500f });
+            var distances = new float[32];
+            distances[3] = 60f;
+            camera.SetLayerCullDistances(distances);
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, new Vector3(2f, 2f, 2f), Color4.White);
+            Mesh box = b.ToMesh("box");
+            MeshRenderer Box(Vector3 at, Color4 colour)
+            {
+                var obj = scene.Create("box");
+                obj.Position = at;
+                obj.Layer = 3;
+                return obj.AddComponent(new MeshRenderer(box, new Material("m", colour) { Unlit = true }) { IsStatic = true });
+            }
+            farBox = Box(far, new Color4(1f, 0f, 0f));
+            Box(mid, new Color4(0f, 1f, 0f));
+            Box(near, new Color4(0f, 0f, 1f));
+        }
+        string png = Path.Combine(_folder, "distance.png");
+        using var game = new GameInstance();
+        game.Scenes.Register(0, "distance", Build);
+        game.Scenes.LoadNow(0);
+        var set = new StaticBatchSet();
+        set.Update(RenderWorld.Of(game));
+        Assert.Same(farBox, set.Batches.Single().Members[0].Renderer); // so the drawn run starts inside the batch
+
+        Assert.Equal(0, new DesktopHost(new DesktopOptions { ScreenshotAfterFrames = 3, ScreenshotPath = png, VSync = false }).Run(game));
+
+        var view = CameraView.Create(eye, Mathematics.MathUtil.LookRotation(lookAt - eye, Vector3.UnitY), 60f, 1280f / 720f, 0.3f, 1000f);
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            Color farPixel = At(image, view, far), midPixel = At(image, view, mid), nearPixel = At(image, view, near);
+            Assert.True(farPixel.R < 180 && farPixel.B > 200, $"the box beyond the distance should not be drawn: sky expected, was {farPixel}");
+            Assert.True(midPixel.G > 200 && midPixel.R < 40, $"the box within the distance should be green, was {midPixel}");
+            Assert.True(nearPixel.B > 200 && nearPixel.R < 40, $"the near box should be blue, was {nearPixel}");
         }
         finally
         {

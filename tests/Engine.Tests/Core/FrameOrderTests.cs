@@ -1,6 +1,9 @@
 using Overrun.Engine.Core;
+using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Tests.TestSupport;
+using Overrun.Engine.Tests.UI;
+using Overrun.Engine.UI;
 
 namespace Overrun.Engine.Tests.Core;
 
@@ -55,7 +58,7 @@ public class FrameOrderTests
         journal.Clear();
         t.Step();
         Assert.Equal(
-            ["system:BeforeFrame", "a:Start", "a:Routine", "a:PhysicsStep", "a:Frame", "a:LateFrame",
+            ["a:Start", "a:Routine", "system:BeforeFrame", "a:PhysicsStep", "a:Frame", "a:LateFrame",
              "system:AfterLateFrame", "renderer:View", "a:Overlay", "renderer:UI"],
             journal);
 
@@ -102,6 +105,30 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ASuspendedClockStandsStillAndKeepsTheGamesTimeScale()
+    {
+        var journal = new List<string>();
+        using var t = new TestGame();
+        var probe = new Probe("a", journal) { OnStarted = p => p.Run(p.After(0.05f, "Timer")) };
+        t.Scene.Create("a").AddComponent(probe);
+        t.Step(1, 0.02f);
+        t.Game.Clock.TimeScale = 0.5f;
+        t.Game.Clock.Suspended = true;
+        double time = t.Game.Clock.Time;
+        int steps = probe.PhysicsSteps;
+
+        t.Step(30, 0.1f);
+        Assert.Equal((time, 0f, 0.5f, 30 + 1), (t.Game.Clock.Time, probe.LastFrameDelta, t.Game.Clock.TimeScale, probe.Frames));
+        Assert.Equal(steps, probe.PhysicsSteps);
+        Assert.DoesNotContain("a:Timer", journal);
+
+        t.Game.Clock.Suspended = false;
+        t.Step(1, 0.1f);
+        Assert.Equal(0.05f, probe.LastFrameDelta, 5);
+        Assert.Contains("a:Timer", journal);
+    }
+
+    [Fact]
     public void AStallDropsTheBacklogInsteadOfCatchingUpLater()
     {
         using var t = new TestGame();
@@ -109,6 +136,60 @@ public class FrameOrderTests
         t.Step(1, 1f);
         t.Step(1, 0.02f);
         Assert.Equal(8 + 1, probe.PhysicsSteps);
+    }
+
+    /// <summary>Like a garage screen: its start hook puts it in the garage, and its Enter button drives off and fades.</summary>
+    private sealed class Garage(List<string> journal) : Probe("garage", journal)
+    {
+        public bool Driving;
+
+        protected internal override void Start()
+        {
+            Driving = false;
+            base.Start();
+        }
+
+        public void Drive()
+        {
+            Note("Drive");
+            Driving = true;
+            Owner.Scene!.Create("fade").AddComponent(new Probe("fade", Journal));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AButtonPressedOnASceneFirstFrameReachesItsStartedBehaviour(bool loadedMidRun)
+    {
+        var journal = new List<string>();
+        Garage? garage = null;
+        void Build(Scene s)
+        {
+            garage = s.Create("garage").AddComponent(new Garage(journal));
+            var button = s.Create("drive");
+            button.AddComponent(new UiElement { Size = new(200, 60) });
+            button.AddComponent(new UiButton { HotKey = Key.Enter, OnClick = garage.Drive });
+        }
+        var keys = new ScriptedPointer();
+        using var t = new TestGame(build: loadedMidRun ? null : Build);
+        t.Game.AddSystem(new UiSystem());
+        t.Game.InputSource = keys;
+        if (loadedMidRun)
+        {
+            t.Game.Scenes.Register(1, "garage", Build);
+            t.Step();
+            t.Game.Scenes.Load(1);
+            t.Step(); // the new scene replaces the old one at the end of this frame
+        }
+        Assert.Equal(["garage:Awake"], journal);
+
+        keys.KeyDown = Key.Enter;
+        t.Step();
+
+        Assert.True(garage!.Driving);
+        Assert.Equal(["garage:Awake", "garage:Start", "garage:Drive", "fade:Awake", "fade:Start", "garage:PhysicsStep", "fade:PhysicsStep"], journal[..7]);
+        Assert.Contains("fade:Frame", journal); // what the click made takes part in the same frame
     }
 
     [Fact]

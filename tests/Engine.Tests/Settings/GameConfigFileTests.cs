@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
 using Overrun.Engine.Tests.TestSupport;
@@ -6,12 +7,30 @@ namespace Overrun.Engine.Tests.Settings;
 
 public class GameConfigFileTests
 {
-    private static (GameConfig Config, IReadOnlyList<string> Lines) Parse(string json)
+    private static (GameConfig Config, IReadOnlyList<string> Lines) Parse(string json, params IConfigSection[] sections)
     {
         var sink = new MemoryLogSink();
         var log = new GameLog();
         log.AddSink(sink);
-        return (GameConfigFile.Parse(json, "config.json", log), sink.Lines);
+        return (GameConfigFile.Parse(json, "config.json", log, sections), sink.Lines);
+    }
+
+    /// <summary>A layer above the engine that owns the top-level entry "game" and its "speed".</summary>
+    private sealed class GameSection : IConfigSection
+    {
+        public float Speed = 1f;
+
+        public bool TryRead(JsonProperty entry, ConfigReader reader)
+        {
+            if (entry.Name != "game") return false;
+            reader.Section(entry, "game", (p, name) =>
+            {
+                if (name == "speed") Speed = reader.Float(p, "game.speed", 0f, 10f, 1f);
+                else if (name == "boom") throw new InvalidOperationException("cannot decode");
+                else reader.Unknown("game." + name);
+            });
+            return true;
+        }
     }
 
     [Fact]
@@ -23,22 +42,28 @@ public class GameConfigFileTests
               // comments are allowed
               "window": { "width": 1920, "height": 1080, "fullscreen": true },
               "audio": { "volume": 0.5 },
-              "language": "ru",
-              "ads": { "videoGameId": "123", "interstitialUnitId": "unit/7",
-                       "standIns": { "fill": false, "showSeconds": 0, "rewardedCompletes": false } },
-              "storePageUrl": "https://example.invalid/game",
             }
             """);
 
         Assert.Empty(lines);
-        Assert.Equal(
-            new GameConfig
-            {
-                WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, AudioVolume = 0.5f, Language = "ru",
-                VideoAdGameId = "123", InterstitialAdUnitId = "unit/7", StorePageUrl = "https://example.invalid/game",
-                AdStandIns = new AdStandInConfig { Fill = false, ShowSeconds = 0f, RewardedCompletes = false },
-            },
-            c);
+        Assert.Equal(new GameConfig { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true, AudioVolume = 0.5f }, c);
+    }
+
+    [Theory]
+    [InlineData("""{"game": {"speed": 4}}""", 4f, null)]
+    [InlineData("""{"game": {"speed": 40}}""", 1f, "game.speed must be a number from 0 to 10; using 1")]
+    [InlineData("""{"game": {"sped": 4}}""", 1f, "unknown setting \"game.sped\" ignored")]
+    [InlineData("""{"game": 4}""", 1f, "\"game\" must be an object")]
+    [InlineData("""{"other": {"speed": 4}}""", 1f, "unknown setting \"other\" ignored")]
+    [InlineData("""{"game": {"boom": 1, "speed": 4}}""", 4f, "\"game.boom\" cannot be read (cannot decode); skipped")]
+    public void EntriesTheEngineDoesNotKnowGoToTheSectionsThatOwnThem(string json, float speed, string? said)
+    {
+        var section = new GameSection();
+        var (c, lines) = Parse(json, section);
+        Assert.Equal(new GameConfig(), c);
+        Assert.Equal(speed, section.Speed);
+        if (said is null) Assert.Empty(lines);
+        else Assert.Contains(said, Assert.Single(lines));
     }
 
     [Theory]
@@ -49,15 +74,13 @@ public class GameConfigFileTests
     [InlineData("{\"window\": {\"width\": -4}}", "window.width must be a whole number from 320 to 7680; using 1280")]
     [InlineData("{\"window\": {\"height\": 720.5}}", "window.height must be a whole number")]
     [InlineData("{\"audio\": {\"volume\": 3}}", "audio.volume must be a number from 0 to 1; using 1")]
-    [InlineData("{\"language\": 7}", "language must be a string")]
-    [InlineData("{\"ads\": {\"standIns\": {\"fill\": \"yes\"}}}", "ads.standIns.fill must be true or false; using true")]
+    [InlineData("{\"window\": {\"fullscreen\": \"yes\"}}", "window.fullscreen must be true or false; using false")]
     [InlineData("{\"colour\": \"red\"}", "unknown setting \"colour\" ignored")]
     [InlineData("{\"\\ud800\": 1}", "entry 1 of the file cannot be read")]
     [InlineData("{\"window\": {\"\\udc00\": 1}}", "entry 1 of window cannot be read")]
-    [InlineData("{\"language\": \"\\udc00\"}", "\"language\" cannot be read")]
     [InlineData("{\"audio\": {\"volume\": 1e308}}", "audio.volume must be a number from 0 to 1; using 1")]
     [InlineData("{\"window\": {\"width\": 2147483648}}", "window.width must be a whole number from 320 to 7680")]
-    [InlineData("{\"ads\": {\"standIns\": {\"\\u001b[31m\": 1}}}", "unknown setting \"ads.standIns.\\u001b[31m\" ignored")]
+    [InlineData("{\"window\": {\"\\u001b[31m\": 1}}", "unknown setting \"window.\\u001b[31m\" ignored")]
     [InlineData("\uFEFF{\"x\": 1}", "unknown setting \"x\" ignored")]
     public void ABadFileOrValueCostsOneLineAndTheDefaults(string json, string said)
     {
@@ -71,9 +94,9 @@ public class GameConfigFileTests
     [Fact]
     public void ABadValueKeepsTheGoodOnesBesideIt()
     {
-        var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}, \"language\": \"\"}");
+        var (c, lines) = Parse("{\"window\": {\"width\": \"wide\", \"height\": 900}}");
         Assert.Single(lines);
-        Assert.Equal((1280, 900, (string?)null), (c.WindowWidth, c.WindowHeight, c.Language));
+        Assert.Equal((1280, 900), (c.WindowWidth, c.WindowHeight));
     }
 
     [Theory]

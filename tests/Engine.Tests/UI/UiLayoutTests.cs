@@ -108,6 +108,20 @@ public class UiLayoutTests
     }
 
     [Fact]
+    public void A_panel_with_a_pivot_at_its_anchor_keeps_its_margin_when_scaled()
+    {
+        using var t = new TestGame();
+        var panel = Element(t.Scene, "panel", UiAnchor.TopRight, new(-24, 20), new(400, 60));
+        panel.Pivot = new Vector2(1f, 0f);
+        panel.Owner.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var child = Element(t.Scene, "child", UiAnchor.Left, Vector2.Zero, new(100, 60), panel.Owner);
+        UiLayout.Of(t.Game).Update(1280, 720);
+
+        AssertRect(new RectF(1280 - 24 - 200, 20, 200, 30), panel.ScreenRect);
+        AssertRect(new RectF(1280 - 24 - 200, 20, 50, 30), child.ScreenRect);
+    }
+
+    [Fact]
     public void The_top_most_hit_wins_and_panels_icons_and_hidden_objects_behave()
     {
         using var t = new TestGame();

@@ -129,4 +129,27 @@ public class UiSystemTests
         Assert.Equal(2, f.GarageClicks);
         Assert.Equal(0, f.PlayClicks);
     }
+
+    [Fact]
+    public void A_modal_element_holds_every_click_and_hot_key_while_it_shows()
+    {
+        using var f = new Fixture();
+        int closes = 0;
+        var dialog = f.T.Scene.Create("dialog");
+        dialog.AddComponent(new UiElement { Anchor = UiAnchor.Stretch, Order = 10, Modal = true });
+        dialog.AddComponent(new UiImage { Color = new Rendering.Color4(0f, 0f, 0f, 0.9f) });
+        var close = f.T.Scene.Create("close", dialog);
+        close.AddComponent(new UiElement { Anchor = UiAnchor.TopLeft, Size = new(100, 40) });
+        close.AddComponent(new UiButton { HotKey = Key.Escape, OnClick = () => closes++ });
+
+        f.Frame(Fixture.OnPlay, left: true, key: Key.Enter);
+        f.Frame(Fixture.OnPlay, left: false, key: Key.G);
+        f.Frame(new Vector2(20, 20), left: false, key: Key.Escape);
+        Assert.Equal((0, 0, 1), (f.PlayClicks, f.GarageClicks, closes));
+        Assert.False(f.Play.IsHovered);
+
+        dialog.SetActive(false);
+        f.Frame(Fixture.OnPlay, left: false, key: Key.Enter);
+        Assert.Equal(1, f.PlayClicks);
+    }
 }

@@ -6,6 +6,7 @@ using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.State;
 using Overrun.Game.Vehicle;
@@ -46,7 +47,7 @@ public sealed class FirstSliceRunTests : IDisposable
             OverrunGame.Install(Game);
             Game.InputSource = _keys;
             beforeLoad?.Invoke(Game);
-            Scene = Game.Scenes.LoadNow(OverrunGame.FirstScene);
+            Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
             Car = Scene.Find("car01")!;
             Live = Car.GetComponent<car_live>()!;
             Vehicle = Car.GetComponent<VehicleController>()!;
@@ -154,6 +155,8 @@ public sealed class FirstSliceRunTests : IDisposable
             }
             Assert.False(run.Vehicle.ControlEnabled);
 
+            // Game over may ask for a rating, by chance: the prompt goes first, then the restart.
+            if (run.Scene.Find("button_rate_later") is { ActiveInHierarchy: true }) run.Press(Key.Escape);
             run.Press(Key.R);
             var s = run.State;
             Assert.False(run.GameOver);

@@ -21,7 +21,9 @@ public class OfferTests
     [InlineData(999f, 0f, 1, 999f, 0f, "", "no money")]
     [InlineData(1000f, 0f, 1, 0f, 1f, "OK", "")]
     [InlineData(2500f, 0f, 2, 500f, 2f, "OK", "")]
-    [InlineData(1000f, 99f, 1, 0f, 100f, "OK", "")]
+    // At the cap the clamp would drop the crystal paid for: refused, nothing charged, and the panel says why.
+    [InlineData(1000f, 99f, 1, 1000f, 99f, "", menugarage.CrystalsFullText)]
+    [InlineData(500f, 99f, 1, 500f, 99f, "", "no money")]
     public void The_exchange_trades_1000_money_for_a_crystal_per_opening(float money, float crystals, int presses,
         float moneyAfter, float crystalsStored, string okText, string noMoneyText)
     {
@@ -42,7 +44,7 @@ public class OfferTests
         Assert.Equal(moneyAfter, f.Game.Settings.GetFloat(SettingsKeys.Money, -1f));
         Assert.Equal(crystalsStored, f.Game.Settings.GetFloat(SettingsKeys.Crystal, -1f));
         Assert.Equal(Math.Min(crystalsStored, 99f), f.State.crystal1);
-        bool traded = money >= 1000f;
+        bool traded = moneyAfter != money;
         Assert.Equal(!traded, f.Obj("panel_exchange").ActiveSelf);
         Assert.Equal(traded ? 2 * presses - 1 : 0, f.GarageAudio.PlayCount - clicks);
     }

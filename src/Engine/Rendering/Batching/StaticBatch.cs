@@ -12,7 +12,8 @@ public sealed class StaticBatch
     /// <summary>The most materials one batch refers to.</summary>
     public const int MaxMaterials = 16;
 
-    internal StaticBatch(int index, int layer, Vector3[] positions, Vector3[] normals, Color4[] colors, byte[] slots, int[] indices, Material[] materials)
+    internal StaticBatch(int index, int layer, Vector3[] positions, Vector3[] normals, Color4[] colors, byte[] slots, int[] indices, Material[] materials,
+        BatchMember[] members)
     {
         Index = index;
         Layer = layer;
@@ -22,6 +23,7 @@ public sealed class StaticBatch
         Slots = slots;
         Indices = indices;
         Materials = materials;
+        Members = members;
         Bounds = BoundingBox.Of(positions);
     }
 
@@ -44,6 +46,9 @@ public sealed class StaticBatch
     public int[] Indices { get; }
 
     public Material[] Materials { get; }
+
+    /// <summary>The renderers merged here, in index order; their runs cover <see cref="Indices"/> end to end.</summary>
+    public BatchMember[] Members { get; }
 
     public int TriangleCount => Indices.Length / 3;
 }

@@ -7,7 +7,8 @@ namespace Overrun.Engine.Rendering.Batching;
 /// <see cref="CellSize"/> on the ground, at most <see cref="MaxVertices"/> vertices and
 /// <see cref="StaticBatch.MaxMaterials"/> materials each. It rebuilds only when a static renderer joins, leaves,
 /// is shown or hidden, or changes mesh, material or layer; one that moves is taken out and drawn on its own.
-/// Transparent materials are never batched.
+/// Transparent materials are never batched. Each batch lists its members with their runs of indices, in Z-order
+/// through the cell, so culling can still keep or drop each object by itself.
 /// </summary>
 public sealed class StaticBatchSet
 {
@@ -69,7 +70,7 @@ public sealed class StaticBatchSet
         Version++;
         MemberCount = 0;
 
-        var groups = new SortedDictionary<(int Layer, int X, int Z), List<(MeshRenderer R, Matrix4x4 M)>>();
+        var groups = new SortedDictionary<(int Layer, int X, int Z), List<(MeshRenderer R, Matrix4x4 M, long Order)>>();
         foreach (var r in world.RendererList)
         {
             r.InStaticBatch = false;
@@ -82,7 +83,7 @@ public sealed class StaticBatchSet
             Vector3 c = s.Mesh.Bounds.Transform(m).Center;
             var key = (s.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-            list.Add((r, m));
+            list.Add((r, m, PlaceInCell(c, key.Item2, key.Item3, list.Count)));
             r.InStaticBatch = true;
             MemberCount++;
         }
@@ -90,13 +91,25 @@ public sealed class StaticBatchSet
         var merger = new Merger();
         foreach (var (key, members) in groups)
         {
-            foreach (var (r, m) in members)
+            // Neighbours next to each other, so the members a camera keeps of a batch are a few runs of indices.
+            members.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var (r, m, _) in members)
             {
                 if (!merger.Fits(r.Mesh, r.Material)) merger.Flush(_batches, key.Layer);
-                merger.Append(r.Mesh, r.Material, m);
+                merger.Append(r, m);
             }
             merger.Flush(_batches, key.Layer);
         }
+    }
+
+    /// <summary>A sort key: the point's place on a Z-order curve through its cell, then the order it came in.</summary>
+    private long PlaceInCell(Vector3 centre, int cellX, int cellZ, int arrival)
+    {
+        uint x = (uint)Math.Clamp((centre.X / CellSize - cellX) * 256f, 0f, 255f);
+        uint z = (uint)Math.Clamp((centre.Z / CellSize - cellZ) * 256f, 0f, 255f);
+        uint curve = 0;
+        for (int bit = 0; bit < 8; bit++) curve |= ((x >> bit) & 1u) << (2 * bit) | ((z >> bit) & 1u) << (2 * bit + 1);
+        return ((long)curve << 32) | (uint)arrival;
     }
 
     /// <summary>Accumulates meshes in world space until a batch is full.</summary>
@@ -108,6 +121,7 @@ public sealed class StaticBatchSet
         private readonly List<byte> _slots = new();
         private readonly List<int> _indices = new();
         private readonly List<Material> _materials = new();
+        private readonly List<BatchMember> _members = new();
 
         public bool Fits(Mesh mesh, Material material)
         {
@@ -116,8 +130,10 @@ public sealed class StaticBatchSet
             return _materials.Contains(material) || _materials.Count < StaticBatch.MaxMaterials;
         }
 
-        public void Append(Mesh mesh, Material material, in Matrix4x4 m)
+        public void Append(MeshRenderer renderer, in Matrix4x4 m)
         {
+            Mesh mesh = renderer.Mesh;
+            Material material = renderer.Material;
             int slot = _materials.IndexOf(material);
             if (slot < 0)
             {
@@ -137,6 +153,7 @@ public sealed class StaticBatchSet
                 _slots.Add((byte)slot);
             }
             bool mirrored = m.GetDeterminant() < 0f;
+            int firstIndex = _indices.Count;
             var idx = mesh.Indices;
             int count = mesh.Positions.Length;
             for (int i = 0; i + 2 < idx.Length; i += 3)
@@ -147,18 +164,22 @@ public sealed class StaticBatchSet
                 _indices.Add(first + idx[mirrored ? i + 2 : i + 1]);
                 _indices.Add(first + idx[mirrored ? i + 1 : i + 2]);
             }
+            // Bounds as the culling of unbatched renderers takes them, so one rule holds batched or not.
+            _members.Add(new BatchMember(renderer, mesh.Bounds.Transform(m), firstIndex, _indices.Count - firstIndex));
         }
 
         public void Flush(List<StaticBatch> into, int layer)
         {
             if (_positions.Count == 0) return;
-            into.Add(new StaticBatch(into.Count, layer, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _slots.ToArray(), _indices.ToArray(), _materials.ToArray()));
+            into.Add(new StaticBatch(into.Count, layer, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _slots.ToArray(), _indices.ToArray(), _materials.ToArray(),
+                _members.ToArray()));
             _positions.Clear();
             _normals.Clear();
             _colors.Clear();
             _slots.Clear();
             _indices.Clear();
             _materials.Clear();
+            _members.Clear();
         }
     }
 }

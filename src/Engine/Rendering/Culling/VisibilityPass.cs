@@ -5,14 +5,16 @@ namespace Overrun.Engine.Rendering.Culling;
 
 /// <summary>
 /// Decides, before anything is drawn, what the camera sees: its culling mask, its per-layer culling distances
-/// (0 = the far plane; measured to the nearest point of the bounds) and its view frustum.
+/// (0 = the far plane; measured to the nearest point of each object's bounds) and its view frustum.
+/// A static batch on a layer with a distance is drawn whole only when all of it lies within that distance; one
+/// that straddles the distance is drawn member by member, so each object obeys its layer's distance.
 /// Results go into lists that are reused from frame to frame.
 /// </summary>
 public sealed class VisibilityPass
 {
     private readonly List<VisibleRenderer> _opaque = new();
     private readonly List<VisibleRenderer> _transparent = new();
-    private readonly List<StaticBatch> _batches = new();
+    private readonly List<VisibleBatch> _batches = new();
 
     /// <summary>Visible renderers with opaque materials, nearest first (hidden pixels then fail the depth test early).</summary>
     public IReadOnlyList<VisibleRenderer> Opaque => _opaque;
@@ -20,8 +22,8 @@ public sealed class VisibilityPass
     /// <summary>Visible renderers whose material colour has alpha below 1, farthest first.</summary>
     public IReadOnlyList<VisibleRenderer> Transparent => _transparent;
 
-    /// <summary>Visible static batches, nearest first.</summary>
-    public IReadOnlyList<StaticBatch> Batches => _batches;
+    /// <summary>Visible static batches, or runs of their members, nearest batch first.</summary>
+    public IReadOnlyList<VisibleBatch> Batches => _batches;
 
     /// <summary>Renderers and batches that were candidates this frame (for the debug overlay).</summary>
     public int Considered { get; private set; }
@@ -29,7 +31,7 @@ public sealed class VisibilityPass
     private float[] _sortKeys = new float[64];
     private VisibleRenderer[] _sortItems = new VisibleRenderer[64];
     private float[] _batchKeys = new float[64];
-    private StaticBatch[] _batchItems = new StaticBatch[64];
+    private VisibleBatch[] _batchItems = new VisibleBatch[64];
 
     /// <summary>Culls the renderers of <paramref name="world"/> that are not batched, and <paramref name="batches"/>.</summary>
     public void Run(in CameraView view, Camera camera, RenderWorld world, IReadOnlyList<StaticBatch> batches)
@@ -64,7 +66,12 @@ public sealed class VisibilityPass
         {
             var b = batches[i];
             Considered++;
-            if (camera.SeesLayer(b.Layer) && IsVisible(view, camera, b.Bounds, b.Layer)) _batches.Add(b);
+            if (!IsVisible(view, camera, b.Bounds, b.Layer)) continue;
+            float limit = camera.DrawDistance(b.Layer);
+            if (limit >= camera.FarPlane || FarthestDistanceSquared(view.Position, b.Bounds) <= limit * limit)
+                _batches.Add(new VisibleBatch(b, 0, b.Indices.Length));
+            else
+                AddVisibleMembers(view, camera, b);
         }
 
         SortByDistance(_opaque, farFirst: false);
@@ -83,6 +90,33 @@ public sealed class VisibilityPass
             if (Vector3.DistanceSquared(nearest, view.Position) > limit * limit) return false;
         }
         return view.Frustum.Intersects(worldBounds);
+    }
+
+    /// <summary>The members of a batch that pass on their own, neighbouring runs of indices joined into one draw.</summary>
+    private void AddVisibleMembers(in CameraView view, Camera camera, StaticBatch batch)
+    {
+        int first = 0, count = 0;
+        var members = batch.Members;
+        for (int i = 0; i < members.Length; i++)
+        {
+            ref readonly BatchMember m = ref members[i];
+            if (!IsVisible(view, camera, m.Bounds, batch.Layer)) continue;
+            if (count > 0 && first + count == m.FirstIndex)
+            {
+                count += m.IndexCount;
+                continue;
+            }
+            if (count > 0) _batches.Add(new VisibleBatch(batch, first, count));
+            first = m.FirstIndex;
+            count = m.IndexCount;
+        }
+        if (count > 0) _batches.Add(new VisibleBatch(batch, first, count));
+    }
+
+    private static float FarthestDistanceSquared(Vector3 eye, in BoundingBox box)
+    {
+        Vector3 far = Vector3.Max(Vector3.Abs(eye - box.Min), Vector3.Abs(box.Max - eye));
+        return far.LengthSquared();
     }
 
     private void SortByDistance(List<VisibleRenderer> list, bool farFirst)
@@ -111,12 +145,13 @@ public sealed class VisibilityPass
         if (_batchKeys.Length < n)
         {
             _batchKeys = new float[n * 2];
-            _batchItems = new StaticBatch[n * 2];
+            _batchItems = new VisibleBatch[n * 2];
         }
         for (int i = 0; i < n; i++)
         {
             var b = _batches[i];
-            _batchKeys[i] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.Bounds.Min, b.Bounds.Max));
+            BoundingBox bounds = b.Batch.Bounds;
+            _batchKeys[i] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
             _batchItems[i] = b;
         }
         Array.Sort(_batchKeys, _batchItems, 0, n);

@@ -23,31 +23,57 @@ public sealed class CityBuilder
     private readonly MeshBuilder _rampCollision = new();
     private readonly List<PolePlacement> _poles = new();
 
-    private CityBuilder(CityLayout layout, GamePalette palette)
+    private readonly Scene _scene;
+
+    private CityBuilder(Scene scene, CityLayout layout, GamePalette palette)
     {
+        _scene = scene;
         _layout = layout;
         _palette = palette;
-        _chunks.SetChunkSize(Layers.Props, 150f);
-        _chunks.SetChunkSize(Layers.Trees, 150f);
+        // Their draw distances are short: each lamp, bench and tree is culled by itself.
+        _chunks.KeepApart(Layers.Props);
+        _chunks.KeepApart(Layers.Trees);
+        Root = scene.Create("city");
     }
+
+    /// <summary>The root object "city" that the town is built under.</summary>
+    public SceneObject Root { get; }
 
     /// <summary>Builds the town under a root object "city" and returns it. The service station block is left to the caller.</summary>
     public static SceneObject Build(Scene scene, CityLayout layout, GamePalette palette)
     {
-        var b = new CityBuilder(layout, palette);
-        SceneObject root = scene.Create("city");
-        b.Ground();
-        b.Marks();
-        b.Boundary();
-        for (int row = 0; row < layout.Rows; row++)
-            for (int column = 0; column < layout.Columns; column++)
-                b.Block(column, row);
-        b.Hills();
-        b._chunks.Emit(scene, scene.Create("city_meshes", root));
-        if (!b._rampCollision.IsEmpty) b._colliders.AddMesh(b._rampCollision.ToMesh("ramps_collision"), Layers.Ground);
-        b._colliders.Emit(scene, scene.Create("city_colliders", root));
-        StreetPoles.Build(scene, scene.Create("city_poles", root), b._poles, palette, new PoleMeshes(), GameSounds.Of(scene.Game).PoleBreak);
-        return root;
+        CityBuilder b = Begin(scene, layout, palette);
+        foreach (float _ in b.Steps()) { }
+        return b.Root;
+    }
+
+    /// <summary>Makes the root "city"; <see cref="Steps"/> then builds the town under it.</summary>
+    public static CityBuilder Begin(Scene scene, CityLayout layout, GamePalette palette) => new(scene, layout, palette);
+
+    /// <summary>
+    /// The town in steps of a few milliseconds each, so a background load can spread it over frames; each step
+    /// reports the share of the town built so far. Run it once.
+    /// </summary>
+    public IEnumerable<float> Steps()
+    {
+        // Shares measured: the ground and streets about an eighth, the blocks three quarters, the meshes a tenth.
+        Ground();
+        Marks();
+        Boundary();
+        yield return 0.12f;
+        for (int row = 0; row < _layout.Rows; row++)
+        {
+            for (int column = 0; column < _layout.Columns; column++)
+                Block(column, row);
+            yield return 0.12f + 0.75f * (row + 1) / _layout.Rows;
+        }
+        Hills();
+        _chunks.Emit(_scene, _scene.Create("city_meshes", Root));
+        yield return 0.97f;
+        if (!_rampCollision.IsEmpty) _colliders.AddMesh(_rampCollision.ToMesh("ramps_collision"), Layers.Ground);
+        _colliders.Emit(_scene, _scene.Create("city_colliders", Root));
+        StreetPoles.Build(_scene, _scene.Create("city_poles", Root), _poles, _palette, new PoleMeshes(), GameSounds.Of(_scene.Game).PoleBreak);
+        yield return 1f;
     }
 
     private float Top => _layout.KerbHeight;

@@ -27,7 +27,8 @@ public static class GamePanel
         UiText money = kit.Counter(hud, "money", kit.CoinIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 20f), 190f, UiStyle.Highlight);
         UiText crystal = kit.Counter(hud, "crystal", kit.CrystalIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 82f), 190f, UiKit.Crystal);
 
-        SceneObject health = kit.Panel(hud, "health", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 80f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
+        SceneObject top = kit.Group(hud, "hud_top", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 80f, 100f));
+        SceneObject health = kit.Panel(top, "health", UiAnchor.Top, Vector2.Zero, new Vector2(BarWidth + 80f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(health, "health_icon", UiIcons.Heart(), UiAnchor.Left, new Vector2(12f, 0f), 34f);
         SceneObject bar = kit.Panel(health, "health_bar", UiAnchor.Left, new Vector2(58f, 0f), new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.06f, 0.06f, 0.9f), roundness: 0.5f);
         // The bar scales about its own centre, so the element is twice the bar's width and centred on its left
@@ -35,16 +36,17 @@ public static class GamePanel
         SceneObject lifeLine = kit.Panel(bar, "life_line", UiAnchor.Left, new Vector2(-BarWidth, 0f), new Vector2(BarWidth * 2f, BarHeight));
         kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.86f, 0.32f, 1f), roundness: 0.5f);
 
-        SceneObject kills = kit.Panel(hud, "kills", UiAnchor.Top, new Vector2(0f, 80f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);
+        SceneObject kills = kit.Panel(top, "kills", UiAnchor.Top, new Vector2(0f, 60f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(kills, "kills_icon", UiIcons.Skull(), UiAnchor.Left, new Vector2(12f, 0f), 28f);
         UiText killmeter = kit.Label(kills, "killmeter_text", "  Zombie killed: 0", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(250f, 34f), 22f, TextAlign.Left);
 
-        SceneObject pause = kit.Button(hud, "button_pause", "PAUSE", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(124f, 56f), garage.button_pause, Key.Escape);
+        SceneObject buttons = kit.Group(hud, "hud_buttons", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(392f, 56f));
+        SceneObject pause = kit.Button(buttons, "button_pause", "PAUSE", UiAnchor.TopRight, Vector2.Zero, new Vector2(124f, 56f), garage.button_pause, Key.Escape);
         // P pauses too; a second, invisible button carries that key.
         SceneObject pauseKey = kit.Panel(pause, "button_pause_p", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         pauseKey.AddComponent(new UiButton { OnClick = garage.button_pause, HotKey = Key.P });
-        kit.Button(hud, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-158f, 20f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
-        kit.Button(hud, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-292f, 20f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
+        kit.Button(buttons, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-134f, 0f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
+        SceneObject garageButton = kit.Button(buttons, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-268f, 0f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
 
         UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
         banner.Owner.AddComponent(new PauseBanner { label = banner });
@@ -59,10 +61,13 @@ public static class GamePanel
         {
             Root = root,
             Hud = hud,
+            Top = top,
+            Buttons = buttons,
             MoneyText = money,
             CrystalText = crystal,
             LifeLine = lifeLine,
             KillmeterText = killmeter,
+            GarageButton = garageButton.GetComponent<UiButton>()!,
             RepairBanner = repairBanner,
             Pedals = pedals,
         };

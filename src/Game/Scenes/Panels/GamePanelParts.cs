@@ -13,6 +13,12 @@ public sealed class GamePanelParts
     /// <summary>Everything on the screen; the game-over state hides it while the screen itself stays shown.</summary>
     public required SceneObject Hud { get; init; }
 
+    /// <summary>The health bar and the kill counter, top centre.</summary>
+    public required SceneObject Top { get; init; }
+
+    /// <summary>The pause, view and garage buttons, top right.</summary>
+    public required SceneObject Buttons { get; init; }
+
     public required UiText MoneyText { get; init; }
 
     public required UiText CrystalText { get; init; }
@@ -21,6 +27,9 @@ public sealed class GamePanelParts
     public required SceneObject LifeLine { get; init; }
 
     public required UiText KillmeterText { get; init; }
+
+    /// <summary>The button back into the garage; the rating prompt is offered on its click too.</summary>
+    public required UiButton GarageButton { get; init; }
 
     public required RepairBanner RepairBanner { get; init; }
 

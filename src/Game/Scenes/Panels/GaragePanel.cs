@@ -17,14 +17,17 @@ public static class GaragePanel
     {
         SceneObject root = kit.Screen("ui_garage", order: 10);
 
-        kit.Label(root, "garage_title", "GARAGE", UiAnchor.Top, new Vector2(0f, 18f), new Vector2(400f, 52f), 44f, TextAlign.Center, UiKit.Accent, bold: true);
-        kit.Label(root, "garage_hint", "Spend crystals on upgrades, then drive out", UiAnchor.Top, new Vector2(0f, 70f), new Vector2(560f, 28f), 20f, TextAlign.Center);
+        SceneObject header = kit.Group(root, "garage_header", UiAnchor.Top, new Vector2(0f, 18f), new Vector2(560f, 80f));
+        kit.Label(header, "garage_title", "GARAGE", UiAnchor.Top, Vector2.Zero, new Vector2(400f, 52f), 44f, TextAlign.Center, UiKit.Accent, bold: true);
+        kit.Label(header, "garage_hint", "Spend crystals on upgrades, then drive out", UiAnchor.Top, new Vector2(0f, 52f), new Vector2(560f, 28f), 20f, TextAlign.Center);
 
-        UiText money = kit.Counter(root, "money_menu", kit.CoinIcon, "x 0", UiAnchor.TopLeft, new Vector2(24f, 20f), 210f, UiStyle.Highlight);
-        UiText crystal = kit.Counter(root, "crystal_menu", kit.CrystalIcon, "x 0", UiAnchor.TopLeft, new Vector2(24f, 82f), 210f, UiKit.Crystal);
-        kit.Button(root, "button_exchange", "EXCHANGE", UiAnchor.TopLeft, new Vector2(246f, 82f), new Vector2(170f, 52f), garage.button_exchange_open, Key.X, fontSize: 20f);
+        SceneObject coins = kit.Group(root, "garage_coins", UiAnchor.TopLeft, new Vector2(24f, 20f), new Vector2(392f, 114f));
+        UiText money = kit.Counter(coins, "money_menu", kit.CoinIcon, "x 0", UiAnchor.TopLeft, Vector2.Zero, 210f, UiStyle.Highlight);
+        UiText crystal = kit.Counter(coins, "crystal_menu", kit.CrystalIcon, "x 0", UiAnchor.TopLeft, new Vector2(0f, 62f), 210f, UiKit.Crystal);
+        kit.Button(coins, "button_exchange", "EXCHANGE", UiAnchor.TopLeft, new Vector2(222f, 62f), new Vector2(170f, 52f), garage.button_exchange_open, Key.X, fontSize: 20f);
 
         SceneObject shop = kit.Panel(root, "shop", UiAnchor.Right, new Vector2(-24f, 10f), new Vector2(400f, 440f), UiStyle.PanelBacking, roundness: 0.06f);
+        shop.GetComponent<UiElement>()!.Pivot = UiLayout.AnchorPoint(UiAnchor.Right);
         kit.Label(shop, "shop_title", "UPGRADES", UiAnchor.TopLeft, new Vector2(20f, 14f), new Vector2(360f, 36f), 28f, TextAlign.Left, UiKit.Accent, bold: true);
         ShopColumn engine = Row(kit, shop, 0, "ENGINE", "engine", garage.button_engine_lvl, Key.Digit1, hasLevel: true);
         ShopColumn trans = Row(kit, shop, 1, "GEARBOX", "trans", garage.button_trans_lvl, Key.Digit2, hasLevel: true);
@@ -39,6 +42,9 @@ public static class GaragePanel
         return new GaragePanelParts
         {
             Root = root,
+            Header = header,
+            Coins = coins,
+            Shop = shop,
             MoneyText = money,
             CrystalText = crystal,
             Engine = engine,
@@ -49,6 +55,8 @@ public static class GaragePanel
             TurnViewRight = right,
             ShortageOffer = offers.Shortage,
             VideoOffer = offers.Video,
+            WatchButton = offers.Watch.GetComponent<UiButton>()!,
+            WatchLabel = offers.Watch.GetComponent<UiText>()!,
             Exchange = offers.Exchange,
             ExchangeOk = offers.Ok,
             ExchangeNoMoney = offers.NoMoney,
@@ -76,22 +84,22 @@ public static class GaragePanel
     }
 
     /// <summary>The not-enough-crystals offer, the video offer and the exchange panel; hidden until the garage controller shows them.</summary>
-    private static (SceneObject Shortage, SceneObject Video, SceneObject Exchange, UiText Ok, UiText NoMoney) Offers(UiKit kit, SceneObject root, menugarage garage)
+    private static (SceneObject Shortage, SceneObject Video, SceneObject Watch, SceneObject Exchange, UiText Ok, UiText NoMoney) Offers(UiKit kit, SceneObject root, menugarage garage)
     {
         SceneObject addCoins = OfferPanel(kit, root, "panel_addcoins", 50, "addcoins", "Not enough crystals", UiKit.Crystal, "Get more crystals?", 84f);
         AnswerButton(kit, addCoins, "button_addcoins_ok", "YES", -1f, garage.button_addcoins_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, addCoins, "button_addcoins_no", "NO", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
         SceneObject video = OfferPanel(kit, root, "panel_addcoins_watchvideo", 51, "watchvideo", "Free crystal", UiKit.Crystal, "Watch a short video to get 1 crystal", 84f);
-        // TODO(ads): the watch button also starts the rewarded video once that behaviour exists.
-        AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
+        // The adverts, where the scene has them, also start the rewarded video from this button and keep its label.
+        SceneObject watch = AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
         AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
         SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, "1000 coins for 1 crystal", 80f);
         UiText noMoney = kit.Label(exchange, "exchange_text_no_money", "", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(520f, 32f), 24f, TextAlign.Center, UiKit.Danger);
         SceneObject confirm = AnswerButton(kit, exchange, "button_exchange_ok", "OK", -1f, garage.button_exchange_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, exchange, "button_exchange_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
-        return (addCoins, video, exchange, confirm.GetComponent<UiText>()!, noMoney);
+        return (addCoins, video, watch, exchange, confirm.GetComponent<UiText>()!, noMoney);
     }
 
     /// <summary>A dark centred panel with a title and one line of text; <paramref name="key"/> names its labels.</summary>

@@ -9,6 +9,15 @@ public sealed class GaragePanelParts
     /// <summary>The screen "ui_garage", shown in garage mode.</summary>
     public required SceneObject Root { get; init; }
 
+    /// <summary>The title and hint along the top.</summary>
+    public required SceneObject Header { get; init; }
+
+    /// <summary>The currency counters and the exchange button, top left.</summary>
+    public required SceneObject Coins { get; init; }
+
+    /// <summary>The upgrade shop's panel, right.</summary>
+    public required SceneObject Shop { get; init; }
+
     public required UiText MoneyText { get; init; }
 
     public required UiText CrystalText { get; init; }
@@ -30,6 +39,12 @@ public sealed class GaragePanelParts
     public required SceneObject ShortageOffer { get; init; }
 
     public required SceneObject VideoOffer { get; init; }
+
+    /// <summary>The video offer's watch button; the adverts add the rewarded video to its click.</summary>
+    public required UiButton WatchButton { get; init; }
+
+    /// <summary>The watch button's label: the rewarded video's availability or wait.</summary>
+    public required UiText WatchLabel { get; init; }
 
     public required SceneObject Exchange { get; init; }
 

@@ -46,6 +46,17 @@ public sealed class UiKit
         return obj;
     }
 
+    /// <summary>
+    /// An invisible box that holds a part of a screen together, so the part can be scaled as one; it scales about
+    /// its anchor point, so a group against an edge keeps its margin.
+    /// </summary>
+    public SceneObject Group(SceneObject parent, string name, UiAnchor anchor, Vector2 offset, Vector2 size)
+    {
+        SceneObject obj = Panel(parent, name, anchor, offset, size);
+        obj.GetComponent<UiElement>()!.Pivot = UiLayout.AnchorPoint(anchor);
+        return obj;
+    }
+
     public UiText Label(SceneObject parent, string name, string text, UiAnchor anchor, Vector2 offset, Vector2 size, float fontSize,
         TextAlign align = TextAlign.Left, Color4? color = null, bool bold = false)
     {

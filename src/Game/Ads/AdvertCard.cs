@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Input;
+using Overrun.Engine.UI;
+using Overrun.Game.Ads.StandIns;
+
+namespace Overrun.Game.Ads;
+
+/// <summary>
+/// Draws the stand-ins' advert while it covers the screen: says it is an advert and from which network, counts down,
+/// and offers the close button once the countdown has run out (and, on a rewarded video, a skip button that
+/// forfeits the reward). Its cover is modal, so no key or click reaches the game below. Texts are made anew only
+/// when they change.
+/// </summary>
+public sealed class AdvertCard : Behaviour
+{
+    public SceneObject? cover;
+    public UiText? title;
+    public UiText? network;
+    public UiText? message;
+    public UiText? countdown;
+    public SceneObject? progress_fill;
+    public float progress_width;
+    public UiButton? close;
+    public UiText? close_label;
+    public SceneObject? skip;
+    public SceneObject? reward_icon;
+
+    private const float RewardedMessageDrop = 24f;
+
+    private AdScreen? _screen;
+    private AdKind _kind;
+    private string _network = "";
+    private int _shownSeconds = -1;
+    private bool _shownClosable;
+
+    protected override void Start()
+    {
+        _screen = Game.Services.Find<AdScreen>();
+        _screen?.Attach(this);
+        cover?.SetActive(false);
+    }
+
+    protected override void OnRemoved() => _screen?.Detach(this);
+
+    protected override void OnFrame()
+    {
+        var screen = _screen;
+        bool showing = screen is not null && screen.IsShowing;
+        cover?.SetActive(showing);
+        if (!showing)
+        {
+            _shownSeconds = -1;
+            return;
+        }
+
+        if (screen!.Kind != _kind || !ReferenceEquals(screen.Network, _network) || _shownSeconds < 0) ShowKind(screen);
+
+        float fraction = screen.Length > 0f ? Math.Clamp(screen.Elapsed / screen.Length, 0f, 1f) : 1f;
+        if (progress_fill?.GetComponent<UiElement>() is { } fill) fill.Size = new Vector2(progress_width * fraction, fill.Size.Y);
+
+        bool closable = screen.CanClose;
+        int seconds = (int)MathF.Ceiling(screen.SecondsLeft);
+        if (seconds != _shownSeconds || closable != _shownClosable)
+        {
+            _shownSeconds = seconds;
+            _shownClosable = closable;
+            ShowCountdown(seconds, closable);
+        }
+        skip?.SetActive(screen.CanSkip);
+    }
+
+    public void button_advert_close() => _screen?.Close();
+
+    public void button_advert_skip() => _screen?.Skip();
+
+    private void ShowKind(AdScreen screen)
+    {
+        _kind = screen.Kind;
+        _network = screen.Network;
+        bool rewarded = _kind == AdKind.Rewarded;
+        title?.Text = rewarded ? "Rewarded video" : "Advertisement";
+        network?.Text = _network + " · local stand-in";
+        message?.Text = rewarded
+            ? "Watch to the end to earn 1 crystal."
+            : "A real advert would play here.";
+        reward_icon?.SetActive(rewarded);
+        // Under the crystal on a rewarded video; in the middle of the picture otherwise.
+        if (message?.Owner.GetComponent<UiElement>() is { } at) at.Offset = new Vector2(0f, rewarded ? RewardedMessageDrop : 0f);
+    }
+
+    private void ShowCountdown(int seconds, bool closable)
+    {
+        bool rewarded = _kind == AdKind.Rewarded;
+        string n = seconds.ToString(CultureInfo.InvariantCulture);
+        countdown?.Text = closable
+            ? rewarded ? "Watched to the end: close it to get your crystal." : "You can close this advert now."
+            : rewarded ? $"Reward in {n} s" : $"You can close this advert in {n} s";
+        close?.Interactable = closable;
+        // One Escape badge at a time: the skip button holds the key until the close button works.
+        close?.HotKey = closable ? Key.Escape : Key.None;
+        close_label?.Text = closable ? "CLOSE" : $"CLOSE IN {n}";
+    }
+}

@@ -1,0 +1,7 @@
+namespace Overrun.Game.Ads.Networks;
+
+public enum VideoAdInitialisationError
+{
+    Internal,
+    InvalidArgument,
+}

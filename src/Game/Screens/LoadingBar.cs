@@ -1,0 +1,52 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.UI;
+
+namespace Overrun.Game.Screens;
+
+/// <summary>
+/// The loading screen's progress bar: the fill grows from the left with the share of the background build done,
+/// the percentage follows it, and the caption's dots keep moving so the screen shows it is alive.
+/// </summary>
+public sealed class LoadingBar : Behaviour
+{
+    private static readonly ImmutableArray<string> Captions = ["LOADING", "LOADING .", "LOADING . .", "LOADING . . ."];
+
+    /// <summary>The fill, anchored at the track's left edge; its width follows the progress.</summary>
+    public UiElement? fill;
+
+    /// <summary>Width of the full bar, reference pixels.</summary>
+    public float width = 640f;
+
+    public UiText? percent;
+
+    public UiText? caption;
+
+    /// <summary>Dot steps a second in the caption.</summary>
+    public float dotsPerSecond = 3f;
+
+    private int _shownPercent = -1;
+
+    /// <summary>The share shown, 0 to 1.</summary>
+    public float Shown { get; private set; }
+
+    protected override void Start() => Show();
+
+    protected override void OnFrame() => Show();
+
+    private void Show()
+    {
+        SceneLoadOperation? loading = Game.Scenes.Loading;
+        Shown = loading is null ? 0f : loading.BuildProgress;
+        if (fill is not null) fill.Size = new Vector2(width * Shown, fill.Size.Y);
+
+        int whole = (int)(Shown * 100f);
+        if (percent is not null && whole != _shownPercent)
+        {
+            _shownPercent = whole;
+            percent.Text = $"{whole} %";
+        }
+        if (caption is not null) caption.Text = Captions[(int)(Game.Clock.UnscaledTime * dotsPerSecond) % Captions.Length];
+    }
+}
