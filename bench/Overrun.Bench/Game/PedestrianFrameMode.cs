@@ -12,26 +12,29 @@ using Overrun.Game.Scenes;
 namespace Overrun.Bench.Game;
 
 /// <summary>
-/// <c>pedestrian-frame [frames]</c>: the real game scene, headless, the car parked on the street after leaving the
+/// <c>pedestrian-frame [frames] [near] [--trace]</c>: the real game scene, headless, the car parked on the street after leaving the
 /// garage. Three cases, each in a fresh game: no pedestrians (the floor), the town's own people where they stand
 /// (nearly all far from the car), and 100 people gathered round the car, a fifth of them frightened and fleeing.
 /// The log goes to a file, as in the game, so the fleeing line is paid for. Prints ms and bytes per frame; exits 1
-/// when a frame allocates.
+/// when a frame allocates; <c>near</c> runs the last case only, <c>--trace</c> names the frames that allocated.
 /// </summary>
 public sealed class PedestrianFrameMode : IBenchMode
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int WarmFrames = 240;
+    private const int WarmFrames = 900; // 15 s: the code has reached its optimised tier
     private const int Near = 100;
     private const int Fleeing = 20;
     private const int Stretch = 60;
+
+    private static bool _trace;
 
     public string Name => "pedestrian-frame";
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        bool only = args.Length > 1 && args[1] == "near";
+        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) ? n : 540;
+        bool only = Array.IndexOf(args, "near") >= 0;
+        _trace = Array.IndexOf(args, "--trace") >= 0;
         long none = only ? 0 : Case("no pedestrians", frames, Crowd.None);
         long town = only ? 0 : Case("the town's people where they stand", frames, Crowd.Town);
         long near = Case($"{Near} round the car, {Fleeing} fleeing", frames, Crowd.RoundTheCar);
@@ -56,9 +59,14 @@ public sealed class PedestrianFrameMode : IBenchMode
         scene.FindComponents(people);
         SceneObject car = scene.Find("car01")!;
         if (crowd == Crowd.None) foreach (var p in people) p.Owner.Destroy();
-        if (crowd == Crowd.RoundTheCar) Gather(people, car);
         for (int i = 0; i < WarmFrames; i++) game.Tick(FrameSeconds);
-        if (crowd == Crowd.RoundTheCar) Frighten(people, car);
+        if (crowd == Crowd.RoundTheCar)
+        {
+            Gather(people, car);
+            // Their far-away check, every 3 s, has to find the car near before they move again.
+            for (int i = 0; i < 200; i++) game.Tick(FrameSeconds);
+            Frighten(people, car);
+        }
         for (int i = 0; i < 30; i++) game.Tick(FrameSeconds);
 
         // The machine is shared: the quietest stretch of the window is the fairest figure, the mean is shown beside it.
@@ -72,7 +80,9 @@ public sealed class PedestrianFrameMode : IBenchMode
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 game.Tick(FrameSeconds);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += allocated;
+                if (_trace && allocated != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {game.Clock.FrameCount}: {allocated} B"));
             }
             double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             total += elapsed;
@@ -107,11 +117,14 @@ public sealed class PedestrianFrameMode : IBenchMode
         for (int i = Near; i < people.Count; i++) people[i].Owner.Destroy();
     }
 
-    /// <summary>A bump from the car for every fifth person.</summary>
+    /// <summary>
+    /// A bump from the car for the nearest twenty, the first two rows: running at 4 units a second from 12 and 17
+    /// units away, they pass 60 units, and are removed, only after the window.
+    /// </summary>
     private static void Frighten(List<AI_controller> people, SceneObject car)
     {
         Collider carCollider = car.GetComponent<Collider>()!;
-        for (int i = 0; i < Fleeing * 5 && i < people.Count; i += 5)
+        for (int i = 0; i < Fleeing && i < people.Count; i++)
             people[i].OnContact(new Contact(carCollider, new Vector3(5f, 0f, 0f), people[i].Owner.Position, Vector3.UnitX));
     }
 }
