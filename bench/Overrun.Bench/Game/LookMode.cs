@@ -18,7 +18,7 @@ namespace Overrun.Bench.Game;
 /// pedestrians, poles, siren or evacuation at frame 40 (before the people's first far-away check, at 3 s) and sets it
 /// going at frame 200, and saves frame N as a PNG,
 /// printing how fast the frames were drawn.
-/// Scenes: walkers, scatter, crowd, pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
+/// Scenes: walkers, scatter, probes (scatter with the debug lines on), crowd, pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
 /// </summary>
 public sealed class LookMode : IBenchMode
 {
@@ -28,7 +28,7 @@ public sealed class LookMode : IBenchMode
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, crowd, pole, siren, evacuate");
+            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, probes, crowd, pole, siren, evacuate");
             return 2;
         }
         string scene = args[0];
@@ -100,7 +100,8 @@ public sealed class LookMode : IBenchMode
                 case "walkers":
                     for (int i = 0; i < 14; i++) Put(i, at + new Vector3(2f + i * 2.6f, 0.2f - at.Y + 0.05f, -5f - (i % 3) * 1.2f), i % 2 == 0 ? 90f : 270f);
                     break;
-                case "scatter":
+                case "scatter" or "probes":
+                    if (scene == "probes") Overrun.Engine.Diagnostics.DebugLines.Of(Game).Enabled = true;
                     for (int i = 0; i < 12; i++) Put(i, at + new Vector3(6f + (i % 4) * 1.4f, 0.05f - at.Y, -2.4f + (i / 4) * 2.2f), i * 40f);
                     break;
                 case "crowd":
@@ -116,7 +117,7 @@ public sealed class LookMode : IBenchMode
         {
             switch (scene)
             {
-                case "scatter":
+                case "scatter" or "probes":
                     Collider c = car.GetComponent<Collider>()!;
                     for (int i = 0; i < 12; i++) _people[i].OnContact(new Contact(c, new Vector3(5f, 0f, 0f), _people[i].Owner.Position, Vector3.UnitX));
                     break;
