@@ -20,7 +20,7 @@ public sealed class GameFrameMode : IBenchMode
     // Past the first autosave (10 s of game time), whose first write of each key grows the store once.
     private const int GarageWarmFrames = 700;
 
-    // Up to speed. Held straight on, the car meets the town's east wall about 22 s after leaving the garage; its
+    // Up to speed. Held straight on, the car meets the town's east wall about 20 s after leaving the garage; its
     // first crash warms the physics contact pools once, so the default window ends before it.
     private const int DrivingWarmFrames = 200;
 

@@ -24,7 +24,7 @@ public sealed class GameRenderMode : IBenchMode
     // Past the first autosave (10 s of game time), whose first write of each key grows the store once.
     private const int GarageFrames = 700;
 
-    // Up to speed and past the first draws of everything near the road; the car meets the east wall about 22 s out.
+    // Up to speed and past the first draws of everything near the road; the car meets the east wall about 20 s out.
     private const int DrivingWarmFrames = 120;
 
     public string Name => "render-game";

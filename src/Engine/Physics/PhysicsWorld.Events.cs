@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 {
     // Live Jitter arbiters per body pair: a contact begins when a pair goes from none to one.
     private readonly Dictionary<long, int> _pairArbiters = new();
+    // Pairs whose last arbiter went, and the step it went in: touching again soon after is the same contact.
+    private readonly Dictionary<long, long> _recentlyEnded = new();
     private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
     private readonly List<ContactRecord> _contacts = new();
     private readonly List<TriggerEvent> _triggerEvents = new();
@@ -33,11 +35,14 @@ public sealed partial class PhysicsWorld
     {
         if (ReferenceEquals(arbiter, _lastBegin)) return;
         _lastBegin = arbiter;
+        // Jitter takes the higher friction of the two; the lower lets a slippery body slide along anything.
+        arbiter.Handle.Data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
         if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2) return;
         long key = PairKey.Of(b1.Serial, b2.Serial);
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairArbiters, key, out _);
         count++;
         if (count != 1) return;
+        if (_recentlyEnded.Remove(key, out long ended) && _stepIndex - ended <= RejoinSteps) return;
 
         ref ContactData data = ref arbiter.Handle.Data;
         ref ContactData.Contact c = ref data.Contact0;
@@ -81,7 +86,27 @@ public sealed partial class PhysicsWorld
         long key = PairKey.Of(b1.Serial, b2.Serial);
         ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairArbiters, key);
         if (Unsafe.IsNullRef(ref count)) return;
-        if (--count <= 0) _pairArbiters.Remove(key);
+        if (--count <= 0) PairEnded(key);
+    }
+
+    private void PairEnded(long key)
+    {
+        _pairArbiters.Remove(key);
+        _recentlyEnded[key] = _stepIndex;
+    }
+
+    private long RejoinSteps => (long)MathF.Ceiling(MathF.Max(0f, ContactRejoinSeconds) / StepSeconds);
+
+    /// <summary>Forgets ended pairs too old to rejoin; now and then, so the table stays small.</summary>
+    private void PruneEndedPairs()
+    {
+        if (_recentlyEnded.Count == 0 || (_stepIndex & 31) != 0) return;
+        _keyScratch.Clear();
+        long limit = RejoinSteps;
+        foreach (var entry in _recentlyEnded)
+            if (_stepIndex - entry.Value > limit) _keyScratch.Add(entry.Key);
+        for (int i = 0; i < _keyScratch.Count; i++) _recentlyEnded.Remove(_keyScratch[i]);
+        _keyScratch.Clear();
     }
 
     /// <summary>Broad-phase pair test, inside the step: layers, then triggers recorded as overlaps instead of contacts.</summary>
@@ -154,7 +179,7 @@ public sealed partial class PhysicsWorld
             long key = PairKey.Of(body.Serial, otherBody.Serial);
             ref int count = ref CollectionsMarshal.GetValueRefOrNullRef(_pairArbiters, key);
             if (Unsafe.IsNullRef(ref count)) continue;
-            if (--count <= 0) _pairArbiters.Remove(key);
+            if (--count <= 0) PairEnded(key);
         }
     }
 
@@ -167,6 +192,13 @@ public sealed partial class PhysicsWorld
             if (PairKey.Contains(entry.Key, body.Serial)) _keyScratch.Add(entry.Key);
         }
         for (int i = 0; i < _keyScratch.Count; i++) _pairArbiters.Remove(_keyScratch[i]);
+
+        _keyScratch.Clear();
+        foreach (var entry in _recentlyEnded)
+        {
+            if (PairKey.Contains(entry.Key, body.Serial)) _keyScratch.Add(entry.Key);
+        }
+        for (int i = 0; i < _keyScratch.Count; i++) _recentlyEnded.Remove(_keyScratch[i]);
 
         _keyScratch.Clear();
         foreach (var entry in _triggerPairs)

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _overlapScratch = new();
     private DynamicTree.RayCastFilterPre _rayFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepFilter = null!;
+    private DynamicTree.SweepCastFilterPre _sweepMaskFilter = null!;
     private uint _queryMask;
     private int _queryLayer;
     private PhysicsBody? _queryIgnore;
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     {
         _rayFilter = AcceptRayProxy;
         _sweepFilter = AcceptSweepProxy;
+        _sweepMaskFilter = AcceptRayProxy;
         WarmPenetrationSolver();
     }
 
@@ -57,6 +59,28 @@ public sealed partial class PhysicsWorld
         _queryIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
         hit = new RaycastHit(origin + unit * lambda, JitterMath.ToN(normal), lambda, collider);
+        return true;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/> up to
+    /// <paramref name="maxDistance"/> units against solid colliders on the layers in <paramref name="layerMask"/>.
+    /// A sphere that starts overlapping something hits it at distance 0 with a zero normal.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, uint layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-8f) || !JitterMath.IsFinite(origin) || !(radius > 0f) || !float.IsFinite(radius)
+            || !(maxDistance > 0f) || float.IsNaN(maxDistance)) return false;
+        Vector3 unit = direction / length;
+        _queryMask = layerMask;
+        _queryIgnore = null;
+        bool found = Jitter.DynamicTree.SweepCastSphere(radius, JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, 1e7f),
+            _sweepMaskFilter, null, out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda);
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
+        Vector3 n = JitterMath.ToN(normal);
+        hit = new RaycastHit(JitterMath.ToN(pointB), n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : Vector3.Zero, lambda, collider);
         return true;
     }
 

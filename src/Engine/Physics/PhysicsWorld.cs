@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld : IDisposable
         set { if (JitterMath.IsFinite(value)) Jitter.Gravity = JitterMath.ToJ(value); }
     }
 
+    /// <summary>
+    /// Two bodies that part and touch again within this many seconds are still in the same contact: a car
+    /// sliding along a wall, or bouncing on it, does not crash into it again. Default 0.25.
+    /// </summary>
+    public float ContactRejoinSeconds { get; set; } = 0.25f;
+
     /// <summary>Bodies in the world (rigid bodies, movers and static objects).</summary>
     public int BodyCount => _bodies.Count;
 
@@ -85,6 +91,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Jitter.Step(dt, multiThread: false);
         SyncAfterStep();
         CollectTriggerChanges();
+        PruneEndedPairs();
     }
 
     private void SyncBeforeStep(float dt)

@@ -17,9 +17,14 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _continuous;
+    private float _friction = DefaultFriction;
+    private float _bounciness;
     private Vector3 _centerOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+
+    /// <summary>Friction of static colliders and of rigid bodies that keep the default.</summary>
+    public const float DefaultFriction = 0.2f;
 
     internal PhysicsBody? Body;
     internal Vector3 PendingForce;
@@ -58,6 +63,23 @@ public sealed class RigidBody : Component
     {
         get => _isKinematic;
         set { if (_isKinematic == value) return; _isKinematic = value; Body?.World.RigidKindChanged(this); }
+    }
+
+    /// <summary>
+    /// How much this body's surface resists sliding over another, 0 (ice) up. A contact takes the lower friction
+    /// of its two sides, so a slippery body slides along anything. Default <see cref="DefaultFriction"/>.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = float.IsFinite(value) ? MathF.Max(0f, value) : DefaultFriction; Body?.ApplyRigidSettings(); }
+    }
+
+    /// <summary>How much of the speed into a contact comes back out of it, 0 (dead) to 1 (elastic). Default 0.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set { _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; Body?.ApplyRigidSettings(); }
     }
 
     /// <summary>Continuous collision for small fast bodies (bullets), so they cannot pass through thin walls.</summary>
@@ -99,10 +121,10 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
-    /// World position of the centre of mass. Right after the object is moved from outside (a teleport) it is where the
-    /// object now is, not where the body stood before the move: forces applied in the same step turn about the right point.
+    /// World position of the centre of mass. After the object was moved by hand it is where the object now is, though
+    /// the body only follows at the next step: forces added meanwhile must turn about the new place, not the old.
     /// </summary>
-    public Vector3 WorldCenterOfMass => Body is null || Owner.TransformVersion != Body.SyncedVersion
+    public Vector3 WorldCenterOfMass => Body is null || TeleportPending
         ? Vector3.Transform(_centerOfMass, Owner.LocalToWorld)
         : Body.BodyPosition;
 
@@ -154,6 +176,9 @@ public sealed class RigidBody : Component
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
+    /// <summary>True when the object was moved by hand since the last step and the body has yet to follow.</summary>
+    internal bool TeleportPending => Body is not null && Body.SyncedVersion != Owner.TransformVersion;
+
     internal Vector3 StoredVelocity => _velocity;
 
     internal Vector3 StoredAngularVelocity => _angularVelocity;
@@ -181,6 +206,8 @@ public sealed class RigidBody : Component
         _isKinematic = _isKinematic,
         _continuous = _continuous,
         _centerOfMass = _centerOfMass,
+        _friction = _friction,
+        _bounciness = _bounciness,
         // A template's velocity is the speed its copies are launched with.
         _velocity = _velocity,
         _angularVelocity = _angularVelocity,

@@ -4,8 +4,8 @@ namespace Overrun.Engine.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground under a moving object (the car, a zombie, a pedestrian): cheap contact shading
-/// that shows where it stands. It lies at the lowest point of the object's renderers, so it suits things that stand
-/// on the ground, not things that float.
+/// that shows where it stands. It lies on the solid ground found straight below the object's renderers, flat on it,
+/// and only while that ground is within <see cref="MaxHeight"/> of their lowest point: none in mid-air or the void.
 /// </summary>
 public sealed class BlobShadow : Component
 {
@@ -19,6 +19,12 @@ public sealed class BlobShadow : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Layers the disc lies on (bit n = layer n). Default all.</summary>
+    public uint GroundMask { get; set; } = uint.MaxValue;
+
+    /// <summary>How far below the object's lowest point the ground may be for a disc at all, units.</summary>
+    public float MaxHeight { get; set; } = 3f;
+
     protected internal override void OnAttached()
     {
         _world = RenderWorld.Of(Game);
@@ -31,5 +37,12 @@ public sealed class BlobShadow : Component
         _world = null;
     }
 
-    protected internal override Component CopyForTemplate() => new BlobShadow { Radius = Radius, Opacity = Opacity, Enabled = Enabled };
+    protected internal override Component CopyForTemplate() => new BlobShadow
+    {
+        Radius = Radius,
+        Opacity = Opacity,
+        Enabled = Enabled,
+        GroundMask = GroundMask,
+        MaxHeight = MaxHeight,
+    };
 }

@@ -9,6 +9,10 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>True when <paramref name="point"/> lies inside or on the box.</summary>
+    public bool Contains(Vector3 point) =>
+        point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
+
     public static BoundingBox Of(ReadOnlySpan<Vector3> points)
     {
         if (points.Length == 0) return new BoundingBox(Vector3.Zero, Vector3.Zero);

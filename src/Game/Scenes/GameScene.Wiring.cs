@@ -33,7 +33,8 @@ public static partial class GameScene
         SaveNoticeParts saveNotice = SaveNoticePanel.Build(kit.Ui);
         saveNotice.Root.AddComponent(new SaveProblemNotice { panel = saveNotice.Panel, label = saveNotice.Label });
         hud.RepairBanner.live = live;
-        hud.Pedals.controller = car.Controller;
+        car.Driver!.pedals = hud.Pedals;
+        hud.Speedometer.vehicle = car.Controller;
 
         SceneObject cameraObject = MainCamera.Build(scene);
         var camera = cameraObject.GetComponent<Camera>()!;
@@ -55,6 +56,7 @@ public static partial class GameScene
         live.destroy_effect = car.DestroyEffect;
         live.menugarage1 = garageObject;
         car.Root.AddComponent(live);
+        car.Root.AddComponent(new FallRecovery { rescuePoint = evacuation.Point, garageArea = GarageRoom.Bounds });
 
         money progress = scene.Create("progress").AddComponent(new money());
 

@@ -38,6 +38,7 @@ public static partial class GameScene
     private static IEnumerable<float> Steps(Scene scene, GameSceneOptions options, StrongBox<GameSceneParts>? built)
     {
         var kit = new SceneKit(scene);
+        Layers.SetUpCollisions(scene.Game.Physics);
         if (options.City)
         {
             CityBuilder city = CityBuilder.Begin(scene, kit.Layout, kit.Palette);

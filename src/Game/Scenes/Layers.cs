@@ -1,3 +1,5 @@
+using Overrun.Engine.Physics;
+
 namespace Overrun.Game.Scenes;
 
 /// <summary>
@@ -24,7 +26,10 @@ public static class Layers
     public const int Station = 17;
     public const int Effects = 18;
 
-    /// <summary>The last layer the driving camera shows; 19 up to here are free for the driving world.</summary>
+    /// <summary>Shapes that only the chase camera meets (tree crowns): they collide with nothing and draw nothing.</summary>
+    public const int CameraBlockers = 19;
+
+    /// <summary>The last layer the driving camera shows; 20 up to here are free for the driving world.</summary>
     public const int LastDriving = 25;
 
     /// <summary>What the camera shows in the garage: the screen UI and the garage room (32800).</summary>
@@ -33,7 +38,16 @@ public static class Layers
     /// <summary>What the camera shows while driving: layers 0 to 5, 8 to 14 and 16 to 25 (67075903).</summary>
     public static readonly uint DrivingMask = Range(Default, Ui) | Range(Car, Loot) | Range(Trees, LastDriving);
 
+    /// <summary>What the chase camera stays out of: the town's solid things and the tree crowns, not cars, people or loot.</summary>
+    public static uint CameraBlocking => Bit(Ground) | Bit(Buildings) | Bit(Props) | Bit(Trees) | Bit(Station) | Bit(CameraBlockers);
+
     public static uint Bit(int layer) => 1u << layer;
+
+    /// <summary>The layer pairs that never touch.</summary>
+    public static void SetUpCollisions(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++) physics.SetLayerCollision(CameraBlockers, layer, false);
+    }
 
     /// <summary>Layers <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
     private static uint Range(int first, int last) => (uint.MaxValue >> (31 - last + first)) << first;

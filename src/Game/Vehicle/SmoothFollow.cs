@@ -4,7 +4,10 @@ using Overrun.Engine.Mathematics;
 
 namespace Overrun.Game.Vehicle;
 
-/// <summary>The outside view: keeps the camera a distance behind and a height above its target, easing heading and height.</summary>
+/// <summary>
+/// The outside view: keeps the camera a distance behind and a height above its target, easing heading and height.
+/// With a <see cref="ChaseCameraCollision"/> beside it, the camera stops short of walls in the way.
+/// </summary>
 public sealed class SmoothFollow : Behaviour
 {
     public SceneObject? target;
@@ -21,6 +24,13 @@ public sealed class SmoothFollow : Behaviour
     /// <summary>Height easing rate, per second.</summary>
     public float heightDamping = 2f;
 
+    private ChaseCameraCollision? _collision;
+    private Vector3 _wanted;
+    private float _heading;
+    private Vector3 _placed = new(float.NaN);
+
+    protected override void Start() => _collision = Owner.GetComponent<ChaseCameraCollision>();
+
     protected override void OnLateFrame()
     {
         var t = target;
@@ -28,16 +38,22 @@ public sealed class SmoothFollow : Behaviour
 
         Vector3 p = t.Position;
         float dt = DeltaTime;
-        float current = Owner.EulerAngles.Y;
+        // Pulled in by the collision, the camera stands nearer than it was wanted: ease from the wanted
+        // pose, unless something else has moved the camera since.
+        bool ours = Owner.Position == _placed;
+        float y = ours ? _wanted.Y : Owner.Position.Y;
+        float current = ours ? _heading : Owner.EulerAngles.Y;
         float heading = current + cabina_camera.ShortestTurn(t.EulerAngles.Y - current) * MathUtil.Clamp01(rotationDamping * dt);
-        float y = Owner.Position.Y;
         y += (p.Y + height - y) * MathUtil.Clamp01(heightDamping * dt);
 
         float rad = heading * MathUtil.Deg2Rad;
         var behind = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         Vector3 pos = p - behind * distance;
         pos.Y = y;
-        Owner.Position = pos;
+        _wanted = pos;
+        _heading = heading - 360f * MathF.Floor(heading / 360f);
+        Owner.Position = _collision is { Enabled: true } ? _collision.Resolve(t, pos, dt) : pos;
+        _placed = Owner.Position;
         Owner.LookAt(p);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
+using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
 using Overrun.Engine.UI;
@@ -8,7 +9,7 @@ using Overrun.Engine.UI;
 namespace Overrun.Engine.Desktop.Tests.Rendering;
 
 /// <summary>
-/// A small scene with known colours in known places: a green static ground; a red static box on the camera's left
+/// A small scene with known colours in known places: a green static ground, solid; a red static box on the camera's left
 /// whose shared material is grey when batched and turns red a frame later; a blue dynamic box on its right with a blob
 /// shadow; an unlit
 /// yellow box behind the centre (its mesh black until changed after the first upload) with a magenta box in front of
@@ -51,6 +52,10 @@ internal static class RenderTestScene
         lamp.AddComponent(new Light { Kind = LightKind.Point, Range = 2f, Intensity = 2f });
 
         Add(scene, "ground", ground.ToMesh("ground"), new Material("grass", new Color4(0.2f, 0.7f, 0.2f)), Vector3.Zero, isStatic: true);
+        // Solid under its top, so the blob shadows find it.
+        var solid = scene.Create("ground_solid");
+        solid.Position = new Vector3(0f, -0.5f, 0f);
+        solid.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 60f) });
 
         // One shared material, grey until a behaviour recolours it after the first frame.
         var paint = new Material("paint", new Color4(0.5f, 0.5f, 0.5f));

@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Reflection;
 using Overrun.Engine.Animation;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Tests.TestSupport;
 
@@ -258,6 +260,7 @@ public class TemplateTests
         if (type.IsEnum) return Enum.GetValues(type).Cast<object>().First(v => !v.Equals(current));
         return current switch
         {
+            float f when p.Name == nameof(RigidBody.Bounciness) => f < 0.5f ? 0.75f : 0.25f, // 0 to 1
             float f => f + 1.25f,
             int i => i + 3,
             uint u => u ^ 0b101u,
@@ -272,6 +275,7 @@ public class TemplateTests
             _ when type == typeof(AudioClip) => new AudioClip("sample", new float[8]),
             _ when type == typeof(AnimationClip) => new AnimationClip("sample", 1f, loop: false),
             _ when type == typeof(Action) => new Action(() => { }),
+            ImmutableArray<Vector3> points => points.Add(new Vector3(1.5f, 2.5f, 3.5f)),
             _ => throw new Xunit.Sdk.XunitException($"no sample value for {p.DeclaringType!.Name}.{p.Name} of type {type.Name}: add one here"),
         };
     }

@@ -6,9 +6,11 @@ using Overrun.Engine.Physics.Vehicles;
 
 namespace Overrun.Engine.Tests.Physics;
 
-/// <summary>A car on a long flat plane, driven by held keys.</summary>
+/// <summary>A car on a long flat plane, driven by held keys the way the game's default bindings read them.</summary>
 internal sealed class CarFixture : IDisposable
 {
+    private readonly HashSet<Key> _held = new();
+
     public CarFixture(float engineTorque = 1500f, float maxSpeed = 120f)
     {
         World = new PhysicsFixture();
@@ -30,9 +32,15 @@ internal sealed class CarFixture : IDisposable
 
     public RigidBody Body => Car.GetComponent<RigidBody>()!;
 
-    public InputState Input => World.Game.Input;
-
-    public void Hold(Key key, bool down = true) => Input.SetKey(key, down);
+    /// <summary>Holds or releases a driving key (W A S D, the arrows, Space) and hands the controller what they ask for.</summary>
+    public void Hold(Key key, bool down = true)
+    {
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+        bool Any(Key a, Key b) => _held.Contains(a) || _held.Contains(b);
+        float steer = (Any(Key.D, Key.Right) ? 1f : 0f) - (Any(Key.A, Key.Left) ? 1f : 0f);
+        Controller.Input = new DriverInput(Any(Key.W, Key.Up) ? 1f : 0f, Any(Key.S, Key.Down) ? 1f : 0f, steer, _held.Contains(Key.Space));
+    }
 
     /// <summary>Steps until <paramref name="done"/> holds; returns the seconds it took, or infinity.</summary>
     public float SecondsUntil(Func<bool> done, float limitSeconds)

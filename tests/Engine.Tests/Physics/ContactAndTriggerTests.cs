@@ -71,6 +71,25 @@ public sealed class ContactAndTriggerTests
         if (!resizeWhileResting) Assert.Equal(2, hooks.Contacts.Count);
     }
 
+    /// <summary>A hop shorter than the rejoin time (a bounce, a scrape along a wall) is the contact it came from.</summary>
+    [Theory]
+    [InlineData(0.8f, 1)] // up and down in about 0.16 s
+    [InlineData(6f, 2)]   // about 1.2 s in the air: a new landing
+    public void Touching_again_soon_after_parting_is_the_same_contact(float hopSpeed, int contacts)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box("box", new Vector3(0f, 0.6f, 0f), Vector3.One, mass: 1f);
+        var hooks = box.AddComponent(new EventRecorder());
+        f.Step(50);
+        Assert.Single(hooks.Contacts);
+
+        box.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, hopSpeed, 0f);
+        f.Step(100);
+
+        Assert.Equal(contacts, hooks.Contacts.Count);
+    }
+
     public enum Mover { RigidBody, CharacterMover }
 
     [Theory]

@@ -31,6 +31,37 @@ public sealed class QueryAndLifecycleTests
         Assert.Equal(-1f, hit.Normal.Z, 3);
     }
 
+    [Theory]
+    [InlineData(0f, uint.MaxValue, "wall", 5.5f - 0.5f)]
+    [InlineData(2.3f, uint.MaxValue, "wall", 5.5f - 0.4f)] // past the side: its edge meets the wall's corner a little later
+    [InlineData(0f, ~(1u << 5), "back", 9.5f - 0.5f)]
+    [InlineData(3f, uint.MaxValue, null, 0f)]                      // passes beside everything
+    public void Sphere_casts_stop_where_the_sphere_first_touches_a_solid_in_the_mask(float side, uint mask, string? expected, float distance)
+    {
+        using var f = new PhysicsFixture();
+        var trigger = f.Box("trigger", new Vector3(0f, 0f, 3f), new Vector3(4f, 4f, 1f));
+        trigger.GetComponent<BoxCollider>()!.IsTrigger = true;
+        f.Box("wall", new Vector3(0f, 0f, 6f), new Vector3(4f, 4f, 1f)).Layer = 5;
+        f.Box("back", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
+
+        bool found = f.Physics.SphereCast(new Vector3(side, 0.5f, 0f), 0.5f, Vector3.UnitZ, 20f, mask, out RaycastHit hit);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is null) return;
+        Assert.Equal(expected, hit.Object.Name);
+        Assert.Equal(distance, hit.Distance, 1);
+        if (side == 0f) Assert.Equal(-1f, hit.Normal.Z, 3);
+    }
+
+    [Fact]
+    public void A_sphere_cast_that_starts_inside_a_solid_hits_it_at_once()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("wall", new Vector3(0f, 0f, 0f), new Vector3(4f, 4f, 4f));
+        Assert.True(f.Physics.SphereCast(new Vector3(0f, 0.5f, 0f), 0.3f, Vector3.UnitX, 10f, uint.MaxValue, out RaycastHit hit));
+        Assert.Equal(0f, hit.Distance);
+    }
+
     [Fact]
     public void A_mesh_collider_is_solid_from_its_front_face()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
+using Overrun.Engine.Physics.Vehicles;
 
 namespace Overrun.Engine.Tests.Physics;
 
@@ -47,12 +48,7 @@ public sealed class VehicleControllerTests
         using var car = new CarFixture();
         car.Controller.ControlEnabled = false;
         car.Controller.MobileInputEnabled = true;
-        car.Controller.TouchThrottle = 1f;
-        car.Controller.TouchSteer = 1f;
-        car.Hold(Key.W);
-        car.Hold(Key.D);
-        car.Input.SetAxis(GamepadAxis.RightTrigger, 1f);
-        car.Input.SetAxis(GamepadAxis.LeftX, -1f);
+        car.Controller.Input = new DriverInput(Throttle: 1f, Brake: 0f, Steer: 1f, Handbrake: false);
         Vector3 start = car.Car.Position;
 
         car.Seconds(3f);
@@ -128,6 +124,41 @@ public sealed class VehicleControllerTests
             car.Seconds(0.8f);
             Assert.True(car.Car.Up.Y > 0.9f, $"rolled: up {car.Car.Up}");
         }
+    }
+
+    /// <summary>A car put down by hand on its wheels far away and turned (a restart or a rescue) stays put, level and still.</summary>
+    [Fact]
+    public void A_car_moved_by_hand_onto_its_wheels_lands_still()
+    {
+        using var car = new CarFixture();
+        car.Car.LocalPosition = new Vector3(600f, car.Car.Position.Y, 400f);
+        car.Car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.3f);
+
+        car.Seconds(1f);
+
+        Assert.True(car.Body.AngularVelocity.Length() < 0.05f, $"spinning at {car.Body.AngularVelocity}");
+        Assert.True(Vector3.Distance(car.Car.Position, new Vector3(600f, car.Car.Position.Y, 400f)) < 0.05f, $"moved to {car.Car.Position}");
+        Assert.True(car.Car.Up.Y > 0.999f);
+    }
+
+    /// <summary>Left lying on its side or its roof, the car turns itself back onto its wheels where it lies, facing the same way.</summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void A_car_left_on_its_side_or_roof_rights_itself(float rollDegrees)
+    {
+        using var car = new CarFixture();
+        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        car.Car.LocalPosition = car.Car.Position with { Y = 1.2f };
+        car.Car.LocalRotation = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * (MathF.PI / 180f));
+        Vector3 lying = car.Car.Position;
+
+        car.Seconds(3f);
+
+        Assert.True(car.Car.Up.Y > 0.99f, $"still over: up {car.Car.Up}");
+        Assert.True(Vector3.Dot(car.Car.Forward, Vector3.Transform(Vector3.UnitZ, heading)) > 0.99f, "turned round");
+        Assert.True(Vector2.Distance(new Vector2(lying.X, lying.Z), new Vector2(car.Car.Position.X, car.Car.Position.Z)) < 2f);
+        Assert.InRange(car.Controller.GroundedWheels, 4, 4);
     }
 
     [Fact]

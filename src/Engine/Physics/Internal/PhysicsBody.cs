@@ -122,12 +122,19 @@ internal sealed class PhysicsBody
     {
         if (Rigid is null || Kind != BodyKind.Dynamic && Kind != BodyKind.Kinematic) return;
         Body.AffectedByGravity = Rigid.UseGravity;
+        Body.Friction = Rigid.Friction;
+        Body.Restitution = Rigid.Bounciness;
         Body.EnableCcd = Rigid.ContinuousCollision;
         float dt = World.StepSeconds;
         float linear = 1f - 1f / (1f + Rigid.Drag * dt);
         float angular = 1f - 1f / (1f + Rigid.AngularDrag * dt);
         Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
-        if (Kind == BodyKind.Dynamic) Body.SetMassInertia(Rigid.Mass);
+        SetMass();
+    }
+
+    private void SetMass()
+    {
+        if (Kind == BodyKind.Dynamic && Rigid is not null) Body.SetMassInertia(Rigid.Mass);
     }
 
     /// <summary>Puts the Jitter body where the owner object is (a teleport: contacts are re-made).</summary>
@@ -186,7 +193,7 @@ internal sealed class PhysicsBody
         collider.Body = this;
         if (!_colliders.Contains(collider)) _colliders.Add(collider);
         BuildShapes(collider);
-        if (Kind == BodyKind.Dynamic) Body.SetMassInertia(Rigid!.Mass);
+        SetMass();
     }
 
     public void RemoveCollider(Collider collider)
@@ -194,7 +201,7 @@ internal sealed class PhysicsBody
         _colliders.Remove(collider);
         RemoveShapes(collider);
         collider.Body = null;
-        if (Kind == BodyKind.Dynamic && Rigid is not null) Body.SetMassInertia(Rigid.Mass);
+        SetMass();
     }
 
     /// <summary>Makes every collider's shapes again in the body's current frame (after a scale or origin change).</summary>
@@ -203,14 +210,14 @@ internal sealed class PhysicsBody
         for (int i = 0; i < _colliders.Count; i++) RemoveShapes(_colliders[i]);
         _builtScale = JitterMath.LossyScale(Owner.LocalToWorld);
         for (int i = 0; i < _colliders.Count; i++) BuildShapes(_colliders[i]);
-        if (Kind == BodyKind.Dynamic && Rigid is not null) Body.SetMassInertia(Rigid.Mass);
+        SetMass();
     }
 
     public void RebuildShapes(Collider collider)
     {
         RemoveShapes(collider);
         BuildShapes(collider);
-        if (Kind == BodyKind.Dynamic && Rigid is not null) Body.SetMassInertia(Rigid.Mass);
+        SetMass();
     }
 
     private void BuildShapes(Collider collider)

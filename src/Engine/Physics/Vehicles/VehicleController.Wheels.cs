@@ -14,6 +14,9 @@ public sealed partial class VehicleController
     private const float AirDrag = 0.35f;
     private const float RollingResistance = 0.015f;
 
+    // Driven below this speed for longer than the delay, the wheels spin up over the ramp (seconds).
+    private const float StallSpeed = 0.7f, StallDelay = 0.25f, StallRamp = 0.3f;
+
     private void SetUpMounts(RigidBody body)
     {
         float spring = MathF.Max(1f, SuspensionStiffness);
@@ -56,7 +59,7 @@ public sealed partial class VehicleController
         }
     }
 
-    private void Drive(RigidBody body, in DriverInput input, float dt)
+    private void Drive(RigidBody body, in DriverInput input, bool parked, float dt)
     {
         Quaternion rotation = Owner.Rotation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -68,10 +71,12 @@ public sealed partial class VehicleController
         float mass = body.Mass;
         float massShare = mass * 0.25f;
 
-        // Steering: eased towards the asked lock, which narrows with speed.
+        // Steering: eased towards the asked lock, which narrows with speed; the same at a given speed whatever the
+        // top speed, so a faster gearbox does not make the car twitchier.
         float speedFraction = Math.Clamp(MathF.Abs(speed) / topSpeed, 0f, 1f);
+        float lockFade = Math.Clamp(MathF.Abs(speed) * 3.6f / MathF.Max(1f, HighSpeedSteerSpeed), 0f, 1f);
         _steer = MoveTowards(_steer, input.Steer, MathF.Max(0.1f, SteerSpeed) * dt);
-        float lockDegrees = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedFraction;
+        float lockDegrees = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * lockFade;
         float steerRadians = _steer * lockDegrees * DegToRad;
 
         // Throttle drives forwards; the brake pedal brakes while rolling forwards and reverses from a standstill.
@@ -81,7 +86,7 @@ public sealed partial class VehicleController
             if (speed > -0.5f) drive = input.Throttle;
             else brake = input.Throttle;
         }
-        if (input.Parked)
+        if (parked)
         {
             drive = 0f;
             brake = 1f;
@@ -94,8 +99,16 @@ public sealed partial class VehicleController
         // The engine fades out over the last 1.5 % below top speed.
         float limiter = drive > 0f ? Math.Clamp((topSpeed - speed) / (0.015f * topSpeed), 0f, 1f)
             : drive < 0f ? Math.Clamp((topReverse + speed) / (0.05f * topReverse), 0f, 1f) : 0f;
-        float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter;
+        float gear = drive < 0f ? MathF.Max(0f, ReverseTorqueRatio) : 1f;
+        float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter * gear;
 
+        // A car driven against something it cannot move spins its wheels after a moment: the driven tyres then
+        // push with all their grip and the front ones hold almost nothing sideways, so steering swings the nose free.
+        if (drive != 0f && MathF.Abs(speed) < StallSpeed) _blockedSeconds += dt;
+        else _blockedSeconds = 0f;
+        float spinUp = Math.Clamp((_blockedSeconds - StallDelay) / StallRamp, 0f, 1f);
+
+        bool teleported = body.TeleportPending;
         CastWheels(body, up, rotation);
 
         Vector3 centreOfMass = body.WorldCenterOfMass;
@@ -121,7 +134,8 @@ public sealed partial class VehicleController
         {
             ref WheelState w = ref _wheels[i];
             if (!w.Grounded) continue;
-            float compressionSpeed = (w.Compression - w.PreviousCompression) / dt;
+            // Just moved by hand: the spring's last length belongs to the old place, so no damper kick.
+            float compressionSpeed = teleported ? 0f : (w.Compression - w.PreviousCompression) / dt;
             float spring = SuspensionStiffness * w.Compression + SuspensionDamping * compressionSpeed;
             float antiRoll = AntiRollStiffness * (w.Compression - _wheels[i ^ 1].Compression);
             float load = MathF.Max(0f, spring + antiRoll);
@@ -147,6 +161,13 @@ public sealed partial class VehicleController
             float longitudinal = engineForce * Math.Clamp(share, 0f, 1f) * 0.5f;
             longitudinal -= MathF.Sign(vAlong) * MathF.Min(RollingResistance * load, stopForce);
             if (brake > 0f) longitudinal -= MathF.Sign(vAlong) * MathF.Min(BrakeForce * 0.25f * brake, stopForce);
+
+            if (spinUp > 0f && share > 0f && !locked)
+            {
+                longitudinal += (MathF.Sign(drive) * grip - longitudinal) * spinUp;
+                // The spinning front tyres scrub sideways while the rear ones hold: the car turns about its rear axle.
+                if (w.Front) lateral *= 1f - 0.9f * spinUp;
+            }
 
             float spin, slide;
             float absAlong = MathF.Abs(vAlong);

@@ -5,12 +5,13 @@ namespace Overrun.Engine.Physics.Vehicles;
 
 /// <summary>
 /// The player's car: a rigid body on four ray-cast wheels with suspension, tyre grip, engine torque, a top speed,
-/// braking, reverse, speed-sensitive steering and a handbrake. Reads the keyboard, a gamepad and (with
-/// <see cref="MobileInputEnabled"/>) the on-screen controls, but only while <see cref="ControlEnabled"/>.
+/// braking, reverse, speed-sensitive steering and a handbrake. It reads no controls itself: the game hands it a
+/// <see cref="DriverInput"/> in <see cref="Input"/>, which counts only while <see cref="ControlEnabled"/>.
 /// Runs in the physics-step hook. Scene units are metres; the car's forward is its local +Z, up +Y.
-/// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis box if the car
+/// It drives the object's <see cref="RigidBody"/>; with none when it wakes, it adds one (and a chassis hull if the car
 /// has no solid collider). Wheel models are taken to be placed where they sit at rest under the car's weight.
-/// Input reading is in VehicleController.Input.cs, the wheels and forces in VehicleController.Wheels.cs.
+/// The wheels and forces are in VehicleController.Wheels.cs, the roll assist and self-righting in
+/// VehicleController.Stability.cs.
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
@@ -20,12 +21,23 @@ public sealed partial class VehicleController : Behaviour
     private bool _mountsReady;
     private float _steer;
     private float _steerRadians;
+    private float _blockedSeconds;
+    private float _overturnedSeconds;
 
     /// <summary>The control switch: driver input accepted at all. Off, the car brakes to a stop.</summary>
     public bool ControlEnabled { get; set; }
 
-    /// <summary>The mobile-input switch: the on-screen controls are read.</summary>
+    /// <summary>
+    /// The mobile-input switch: whether the on-screen controls may drive. The car keeps it for whoever fills
+    /// <see cref="Input"/>; it does not read controls itself.
+    /// </summary>
     public bool MobileInputEnabled { get; set; }
+
+    /// <summary>
+    /// What the driver asks for; the game sets it before each physics step and the car uses the latest value.
+    /// Out-of-range values are clamped, NaN counts as released. Ignored while <see cref="ControlEnabled"/> is off.
+    /// </summary>
+    public DriverInput Input { get; set; }
 
     /// <summary>Engine torque, newton metres at the wheels' axle, shared by the driven wheels.</summary>
     public float EngineTorque { get; set; } = 1500f;
@@ -36,23 +48,14 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Top speed in reverse, km/h.</summary>
     public float MaxReverseSpeed { get; set; } = 30f;
 
+    /// <summary>Reverse pulls this many times the engine torque (a short reverse gear), so the car backs off quickly.</summary>
+    public float ReverseTorqueRatio { get; set; } = 2.5f;
+
     /// <summary>The wheel models the car spins and steers: front-left, front-right, rear-left, rear-right.</summary>
     public SceneObject?[] WheelTransforms { get; } = new SceneObject?[4];
 
     /// <summary>Three stored sets of four wheel models, one per wheel level, same corner order.</summary>
     public SceneObject?[][] WheelSets { get; } = { new SceneObject?[4], new SceneObject?[4], new SceneObject?[4] };
-
-    /// <summary>On-screen controls write these; read only with <see cref="MobileInputEnabled"/>. Throttle and brake 0..1, steer -1..1.</summary>
-    public float TouchThrottle { get; set; }
-
-    /// <summary>On-screen brake and reverse pedal, 0..1.</summary>
-    public float TouchBrake { get; set; }
-
-    /// <summary>On-screen steering, -1 (left) .. 1 (right).</summary>
-    public float TouchSteer { get; set; }
-
-    /// <summary>On-screen handbrake button held.</summary>
-    public bool TouchHandbrake { get; set; }
 
     /// <summary>Wheel radius, metres.</summary>
     public float WheelRadius { get; set; } = 0.38f;
@@ -69,8 +72,29 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Anti-roll bar rate per axle, newtons per metre of compression difference.</summary>
     public float AntiRollStiffness { get; set; } = 14000f;
 
-    /// <summary>Chassis box, metres; used for the collider the car gets only when it has no solid collider of its own.</summary>
+    /// <summary>Chassis size, metres; used for the collider the car gets only when it has no solid collider of its own.</summary>
     public Vector3 ChassisSize { get; set; } = new(1.8f, 0.7f, 4.3f);
+
+    /// <summary>How far the chassis made by the car itself is cut back at its four corners, metres: posts glance off them.</summary>
+    public float ChassisCornerCut { get; set; } = 0.45f;
+
+    /// <summary>How far the sides of the chassis made by the car itself are drawn in at the top, metres.</summary>
+    public float ChassisTopInset { get; set; } = 0.25f;
+
+    /// <summary>Surface friction of the rigid body the car makes itself: low, so it slides along walls.</summary>
+    public float BodyFriction { get; set; } = 0.02f;
+
+    /// <summary>Bounciness of the rigid body the car makes itself.</summary>
+    public float BodyBounciness { get; set; }
+
+    /// <summary>
+    /// How hard the car resists rolling over, 0 (not at all) up: a torque about its length against a roll past a few
+    /// degrees and against the roll's rate, so scraping a wall or landing a jump askew leaves it on its wheels.
+    /// </summary>
+    public float RollResistance { get; set; } = 1f;
+
+    /// <summary>Seconds a car lying on its side or roof, at rest, waits before it rights itself onto its wheels; 0 never.</summary>
+    public float SelfRightDelay { get; set; } = 1.5f;
 
     /// <summary>Chassis mass, kilograms; 0 keeps the rigid body's own mass.</summary>
     public float ChassisMass { get; set; }
@@ -81,8 +105,11 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Steering lock at standstill, degrees.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
 
-    /// <summary>Steering lock at top speed, degrees (the lock narrows linearly in between).</summary>
+    /// <summary>Steering lock at <see cref="HighSpeedSteerSpeed"/> and above, degrees (the lock narrows linearly up to it).</summary>
     public float HighSpeedSteerAngle { get; set; } = 7f;
+
+    /// <summary>The speed at which the steering lock has narrowed to <see cref="HighSpeedSteerAngle"/>, km/h.</summary>
+    public float HighSpeedSteerSpeed { get; set; } = 150f;
 
     /// <summary>How fast the wheels turn towards the asked lock, full locks per second.</summary>
     public float SteerSpeed { get; set; } = 4f;
@@ -131,9 +158,13 @@ public sealed partial class VehicleController : Behaviour
         RigidBody body = EnsureBody();
         if (!_mountsReady) SetUpMounts(body);
         TrackWheelModels();
-        DriverInput input = ControlEnabled ? ReadInput() : new DriverInput { Brake = 1f, Parked = true };
-        Drive(body, input, Game.Clock.FixedDeltaTime);
-        PoseWheelModels(Game.Clock.FixedDeltaTime);
+        float dt = Game.Clock.FixedDeltaTime;
+        if (RightIfOverturned(body, dt)) return;
+        // Without control the car is parked: brakes on, no drive, whatever the input says.
+        DriverInput input = ControlEnabled ? Input.Clamped() : new DriverInput(0f, 1f, 0f, false);
+        Drive(body, input, parked: !ControlEnabled, dt);
+        ResistRoll(body);
+        PoseWheelModels(dt);
     }
 
     private RigidBody EnsureBody()
@@ -143,12 +174,14 @@ public sealed partial class VehicleController : Behaviour
         if (_body is null)
         {
             if (!HasSolidCollider(Owner))
-                Owner.AddComponent(new BoxCollider { Size = ChassisSize });
+                Owner.AddComponent(new ConvexCollider { Points = ChassisHull.Points(ChassisSize, ChassisCornerCut, ChassisTopInset) });
             _body = Owner.AddComponent(new RigidBody
             {
                 Mass = ChassisMass > 0f ? ChassisMass : 1200f,
                 CenterOfMass = new Vector3(0f, CenterOfMassHeight, 0f),
                 AngularDrag = 0.5f,
+                Friction = BodyFriction,
+                Bounciness = BodyBounciness,
             });
         }
         else if (ChassisMass > 0f)

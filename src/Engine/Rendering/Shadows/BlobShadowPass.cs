@@ -1,17 +1,19 @@
 using System.Numerics;
 using Overrun.Engine.Core;
+using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering.Culling;
 
 namespace Overrun.Engine.Rendering.Shadows;
 
 /// <summary>
-/// Places each active blob shadow flat under its object: centred below the object's renderers, at their lowest
-/// point lifted a little against flicker, sized from their footprint unless a radius is set. Shadows the camera
-/// would not see are dropped. The world matrices scale a unit disc (radius 1 in X and Z).
+/// Places each active blob shadow under its object: a ray from the top of the object's renderers straight down
+/// finds the ground, and the disc lies flat on it, lifted a little against flicker, sized from the footprint
+/// unless a radius is set. No ground in reach, no disc; shadows the camera would not see are dropped too.
+/// The world matrices scale a unit disc (radius 1 in X and Z).
 /// </summary>
 public sealed class BlobShadowPass
 {
-    /// <summary>Height above the lowest point, so the disc does not flicker against the ground.</summary>
+    /// <summary>Height above the ground, so the disc does not flicker against it.</summary>
     public const float Lift = 0.03f;
 
     private readonly List<PlacedShadow> _placed = new();
@@ -35,12 +37,25 @@ public sealed class BlobShadowPass
             var centre = (min + max) * 0.5f;
             float radius = s.Radius > 0f ? s.Radius : 0.7f * MathF.Max(max.X - min.X, max.Z - min.Z);
             if (!float.IsFinite(radius) || radius <= 0f) continue;
-            var at = new Vector3(centre.X, min.Y + Lift, centre.Z);
-            var bounds = new BoundingBox(at - new Vector3(radius, 0f, radius), at + new Vector3(radius, 0.01f, radius));
+            var top = new Vector3(centre.X, max.Y, centre.Z);
+            float reach = max.Y - min.Y + MathF.Max(0f, s.MaxHeight);
+            if (!owner.Game.Physics.Raycast(top, -Vector3.UnitY, reach, s.GroundMask, out RaycastHit ground)) continue;
+            Vector3 up = ground.Normal.Y > 0.2f ? Vector3.Normalize(ground.Normal) : Vector3.UnitY;
+            var at = ground.Point + up * Lift;
+            var bounds = new BoundingBox(at - new Vector3(radius), at + new Vector3(radius));
             if (!VisibilityPass.IsVisible(view, camera, bounds, owner.Layer)) continue;
-            var worldMatrix = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(at);
+            var worldMatrix = Matrix4x4.CreateScale(radius, 1f, radius) * Tilt(up) * Matrix4x4.CreateTranslation(at);
             _placed.Add(new PlacedShadow(worldMatrix, Math.Min(s.Opacity, 1f), Vector3.Distance(view.Position, at)));
         }
+    }
+
+    /// <summary>Turns the disc's up (+Y) onto the ground's normal.</summary>
+    private static Matrix4x4 Tilt(Vector3 up)
+    {
+        Vector3 axis = Vector3.Cross(Vector3.UnitY, up);
+        float sin = axis.Length();
+        if (sin < 1e-4f) return Matrix4x4.Identity;
+        return Matrix4x4.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, up.Y));
     }
 
     private static void Gather(SceneObject obj, ref bool any, ref Vector3 min, ref Vector3 max)

@@ -6,6 +6,7 @@ using Overrun.Engine.Physics.Vehicles;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Scenes.Content.Materials;
 using Overrun.Game.Vehicle;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Scenes.Car;
 
@@ -17,6 +18,10 @@ public static class CarModel
 {
     /// <summary>The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it.</summary>
     public const float CabinAnchorLead = 15f;
+
+    private const float ChassisCornerCut = 0.45f, ChassisTopInset = 0.25f;
+
+    private static readonly Vector3 ChassisSize = new(1.86f, 0.72f, 4.5f);
 
     /// <summary>The driven car with its body, colliders, vehicle controller, aim points, cabin anchor and wreck effect.</summary>
     public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees, AudioClip? engineHum)
@@ -40,16 +45,21 @@ public static class CarModel
         Part(scene, wreck, "flames", meshes.WreckFlames, palette.Fire, Layers.Effects);
         wreck.SetActive(false);
 
-        car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f });
-        car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f) });
-        SceneColliders.AddBox(car, new Vector3(1.86f, 0.72f, 4.5f), new Vector3(0f, -0.06f, -0.08f));
+        car.AddComponent(new BlobShadow { Radius = 2.6f, Opacity = 0.5f, GroundMask = Layers.Bit(Layers.Ground) });
+        // A slippery body with its corners cut back: it slides along walls and glances off posts.
+        car.AddComponent(new RigidBody { Mass = 1200f, CenterOfMass = new Vector3(0f, -0.35f, 0.05f), Friction = 0.02f });
+        car.AddComponent(new ConvexCollider { Points = ChassisHull.Points(ChassisSize, ChassisCornerCut, ChassisTopInset), Center = new Vector3(0f, -0.06f, -0.08f) });
         SceneColliders.AddBox(car, new Vector3(1.5f, 0.62f, 2.0f), new Vector3(0f, 0.58f, -0.32f));
+        // The driver's controls go first, so each physics step drives with this frame's controls.
+        var driver = car.AddComponent(new DriverControls());
         // The wheel models give the controller its wheel centres; the springs hold the tyres on the ground
         // RideHeight below the car's origin.
         var controller = car.AddComponent(new VehicleController
         {
             WheelRadius = CarMeshes.WheelRadius,
-            ChassisSize = new Vector3(1.86f, 0.72f, 4.5f),
+            ChassisSize = ChassisSize,
+            // Roads, kerbs, ramps and the forecourt only: a wheel pressed against a wall or a zombie is not on the ground.
+            GroundMask = Layers.Bit(Layers.Ground),
         });
         for (int level = 0; level < 3; level++)
             for (int corner = 0; corner < 4; corner++)
@@ -61,7 +71,7 @@ public static class CarModel
         engine.AddComponent(new AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f });
         engine.AddComponent(new EngineSound { controller = controller, hum = engineHum });
 
-        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, CabinAnchor = cabin, DestroyEffect = wreck };
+        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, Driver = driver, CabinAnchor = cabin, DestroyEffect = wreck };
     }
 
     /// <summary>The display car in the garage: the same look and paint, its own wheel sets, no physics.</summary>

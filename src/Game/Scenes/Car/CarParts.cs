@@ -1,5 +1,6 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
+using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Scenes.Car;
 
@@ -15,6 +16,8 @@ public sealed class CarParts
     public required SceneObject[][] Wheels { get; init; }
 
     public VehicleController? Controller { get; init; }
+
+    public DriverControls? Driver { get; init; }
 
     public SceneObject? CabinAnchor { get; init; }
 

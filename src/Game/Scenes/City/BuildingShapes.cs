@@ -83,13 +83,19 @@ public static class BuildingShapes
         }
     }
 
+    /// <summary>How far a house's plinth stands out from its walls all round.</summary>
+    public const float PlinthOverhang = 0.1f;
+
+    /// <summary>How far a shopfront's windows and door stand out from the wall.</summary>
+    public const float ShopfrontDepth = 0.2f;
+
     /// <summary>A shop awning and door on the −Z face of a block (street level).</summary>
     public static void Shopfront(MeshBuilder world, Vector2 centre, Vector2 size, float baseY, float yawDegrees, Color4 awning)
     {
         world.Push(new Vector3(centre.X, baseY, centre.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)));
         float face = -size.Y * 0.5f;
         world.AddBox(new Vector3(0f, 1.4f, face - 0.06f), new Vector3(size.X * 0.6f, 2.2f, 0.2f), FaceColors.All(PaletteColors.Window));
-        world.AddBox(new Vector3(0f, 1.2f, face - 0.1f), new Vector3(1.4f, 2.4f, 0.2f), FaceColors.All(PaletteColors.CarTrim));
+        world.AddBox(new Vector3(0f, 1.2f, face - ShopfrontDepth * 0.5f), new Vector3(1.4f, 2.4f, ShopfrontDepth), FaceColors.All(PaletteColors.CarTrim));
         // The awning: high at the wall, sloping down and out over the pavement.
         world.AddWedge(new Vector3(0f, 3.3f, face - 1.1f), new Vector3(size.X * 0.66f, 0.8f, 2.2f), awning, awning * 0.8f);
         world.Pop();
@@ -101,7 +107,7 @@ public static class BuildingShapes
         world.Push(new Vector3(centre.X, baseY, centre.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)));
         float l = size.X, w = size.Y;
         world.AddBox(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(l, wallHeight, w), FaceColors.Top(wall, wall));
-        world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(l + 0.2f, 0.6f, w + 0.2f), FaceColors.All(wall * 0.7f));
+        world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(l + 2f * PlinthOverhang, 0.6f, w + 2f * PlinthOverhang), FaceColors.All(wall * 0.7f));
 
         float o = 0.6f, r = w * 0.42f;
         float x0 = -l * 0.5f - o, x1 = l * 0.5f + o, z0 = -w * 0.5f - o, z1 = w * 0.5f + o;

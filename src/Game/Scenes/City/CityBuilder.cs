@@ -16,6 +16,10 @@ namespace Overrun.Game.Scenes.City;
 /// </summary>
 public sealed class CityBuilder
 {
+    private const float WallHeight = 2.2f, WallThick = 0.8f;
+    private const float BarrierHeight = 0.95f, BarrierDepth = 0.3f, BarrierBlock = 3f;
+    private const float SolidWallDepth = 12f, SolidWallHeight = 14f;
+
     private readonly CityLayout _layout;
     private readonly GamePalette _palette;
     private readonly CityChunks _chunks = new(300f);
@@ -98,10 +102,11 @@ public sealed class CityBuilder
                 World(Layers.Ground, c).AddPlane(c, new Vector2(w, d), PaletteColors.Asphalt);
             }
         }
-        _colliders.AddBox(new Vector3(mid.X, -1f, mid.Y), new Vector3(size.X + 40f, 2f, size.Y + 40f), Layers.Ground);
+        // The ground is solid under the fields too, as far as they are drawn: nothing falls off the world.
+        const float Far = 900f;
+        _colliders.AddBox(new Vector3(mid.X, -1f, mid.Y), new Vector3(size.X + 2f * Far, 2f, size.Y + 2f * Far), Layers.Ground);
 
         // Fields around the town, in four pieces so nothing lies on top of the asphalt.
-        const float Far = 900f;
         Grass(new Vector2(min.X - Far, max.Y), new Vector2(max.X + Far, max.Y + Far));
         Grass(new Vector2(min.X - Far, min.Y - Far), new Vector2(max.X + Far, min.Y));
         Grass(new Vector2(min.X - Far, min.Y), new Vector2(min.X, max.Y));
@@ -175,50 +180,29 @@ public sealed class CityBuilder
         }
     }
 
-    /// <summary>A pavement ring outside the outer streets and a wall the car cannot leave the town through.</summary>
+    /// <summary>
+    /// A pavement ring outside the outer streets and, beyond it, a wall with a red and white barrier along its foot.
+    /// The solid wall's inner face is the barrier's face. The four solid walls overlap at the corners and run deep
+    /// outwards, so the town has no way out, and the ground reaches far beyond them.
+    /// </summary>
     private void Boundary()
     {
         Vector2 min = _layout.Min, max = _layout.Max;
-        const float Walk = 6f, WallHeight = 2.2f, WallThick = 0.8f;
-        Vector2 size = max - min;
-        Vector2 mid = (min + max) * 0.5f;
-        var sides = new (Vector3 Centre, Vector3 Size)[]
-        {
-            (new Vector3(mid.X, 0f, min.Y - Walk * 0.5f), new Vector3(size.X + 2f * Walk, 0f, Walk)),
-            (new Vector3(mid.X, 0f, max.Y + Walk * 0.5f), new Vector3(size.X + 2f * Walk, 0f, Walk)),
-            (new Vector3(min.X - Walk * 0.5f, 0f, mid.Y), new Vector3(Walk, 0f, size.Y)),
-            (new Vector3(max.X + Walk * 0.5f, 0f, mid.Y), new Vector3(Walk, 0f, size.Y)),
-        };
-        foreach (var (centre, s) in sides)
-        {
-            // Long strips are cut into pieces so every piece is culled near where it lies.
-            bool alongX = s.X > s.Z;
-            float length = alongX ? s.X : s.Z;
-            int pieces = (int)MathF.Ceiling(length / 150f);
-            for (int p = 0; p < pieces; p++)
-            {
-                float a = -length * 0.5f + length * (p + 0.5f) / pieces;
-                Vector3 c = centre + (alongX ? new Vector3(a, 0f, 0f) : new Vector3(0f, 0f, a));
-                Vector3 ps = alongX ? new Vector3(length / pieces, Top, s.Z) : new Vector3(s.X, Top, length / pieces);
-                World(Layers.Ground, c).AddBox(c + new Vector3(0f, Top * 0.5f, 0f), ps, FaceColors.Top(PaletteColors.Pavement, PaletteColors.Kerb));
-                Vector3 wallOffset = alongX
-                    ? new Vector3(0f, 0f, MathF.Sign(centre.Z - mid.Y) * (Walk * 0.5f + WallThick * 0.5f))
-                    : new Vector3(MathF.Sign(centre.X - mid.X) * (Walk * 0.5f + WallThick * 0.5f), 0f, 0f);
-                Vector3 wallSize = alongX ? new Vector3(length / pieces, WallHeight, WallThick) : new Vector3(WallThick, WallHeight, length / pieces);
-                Vector3 wc = c + wallOffset + new Vector3(0f, WallHeight * 0.5f, 0f);
-                World(Layers.Buildings, wc).AddBox(wc, wallSize, FaceColors.Top(PaletteColors.Concrete * 1.1f, PaletteColors.Concrete));
-                Vector3 stripe = wc + new Vector3(0f, WallHeight * 0.5f - 0.25f, 0f);
-                World(Layers.Buildings, stripe).AddBox(stripe, wallSize + new Vector3(0.04f, -WallHeight + 0.3f, 0.04f), FaceColors.All(PaletteColors.Barrier));
-            }
-            Vector3 pathCentre = centre + new Vector3(0f, Top * 0.5f, 0f);
-            _colliders.AddBox(pathCentre, new Vector3(s.X, Top, s.Z), Layers.Ground);
-            Vector3 wallAll = alongX
-                ? new Vector3(0f, 0f, MathF.Sign(centre.Z - mid.Y) * (Walk * 0.5f + WallThick * 0.5f))
-                : new Vector3(MathF.Sign(centre.X - mid.X) * (Walk * 0.5f + WallThick * 0.5f), 0f, 0f);
-            // The solid wall is taller than it looks, so a jump from a ramp cannot clear it.
-            Vector3 wallSolid = alongX ? new Vector3(s.X + 4f, 12f, WallThick) : new Vector3(WallThick, 12f, s.Z + 4f);
-            _colliders.AddBox(centre + wallAll + new Vector3(0f, 6f, 0f), wallSolid, Layers.Buildings);
-        }
+        Vector2 size = max - min, mid = (min + max) * 0.5f;
+        float walk = _layout.EdgeWalkWidth;
+
+        // North and south strips run the full width, corners included; east and west strips fill in between.
+        Pavement(new Vector3(mid.X, 0f, min.Y - walk * 0.5f), new Vector3(size.X + 2f * walk, Top, walk));
+        Pavement(new Vector3(mid.X, 0f, max.Y + walk * 0.5f), new Vector3(size.X + 2f * walk, Top, walk));
+        Pavement(new Vector3(min.X - walk * 0.5f, 0f, mid.Y), new Vector3(walk, Top, size.Y));
+        Pavement(new Vector3(max.X + walk * 0.5f, 0f, mid.Y), new Vector3(walk, Top, size.Y));
+
+        // Drawn walls: the north and south ones cover the corners; the east and west ones meet their faces.
+        float alongX = size.X + 2f * (walk + BarrierDepth + WallThick), alongZ = size.Y + 2f * walk;
+        EdgeWall(new Vector2(mid.X, min.Y - walk), new Vector2(0f, -1f), alongX);
+        EdgeWall(new Vector2(mid.X, max.Y + walk), new Vector2(0f, 1f), alongX);
+        EdgeWall(new Vector2(min.X - walk, mid.Y), new Vector2(-1f, 0f), alongZ);
+        EdgeWall(new Vector2(max.X + walk, mid.Y), new Vector2(1f, 0f), alongZ);
 
         // A line of trees beyond the wall frames the town.
         int n = 0;
@@ -228,6 +212,62 @@ public sealed class CityBuilder
             Vector3 foot = PerimeterPoint(t, r);
             StreetProps.Tree(World(Layers.Trees, foot), foot, 1.4f + CityHash.Value(n, 2, 32), n);
         }
+    }
+
+    private void Pavement(Vector3 centre, Vector3 size)
+    {
+        // Long strips are cut into pieces so every piece is culled near where it lies.
+        bool alongX = size.X > size.Z;
+        float length = alongX ? size.X : size.Z;
+        int pieces = (int)MathF.Ceiling(length / 150f);
+        for (int p = 0; p < pieces; p++)
+        {
+            float a = -length * 0.5f + length * (p + 0.5f) / pieces;
+            Vector3 c = centre + (alongX ? new Vector3(a, Top * 0.5f, 0f) : new Vector3(0f, Top * 0.5f, a));
+            Vector3 piece = alongX ? new Vector3(length / pieces, Top, size.Z) : new Vector3(size.X, Top, length / pieces);
+            World(Layers.Ground, c).AddBox(c, piece, FaceColors.Top(PaletteColors.Pavement, PaletteColors.Kerb));
+        }
+        _colliders.AddBox(centre + new Vector3(0f, Top * 0.5f, 0f), size, Layers.Ground);
+    }
+
+    /// <summary>
+    /// One side of the town's edge: <paramref name="face"/> is the middle of the barrier's face, <paramref name="outward"/>
+    /// the unit direction out of the town, <paramref name="length"/> the drawn length. Concrete behind a band of red and
+    /// white blocks; the solid box shares the band's face, overlaps its neighbours and is much thicker than it looks.
+    /// </summary>
+    private void EdgeWall(Vector2 face, Vector2 outward, float length)
+    {
+        bool alongX = outward.Y != 0f;
+        Vector3 n = new(outward.X, 0f, outward.Y);
+        Vector3 tangent = alongX ? Vector3.UnitX : Vector3.UnitZ;
+        Vector3 Sized(float along, float height, float across) => alongX ? new Vector3(along, height, across) : new Vector3(across, height, along);
+        Vector3 faceCentre = Flat(face);
+
+        int pieces = (int)MathF.Ceiling(length / 150f);
+        float pieceLength = length / pieces;
+        int blocks = Math.Max(1, (int)MathF.Round(pieceLength / BarrierBlock));
+        float block = pieceLength / blocks;
+        for (int p = 0; p < pieces; p++)
+        {
+            Vector3 c = faceCentre + tangent * (-length * 0.5f + pieceLength * (p + 0.5f));
+            Vector3 wall = c + n * (BarrierDepth + WallThick * 0.5f) + new Vector3(0f, WallHeight * 0.5f, 0f);
+            MeshBuilder m = World(Layers.Buildings, wall);
+            m.AddBox(wall, Sized(pieceLength, WallHeight, WallThick), FaceColors.Top(PaletteColors.Concrete * 1.15f, PaletteColors.Concrete * 1.05f));
+            Vector3 cap = wall + new Vector3(0f, WallHeight * 0.5f - 0.12f, 0f) - n * 0.02f;
+            m.AddBox(cap, Sized(pieceLength, 0.24f, WallThick + 0.04f), FaceColors.All(PaletteColors.Barrier));
+            for (int b = 0; b < blocks; b++)
+            {
+                Vector3 at = c + tangent * (-pieceLength * 0.5f + block * (b + 0.5f)) + n * (BarrierDepth * 0.5f) + new Vector3(0f, BarrierHeight * 0.5f, 0f);
+                Color4 colour = b % 2 == 0 ? PaletteColors.Barrier : PaletteColors.BarrierWhite;
+                m.AddBox(at, Sized(block, BarrierHeight, BarrierDepth), FaceColors.All(colour));
+            }
+        }
+
+        // Solid: from the barrier's face a long way out, past the neighbouring walls at both ends, and tall enough
+        // that a jump from a ramp cannot clear it.
+        float solidLength = length + 2f * SolidWallDepth;
+        Vector3 solid = faceCentre + n * (SolidWallDepth * 0.5f) + new Vector3(0f, SolidWallHeight * 0.5f, 0f);
+        _colliders.AddBox(solid, Sized(solidLength, SolidWallHeight, SolidWallDepth), Layers.Buildings);
     }
 
     /// <summary>A point <paramref name="outside"/> units beyond the town's edge, going round it as <paramref name="t"/> runs 0 to 1.</summary>
@@ -349,9 +389,15 @@ public sealed class CityBuilder
 
     private void StreetTree(Vector3 foot, int seed)
     {
-        StreetProps.Tree(World(Layers.Trees, foot), foot, 0.9f + CityHash.Value(seed, 1, 61) * 0.4f, seed);
+        float scale = 0.9f + CityHash.Value(seed, 1, 61) * 0.4f;
+        StreetProps.Tree(World(Layers.Trees, foot), foot, scale, seed);
         _colliders.AddBox(foot + new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), Layers.Trees);
+        CrownBlocker(foot, scale);
     }
+
+    /// <summary>A box round a tree's crown that keeps the chase camera out of the leaves; nothing else meets it.</summary>
+    private void CrownBlocker(Vector3 foot, float scale) =>
+        _colliders.AddBox(foot + new Vector3(0f, 4.2f * scale, 0f), new Vector3(4f, 4.6f, 4f) * scale, Layers.CameraBlockers);
 
     private void Buildings(Vector2 c, int seed, bool tall)
     {
@@ -359,12 +405,12 @@ public sealed class CityBuilder
         int nx = tall ? 2 : CityHash.Range(seed, 1, 71, 2, 3);
         int nz = tall ? (CityHash.Value(seed, 2, 72) < 0.3f ? 1 : 2) : CityHash.Range(seed, 2, 73, 2, 3);
         float lotX = area / nx, lotZ = area / nz;
+        float gap = tall ? 4f : 2.4f;
         for (int i = 0; i < nx; i++)
         {
             for (int j = 0; j < nz; j++)
             {
                 int s = seed * 7 + i * 3 + j;
-                float gap = tall ? 4f : 2.4f;
                 float wx = lotX - gap - CityHash.Value(s, 1, 74) * (tall ? 4f : 3f);
                 float wz = lotZ - gap - CityHash.Value(s, 2, 75) * (tall ? 4f : 3f);
                 // Keep the street side flush: shrink towards the middle of the block.
@@ -375,16 +421,44 @@ public sealed class CityBuilder
                 Color4 facade = PaletteColors.Facades[CityHash.Range(s, 4, 78, 0, PaletteColors.Facades.Length - 1)];
                 Vector3 at = Flat(centre);
                 BuildingShapes.Block(World(Layers.Buildings, at), Glow(Layers.Buildings, at), centre, new Vector2(wx, wz), height, Top, facade, s);
-                if (!tall && j == 0) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, 0f, ShopColour(s));
-                else if (!tall && j == nz - 1) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, 180f, ShopColour(s));
-                _colliders.AddBox(Flat(centre, Top + height * 0.5f), new Vector3(wx, height, wz), Layers.Buildings);
+                // A shopfront on the south (j 0) or north (last j) face: its windows stand proud of the wall, the
+                // awning hangs over the pavement.
+                float shop = tall ? 0f : j == 0 ? -1f : j == nz - 1 ? 1f : 0f;
+                if (shop != 0f) BuildingShapes.Shopfront(World(Layers.Buildings, at), centre, new Vector2(wx, wz), Top, shop > 0f ? 180f : 0f, ShopColour(s));
+                float proud = shop != 0f ? BuildingShapes.ShopfrontDepth : 0f;
+                _colliders.AddBox(Flat(centre + new Vector2(0f, shop * proud * 0.5f), Top + height * 0.5f), new Vector3(wx, height, wz + proud), Layers.Buildings);
+                if (shop != 0f)
+                    _colliders.AddBox(Flat(centre + new Vector2(0f, shop * (wz * 0.5f + 1.1f)), Top + 3.3f), new Vector3(wx * 0.66f, 0.8f, 2.2f), Layers.CameraBlockers);
             }
         }
+        YardWalls(c, (area - gap) * 0.5f);
         if (!tall)
         {
             float edge = _layout.BlockSize * 0.5f - 3.2f;
             StreetTree(Flat(c + new Vector2(-10f, -edge), Top), seed + 1);
             StreetTree(Flat(c + new Vector2(10f, edge), Top), seed + 2);
+        }
+    }
+
+    /// <summary>
+    /// A low wall round a block of buildings, a little behind their street faces: it shows only in the gaps between
+    /// them and closes those alleys, which a car could enter but not turn round in. Set back, it is never touched
+    /// together with a facade, so a crash into a building is one contact.
+    /// </summary>
+    private void YardWalls(Vector2 c, float half)
+    {
+        const float Height = 1.3f, Thick = 0.4f, SetBack = 0.6f;
+        half -= SetBack;
+        var colours = FaceColors.Top(PaletteColors.Kerb, PaletteColors.Concrete);
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float sign = side % 2 == 0 ? -1f : 1f;
+            Vector2 offset = alongX ? new Vector2(0f, sign * (half - Thick * 0.5f)) : new Vector2(sign * (half - Thick * 0.5f), 0f);
+            Vector3 size = alongX ? new Vector3(2f * half, Height, Thick) : new Vector3(Thick, Height, 2f * half);
+            Vector3 centre = Flat(c + offset, Top + Height * 0.5f);
+            World(Layers.Buildings, centre).AddBox(centre, size, colours);
+            _colliders.AddBox(centre, size, Layers.Buildings);
         }
     }
 
@@ -423,6 +497,7 @@ public sealed class CityBuilder
                 BuildingShapes.House(World(Layers.Buildings, at), centre, size, wall, Top, yaw, wallColour, roof, s);
                 bool turned = yaw is 90f or -90f;
                 var footprint = turned ? new Vector3(size.Y, wall, size.X) : new Vector3(size.X, wall, size.Y);
+                footprint += new Vector3(2f * BuildingShapes.PlinthOverhang, 0f, 2f * BuildingShapes.PlinthOverhang);
                 _colliders.AddBox(Flat(centre, Top + wall * 0.5f), footprint, Layers.Buildings);
             }
         }
@@ -484,6 +559,7 @@ public sealed class CityBuilder
             Vector3 foot = Flat(c + corners[k], Top);
             world.AddBox(foot + new Vector3(0f, 0.4f, 0f), new Vector3(4f, 0.8f, 4f), FaceColors.Top(PaletteColors.GrassDark, PaletteColors.Concrete));
             StreetProps.Tree(World(Layers.Trees, foot), foot + new Vector3(0f, 0.8f, 0f), 1f, seed + k);
+            CrownBlocker(foot + new Vector3(0f, 0.8f, 0f), 1f);
             _colliders.AddBox(foot + new Vector3(0f, 0.4f, 0f), new Vector3(4f, 0.8f, 4f), Layers.Buildings);
         }
         for (int k = 0; k < 4; k++)

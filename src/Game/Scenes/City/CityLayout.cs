@@ -54,6 +54,9 @@ public sealed class CityLayout
     /// <summary>Kerb to kerb.</summary>
     public float StreetWidth { get; }
 
+    /// <summary>Width of the pavement ring between the outer streets and the barrier at the town's edge.</summary>
+    public float EdgeWalkWidth => 6f;
+
     /// <summary>Width of the pavement inside each block's kerb.</summary>
     public float PavementWidth => 6f;
 

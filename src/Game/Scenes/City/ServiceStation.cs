@@ -37,8 +37,10 @@ public static class ServiceStation
         for (int i = -3; i <= 3; i++)
             world.AddPlane(new Vector3(i * 4f, 0.06f, CanopyZ - 10f), new Vector2(0.25f, 5f), PaletteColors.BarrierWhite);
 
+        // Raised things the wheels roll onto, like kerbs.
+        var raised = new List<(Vector3 Centre, Vector3 Size)>();
         Canopy(world, glow, solids);
-        Pumps(world, glow, solids);
+        Pumps(world, glow, solids, raised);
         Shop(world, glow, solids);
         Sign(world, glow, solids, new Vector3(blockSize * 0.5f - 4f, 0f, -blockSize * 0.5f + 4f));
 
@@ -52,8 +54,16 @@ public static class ServiceStation
             solid.LocalPosition = solids[i].Centre;
             SceneColliders.AddBox(solid, solids[i].Size);
         }
+        for (int i = 0; i < raised.Count; i++)
+        {
+            SceneObject island = scene.Create("station_island", root);
+            island.Layer = Layers.Ground;
+            island.LocalPosition = raised[i].Centre;
+            SceneColliders.AddBox(island, raised[i].Size);
+        }
+        // The forecourt is ground like the roads: the wheels stand on the ground layer alone.
         SceneObject ground = scene.Create("station_ground", root);
-        ground.Layer = Layers.Station;
+        ground.Layer = Layers.Ground;
         ground.LocalPosition = new Vector3(0f, 0.025f, 0f);
         SceneColliders.AddBox(ground, new Vector3(blockSize, 0.05f, blockSize));
 
@@ -92,18 +102,19 @@ public static class ServiceStation
                 world.AddBox(p, new Vector3(0.6f, y, 0.6f), FaceColors.All(PaletteColors.StationWhite));
                 world.AddBox(p - new Vector3(0f, y * 0.5f - 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f), FaceColors.All(PaletteColors.StationRed));
                 solids.Add((p, new Vector3(0.6f, y, 0.6f)));
+                solids.Add((p - new Vector3(0f, y * 0.5f - 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f)));
             }
         }
         solids.Add((new Vector3(0f, y + 0.5f, CanopyZ), new Vector3(W, 1f, D)));
     }
 
-    private static void Pumps(MeshBuilder world, MeshBuilder glow, List<(Vector3, Vector3)> solids)
+    private static void Pumps(MeshBuilder world, MeshBuilder glow, List<(Vector3, Vector3)> solids, List<(Vector3, Vector3)> raised)
     {
         for (int i = -1; i <= 1; i += 2)
         {
             var island = new Vector3(i * 5f, 0.15f, CanopyZ);
             world.AddBox(island, new Vector3(1.4f, 0.25f, 7f), FaceColors.Top(PaletteColors.Kerb, PaletteColors.StationYellow));
-            solids.Add((island, new Vector3(1.4f, 0.3f, 7f)));
+            raised.Add((island, new Vector3(1.4f, 0.3f, 7f)));
             for (int k = -1; k <= 1; k += 2)
             {
                 var pump = new Vector3(i * 5f, 1.1f, CanopyZ + k * 1.9f);

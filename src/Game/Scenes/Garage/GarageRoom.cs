@@ -22,6 +22,9 @@ public static class GarageRoom
     // The room is built round the spot where the garage controller puts the display car.
     private static float FloorY => GarageView.DisplayCar.Y - 0.75f;
 
+    /// <summary>The room from its floor to its ceiling.</summary>
+    public static BoundingBox Bounds => new(new Vector3(MinX, FloorY - 1f, MinZ), new Vector3(MaxX, FloorY + Height + 1f, MaxZ));
+
     public static GarageParts Build(Scene scene, GamePalette palette)
     {
         SceneObject root = scene.Create("garage_room");

@@ -11,8 +11,8 @@ namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>
 /// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
-/// banner, a repair banner and the on-screen driving controls. The HUD sits in a child of the screen so the game-over state can
-/// hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
+/// banner, a repair banner, the speedometer and the on-screen driving controls. The HUD sits in a child of the
+/// screen so the game-over state can hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
 /// the camera manager; what it built comes back for the scene to wire.
 /// </summary>
 public static class GamePanel
@@ -56,6 +56,7 @@ public static class GamePanel
 
         kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
+        Speedometer speedometer = SpeedometerPanel.Build(kit, hud);
         TouchDrivingInput pedals = DrivingControls(kit, hud);
         return new GamePanelParts
         {
@@ -70,6 +71,7 @@ public static class GamePanel
             GarageButton = garageButton.GetComponent<UiButton>()!,
             RepairBanner = repairBanner,
             Pedals = pedals,
+            Speedometer = speedometer,
         };
     }
 

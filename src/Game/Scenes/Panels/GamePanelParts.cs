@@ -37,4 +37,7 @@ public sealed class GamePanelParts
     public required TouchDrivingInput Pedals { get; init; }
 
     public SceneObject MobileControl => Pedals.Owner;
+
+    /// <summary>The km/h readout; the scene points it at the car's controller.</summary>
+    public required Speedometer Speedometer { get; init; }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Mathematics;
+using Overrun.Engine.Physics;
+using Overrun.Engine.Rendering;
+using Overrun.Game.Vehicle;
+
+namespace Overrun.Game.Tests.Vehicle;
+
+/// <summary>The chase view with its collision: a camera on a follower, a car to follow and walls to put in the way.</summary>
+public sealed class ChaseCameraCollisionTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly GameInstance _game = new();
+    private readonly Scene _scene;
+    private readonly SceneObject _car;
+    private readonly SceneObject _camera;
+
+    public ChaseCameraCollisionTests()
+    {
+        _game.Scenes.Register(0, "chase", _ => { });
+        _scene = _game.Scenes.LoadNow(0);
+        _car = _scene.Create("car01");
+        _car.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        _camera = _scene.Create("Main Camera");
+        _camera.AddComponent(new Camera { IsMain = true });
+        _camera.AddComponent(new SmoothFollow { target = _car, distance = 8f, height = 2f, rotationDamping = 3f, heightDamping = 2f });
+        _camera.AddComponent(new ChaseCameraCollision());
+        Tick(240);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void Tick(int frames)
+    {
+        for (int i = 0; i < frames; i++) _game.Tick(Dt);
+    }
+
+    private SceneObject Wall(Vector3 centre, Vector3 size)
+    {
+        SceneObject wall = _scene.Create("wall");
+        wall.LocalPosition = centre;
+        wall.AddComponent(new BoxCollider { Size = size });
+        return wall;
+    }
+
+    private static bool Inside(SceneObject box, Vector3 p, float margin)
+    {
+        Vector3 half = box.GetComponent<BoxCollider>()!.Size * 0.5f + new Vector3(margin);
+        Vector3 d = p - box.Position;
+        return MathF.Abs(d.X) < half.X && MathF.Abs(d.Y) < half.Y && MathF.Abs(d.Z) < half.Z;
+    }
+
+    [Fact]
+    public void A_wall_between_the_car_and_the_camera_pulls_it_in_at_once_and_it_eases_back_out_when_gone()
+    {
+        Assert.True(Vector3.Distance(new Vector3(0f, 2.75f, -8f), _camera.Position) < 0.05f, $"settled at {_camera.Position}");
+        SceneObject wall = Wall(new Vector3(0f, 3f, -5f), new Vector3(8f, 8f, 1f));
+
+        Tick(1);
+        Assert.True(_camera.Position.Z > -4.5f, $"camera behind the wall at {_camera.Position}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(_car.Position - _camera.Position), _camera.Forward) > 0.999f, "not looking at the car");
+
+        wall.SetActive(false);
+        Tick(1);
+        float justAfter = _camera.Position.Z;
+        Tick(180);
+        Assert.True(justAfter > -6f, $"jumped straight back out to {justAfter:F2}");
+        Assert.True(Vector3.Distance(new Vector3(0f, 2.75f, -8f), _camera.Position) < 0.1f, $"never eased back out: {_camera.Position}");
+    }
+
+    /// <summary>
+    /// Turning round beside a wall, the follower's eased heading swings the wanted place into the wall and beyond it;
+    /// the camera stays on the car's side every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Turning_round_beside_a_wall_never_puts_the_camera_in_it_or_behind_it(float side)
+    {
+        SceneObject wall = Wall(new Vector3(side * 7f, 5f, 0f), new Vector3(6f, 10f, 60f));
+        float face = side * 4f;
+        for (int i = 0; i <= 90; i++)
+        {
+            _car.LocalRotation = MathUtil.FromEuler(0f, -side * i * 2f, 0f);
+            Tick(1);
+            Vector3 c = _camera.Position;
+            Assert.False(Inside(wall, c, 0.3f), $"camera in the wall at {c}, frame {i}");
+            Assert.True(side * (face - c.X) > 0.3f, $"camera behind the wall's face at {c}, frame {i}");
+        }
+    }
+}
