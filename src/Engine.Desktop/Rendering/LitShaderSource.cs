@@ -4,13 +4,16 @@ namespace Overrun.Engine.Desktop.Rendering;
 /// GLSL 330 for every lit surface. Faces are flat, so sun and ambient light are worked out per vertex (exact for
 /// flat faces, and cheap for a software rasteriser); each fragment only adds fog towards the background and, in the
 /// point-light variant, the lamps. Colour = vertex colour × the material colour picked by the vertex's palette slot
-/// (texcoord.x), so batches of many materials stay recolourable. Loops have constant bounds: unused lights are black.
-/// Variants: with point lights or without, and with world matrices per instance or per draw.
+/// (texcoord.x), so batches of many materials stay recolourable. Loops have constant bounds (unused lights are
+/// black): a software rasteriser runs every turn of a loop for every fragment, so the lamps come in variants of 1, 2
+/// and 4 and each draw takes the smallest that holds its lamps. Variants: no lamps or 1, 2 or 4, and world matrices
+/// per instance or per draw.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxSuns = 2;
-    public const int MaxPoints = 8;
+    /// <summary>The most lamps one draw is lit by.</summary>
+    public const int MaxPoints = 4;
     public const int PaletteSize = 16;
 
     /// <summary>Name of the per-instance world matrix attribute (four locations); the normal matrix follows it.</summary>
@@ -18,10 +21,15 @@ internal static class LitShaderSource
 
     public const string InstanceNormalAttribute = "instanceNormal";
 
-    /// <summary>The vertex and fragment source, with or without point lights, for single or instanced draws.</summary>
-    public static (string Vertex, string Fragment) Build(bool pointLights, bool instanced)
+    /// <summary>The lamps of the variant that holds <paramref name="count"/>: 0, 1, 2 or 4.</summary>
+    public static int SlotsFor(int count) => count <= 0 ? 0 : count == 1 ? 1 : count == 2 ? 2 : MaxPoints;
+
+    /// <summary>The vertex and fragment source with <paramref name="lamps"/> point-light slots (0 for none), for single or instanced draws.</summary>
+    public static (string Vertex, string Fragment) Build(int lamps, bool instanced)
     {
-        string header = "#version 330\n" + (pointLights ? "#define POINT_LIGHTS\n" : "") + (instanced ? "#define INSTANCED\n" : "");
+        string header = "#version 330\n"
+            + (lamps > 0 ? "#define POINT_LIGHTS\n#define LAMPS " + lamps.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : "")
+            + (instanced ? "#define INSTANCED\n" : "");
         return (header + Vertex, header + Fragment);
     }
 
@@ -87,8 +95,8 @@ internal static class LitShaderSource
         #ifdef POINT_LIGHTS
         in vec3 v_normal;
         in vec3 v_albedo;
-        uniform vec4 u_pointPosRange[8];
-        uniform vec3 u_pointColor[8];
+        uniform vec4 u_pointPosRange[LAMPS];
+        uniform vec3 u_pointColor[LAMPS];
         #endif
 
         uniform vec3 u_cameraPos;
@@ -103,7 +111,7 @@ internal static class LitShaderSource
         #ifdef POINT_LIGHTS
             vec3 n = normalize(v_normal);
             vec3 lamps = vec3(0.0);
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < LAMPS; i++)
             {
                 vec3 d = u_pointPosRange[i].xyz - v_worldPos;
                 float dist = length(d);

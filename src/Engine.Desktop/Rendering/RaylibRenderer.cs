@@ -8,6 +8,7 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Batching;
 using Overrun.Engine.Rendering.Culling;
 using Overrun.Engine.Rendering.Shadows;
+using BoundingBox = Overrun.Engine.Rendering.BoundingBox;
 using Material = Overrun.Engine.Rendering.Material;
 using Mesh = Overrun.Engine.Rendering.Mesh;
 
@@ -33,10 +34,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Triangles submitted between mid-frame flushes (see <see cref="GlFlush"/>).</summary>
     private const int FlushEveryTriangles = 8000;
 
-    private readonly LitShader _sunShader = new(pointLights: false);
-    private LitShader? _lampShader;
-    private LitShader? _sunInstancedShader;
-    private LitShader? _lampInstancedShader;
+    private readonly LitShader _sunShader = new(lamps: 0);
+    // The other variants, made when first needed: [lamp slots 0, 1, 2, 4 → 0..3, per draw or instanced].
+    private readonly LitShader?[,] _variants = new LitShader?[4, 2];
     private readonly InstanceBuffer _instances = new();
     private readonly Dictionary<(Mesh, Material), int> _groupOf = new();
     private readonly List<List<VisibleRenderer>> _groups = new();
@@ -45,6 +45,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly StaticBatchSet _static = new();
     private readonly VisibilityPass _visibility = new();
     private readonly FrameLights _lights = new();
+    private readonly List<VisibleRenderer> _lit = new();
+    private readonly List<VisibleRenderer> _unlit = new();
+    private BoundingBox _litBounds;
+    private LitShader? _bound;
+    private CameraView _view;
+    private Camera? _camera;
     private readonly BlobShadowPass _shadows = new();
     private readonly Mesh _shadowDisc = ShadowDisc.Create();
     private readonly Material _shadowMaterial = new("blob shadow", new Color4(0f, 0f, 0f, 0.45f));
@@ -94,13 +100,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.StaticBatches = _static.Batches.Count;
         Stats.BatchedRenderers = _static.MemberCount;
 
-        var view = CameraView.For(camera, (float)width / height);
-        _visibility.Run(view, camera, world, _static.Batches);
+        _view = CameraView.For(camera, (float)width / height);
+        _camera = camera;
+        _visibility.Run(_view, camera, world, _static.Batches);
         Stats.CullCandidates = _visibility.Considered;
-        _lights.Gather(world, camera.Background);
-        // Lamps cost per pixel, so their variant is used only while one shines.
-        LitShader shader = _lights.PointCount > 0 ? _lampShader ??= new LitShader(pointLights: true) : _sunShader;
-        if (!shader.IsValid) shader = _sunShader;
+        _lights.Gather(world, camera.Background, _view.Frustum);
+        Stats.LampsInView = _lights.LampCount;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -108,19 +113,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         // Camera space is left-handed (+X right, +Z forward), so front faces reach the screen clockwise.
         Rlgl.SetCullFace(CullFront);
-        shader.Begin();
-        shader.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
 
-        shader.SetModel(Matrix4x4.Identity);
         var batches = _visibility.Batches;
-        StaticBatch? paletteOf = null;
         for (int i = 0; i < batches.Count; i++)
         {
             var visible = batches[i];
             var gpu = _batchMeshes[visible.Batch.Index];
             if (gpu is null) continue;
-            if (!ReferenceEquals(paletteOf, visible.Batch)) shader.SetPalette(visible.Batch.Materials);
-            paletteOf = visible.Batch;
+            // A run of members is lit by what reaches its batch: a little generous, never too dark.
+            PickLamps(visible.Batch.Bounds);
+            LitShader shader = Bind(instanced: false)!;
+            shader.SetIdentityModel();
+            shader.SetPalette(visible.Batch.Materials);
             gpu.DrawRange(visible.FirstIndex, visible.IndexCount);
             Stats.DrawCalls++;
             Stats.Triangles += visible.TriangleCount;
@@ -128,70 +132,137 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Stats.VisibleBatches++;
         }
 
-        DrawOpaque(shader, view, camera);
+        DrawOpaque();
 
-        _shadows.Run(view, camera, world);
+        _shadows.Run(_view, camera, world);
         if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawShadows(shader, view, camera);
-            DrawEach(shader, _visibility.Transparent);
+            DrawShadows();
+            DrawEach(_visibility.Transparent);
             Rlgl.EnableDepthMask();
         }
 
-        shader.End();
+        _bound?.End();
+        _bound = null;
+        _camera = null;
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>
-    /// Opaque dynamic renderers: many copies of one mesh and material (zombies' parts, pedestrians, props) in one
-    /// instanced call each, the rest one by one, nearest group first.
-    /// </summary>
-    private void DrawOpaque(LitShader shader, in CameraView view, Camera camera)
+    /// <summary>The lamps that reach <paramref name="bounds"/> light the next draw; none when no lamp is in view.</summary>
+    private void PickLamps(in BoundingBox bounds)
     {
-        Group(_visibility.Opaque);
-        bool anyInstanced = false;
-        for (int g = 0; g < _groupCount; g++)
-        {
-            var items = _groups[g];
-            if (items.Count >= MinInstances) anyInstanced = true;
-            else DrawEach(shader, items);
-        }
-        if (!anyInstanced) return;
-
-        LitShader? instanced = BeginInstanced(shader, view, camera);
-        for (int g = 0; g < _groupCount; g++)
-        {
-            var items = _groups[g];
-            if (items.Count < MinInstances) continue;
-            if (instanced is null)
-            {
-                DrawEach(shader, items);
-                continue;
-            }
-            var gpu = _meshes.Get(items[0].Renderer.Mesh, _frame);
-            if (gpu is null) continue;
-            _instances.Clear();
-            for (int i = 0; i < items.Count; i++) _instances.Add(items[i].World);
-            instanced.SetMaterial(items[0].Renderer.Material);
-            DrawInstances(gpu, instanced);
-            Stats.VisibleRenderers += items.Count;
-            Stats.InstancedRenderers += items.Count;
-        }
-        shader.Begin();
+        if (_lights.LampCount == 0) _lights.SelectNone();
+        else _lights.Select(bounds);
     }
 
-    /// <summary>Binds the instanced variant that matches <paramref name="shader"/>, with this frame's uniforms; null if it did not compile.</summary>
-    private LitShader? BeginInstanced(LitShader shader, in CameraView view, Camera camera)
+    /// <summary>
+    /// Binds the variant for the next draw, with lamps when <see cref="PickLamps"/> found any, and gives it this
+    /// frame's uniforms once and the picked lamps. Null only when the instanced variant did not compile.
+    /// </summary>
+    private LitShader? Bind(bool instanced)
     {
-        LitShader instanced = shader.HasPointLights
-            ? _lampInstancedShader ??= new LitShader(pointLights: true, instanced: true)
-            : _sunInstancedShader ??= new LitShader(pointLights: false, instanced: true);
-        if (!instanced.IsValid) return null;
-        instanced.Begin();
-        instanced.SetFrame(view.ViewProjection, view.Position, _lights, camera.Background, camera.FogStart, camera.FogEndDistance);
-        return instanced;
+        int lamps = LitShaderSource.SlotsFor(_lights.SelectedCount);
+        LitShader shader = Variant(lamps, instanced);
+        // A driver that refuses a lamp variant still draws everything, lit by the sun.
+        if (!shader.IsValid && lamps > 0) shader = Variant(0, instanced);
+        if (!shader.IsValid) return null;
+        if (!ReferenceEquals(_bound, shader))
+        {
+            shader.Begin();
+            _bound = shader;
+        }
+        if (!shader.IsSetFor(_frame))
+            shader.SetFrame(_frame, _view.ViewProjection, _view.Position, _lights, _camera!.Background, _camera.FogStart, _camera.FogEndDistance);
+        if (shader.HasPointLights)
+        {
+            shader.SetLamps(_lights);
+            Stats.LitDraws++;
+        }
+        return shader;
+    }
+
+    private LitShader Variant(int lamps, bool instanced)
+    {
+        if (lamps == 0 && !instanced) return _sunShader;
+        int slot = lamps switch { 0 => 0, 1 => 1, 2 => 2, _ => 3 }, kind = instanced ? 1 : 0;
+        return _variants[slot, kind] ??= new LitShader(lamps, instanced);
+    }
+
+    /// <summary>
+    /// Opaque dynamic renderers: many copies of one mesh and material (zombies' parts, pedestrians, props) in one
+    /// instanced call each, the rest one by one. With lamps in view a group is split: the copies no lamp reaches
+    /// are drawn without lamps, the lit ones with the lamps that reach them.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        Group(_visibility.Opaque);
+        for (int g = 0; g < _groupCount; g++)
+        {
+            var items = _groups[g];
+            if (items.Count < MinInstances)
+            {
+                DrawEach(items);
+                continue;
+            }
+            if (_lights.LampCount == 0)
+            {
+                _lights.SelectNone();
+                DrawInstanced(items);
+                continue;
+            }
+            SplitByLamps(items);
+            if (_unlit.Count >= MinInstances)
+            {
+                _lights.SelectNone();
+                DrawInstanced(_unlit);
+            }
+            else DrawEach(_unlit);
+            if (_lit.Count >= MinInstances)
+            {
+                _lights.Select(_litBounds);
+                DrawInstanced(_lit);
+            }
+            else DrawEach(_lit);
+        }
+    }
+
+    private void SplitByLamps(List<VisibleRenderer> items)
+    {
+        _lit.Clear();
+        _unlit.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            BoundingBox bounds = item.Mesh.Bounds.Transform(item.World);
+            if (_lights.Select(bounds) == 0)
+            {
+                _unlit.Add(item);
+                continue;
+            }
+            _litBounds = _lit.Count == 0 ? bounds : new BoundingBox(Vector3.Min(_litBounds.Min, bounds.Min), Vector3.Max(_litBounds.Max, bounds.Max));
+            _lit.Add(item);
+        }
+    }
+
+    /// <summary>One instanced call for <paramref name="items"/> (one mesh and material) with the lamps picked for them.</summary>
+    private void DrawInstanced(List<VisibleRenderer> items)
+    {
+        var gpu = _meshes.Get(items[0].Mesh, _frame);
+        if (gpu is null) return;
+        LitShader? instanced = Bind(instanced: true);
+        if (instanced is null)
+        {
+            DrawEach(items);
+            return;
+        }
+        _instances.Clear();
+        for (int i = 0; i < items.Count; i++) _instances.Add(items[i].World);
+        instanced.SetMaterial(items[0].Renderer.Material);
+        DrawInstances(gpu, instanced);
+        Stats.VisibleRenderers += items.Count;
+        Stats.InstancedRenderers += items.Count;
     }
 
     private void DrawInstances(GpuMesh gpu, LitShader instanced)
@@ -210,7 +281,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var key = (item.Renderer.Mesh, item.Renderer.Material);
+            var key = (item.Mesh, item.Renderer.Material);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = _groupCount++;
@@ -221,13 +292,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawEach(LitShader shader, IReadOnlyList<VisibleRenderer> items)
+    private void DrawEach(IReadOnlyList<VisibleRenderer> items)
     {
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var gpu = _meshes.Get(item.Renderer.Mesh, _frame);
+            var gpu = _meshes.Get(item.Mesh, _frame);
             if (gpu is null) continue;
+            if (_lights.LampCount > 0) _lights.Select(item.Mesh.Bounds.Transform(item.World));
+            else _lights.SelectNone();
+            LitShader shader = Bind(instanced: false)!;
             shader.SetModel(item.World);
             shader.SetMaterial(item.Renderer.Material);
             gpu.Draw();
@@ -236,22 +310,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawShadows(LitShader shader, in CameraView view, Camera camera)
+    /// <summary>Blob shadows are black: lamps would add nothing to them.</summary>
+    private void DrawShadows()
     {
         var placed = _shadows.Placed;
         if (placed.Count == 0) return;
         var gpu = _meshes.Get(_shadowDisc, _frame);
         if (gpu is null) return;
-        if (placed.Count >= MinInstances && SameOpacity(placed) && BeginInstanced(shader, view, camera) is { } instanced)
+        _lights.SelectNone();
+        if (placed.Count >= MinInstances && SameOpacity(placed) && Bind(instanced: true) is { } instanced)
         {
             _instances.Clear();
             for (int i = 0; i < placed.Count; i++) _instances.Add(placed[i].World);
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[0].Opacity);
             instanced.SetMaterial(_shadowMaterial);
             DrawInstances(gpu, instanced);
-            shader.Begin();
             return;
         }
+        LitShader shader = Bind(instanced: false)!;
         for (int i = 0; i < placed.Count; i++)
         {
             _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[i].Opacity);
@@ -300,9 +376,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.Dispose();
         _overlay.Dispose();
         _sunShader.Dispose();
-        _lampShader?.Dispose();
-        _sunInstancedShader?.Dispose();
-        _lampInstancedShader?.Dispose();
+        foreach (LitShader? variant in _variants) variant?.Dispose();
         _instances.Dispose();
     }
 }

@@ -18,6 +18,12 @@ public sealed class RenderStats
 
     public int StaticBatches { get; internal set; }
 
+    /// <summary>Point lights whose reach touched the view.</summary>
+    public int LampsInView { get; internal set; }
+
+    /// <summary>Draws given lamps (the rest paid for the sun and ambient light only).</summary>
+    public int LitDraws { get; internal set; }
+
     /// <summary>Static renderers merged into the batches.</summary>
     public int BatchedRenderers { get; internal set; }
 
@@ -37,5 +43,7 @@ public sealed class RenderStats
         VisibleRenderers = 0;
         InstancedRenderers = 0;
         VisibleBatches = 0;
+        LampsInView = 0;
+        LitDraws = 0;
     }
 }

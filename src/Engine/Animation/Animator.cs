@@ -127,6 +127,15 @@ public sealed class Animator : Component, IRegisteredComponent
         return copy;
     }
 
+    protected internal override void OnReused(Component template)
+    {
+        var from = (Animator)template;
+        _current = from._current;
+        _entered = false;
+        for (int i = 0; i < _values.Count && i < from._values.Count; i++) _values[i] = from._values[i];
+        _playback.Stop();
+    }
+
     private void Enter(int state, bool blend = true)
     {
         _current = state;

@@ -23,6 +23,9 @@ internal sealed class ClipPlayback
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Running, or blending out of a stopped clip.</summary>
+    public bool IsMoving => Clip is not null && (IsPlaying || _fade > 0f);
+
     public void Start(AnimationClip clip, SceneObject root, float blendSeconds)
     {
         bool blend = blendSeconds > 0f && Clip is not null;

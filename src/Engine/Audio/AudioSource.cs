@@ -52,6 +52,7 @@ public sealed class AudioSource : Component, IRegisteredComponent
         IsPlaying = true;
         PlaybackTime = 0f;
         PlayCount++;
+        _sounding?.Add(this);
     }
 
     public void Stop()
@@ -80,12 +81,20 @@ public sealed class AudioSource : Component, IRegisteredComponent
     internal IAudioDevice? VoiceDevice;
     int IRegisteredComponent.RegistryIndex { get; set; } = -1;
 
-    protected internal override void OnAttached() => AudioSystem.Sources(Game).Add(this);
+    // Only sources that sound (or just stopped) are visited by the audio system: a silent crowd costs nothing.
+    private ComponentRegistry<AudioSource>? _sounding;
+
+    protected internal override void OnAttached()
+    {
+        _sounding = AudioSystem.Sources(Game);
+        if (IsPlaying) _sounding.Add(this);
+    }
 
     protected internal override void OnRemoved()
     {
         Stop();
         AudioSystem.Sources(Game).Remove(this);
+        _sounding = null;
         if (Voice >= 0) Game.FindSystem<AudioSystem>()?.Release(this);
     }
 

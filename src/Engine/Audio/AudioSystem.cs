@@ -41,8 +41,13 @@ public sealed class AudioSystem : IFrameSystem
         float master = float.IsFinite(MasterVolume) ? Math.Clamp(MasterVolume, 0f, 1f) : 0f;
 
         var sources = Sources(game);
-        for (int i = 0; i < sources.Count; i++)
-            UpdateSource(sources[i], hasListener, listenerPos, listenerRight, dt, master);
+        // Backwards, so a source that has fallen silent can leave the list (the last one takes its place).
+        for (int i = sources.Count - 1; i >= 0; i--)
+        {
+            AudioSource s = sources[i];
+            UpdateSource(s, hasListener, listenerPos, listenerRight, dt, master);
+            if (!s.IsPlaying && s.VoiceClip is null) sources.Remove(s);
+        }
         Device.Update();
     }
 

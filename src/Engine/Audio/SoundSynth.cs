@@ -85,6 +85,61 @@ public sealed class SoundSynth
         return this;
     }
 
+    /// <summary>
+    /// A voiced sound: a buzz at a pitch gliding from <paramref name="startHz"/> to <paramref name="endHz"/>, its pitch
+    /// wandering by <paramref name="jitter"/> (a fraction) and its loudness rattling at <paramref name="roughHz"/> by
+    /// <paramref name="roughDepth"/> (a throat's rasp), shaped by <paramref name="formants"/> as a mouth and throat
+    /// shape a voice. Each formant is a band-pass resonance; their outputs are summed.
+    /// </summary>
+    public SoundSynth Voice(float startHz, float endHz, float amplitude, ReadOnlySpan<Formant> formants, float start = 0f, float duration = 0f,
+        Envelope? envelope = null, float jitter = 0f, float roughHz = 0f, float roughDepth = 0f)
+    {
+        var (first, count, length) = Span(start, duration);
+        var env = envelope ?? Envelope.Flat;
+        int n = formants.Length;
+        Span<float> b0 = stackalloc float[n], a1 = stackalloc float[n], a2 = stackalloc float[n], gain = stackalloc float[n];
+        Span<float> x1 = stackalloc float[n], x2 = stackalloc float[n], y1 = stackalloc float[n], y2 = stackalloc float[n];
+        for (int k = 0; k < n; k++)
+        {
+            // Band-pass with 0 dB at the centre (the cookbook's constant-peak form), normalised by a0.
+            float w0 = 2f * MathF.PI * Math.Clamp(formants[k].Hz, 20f, SampleRate * 0.45f) / SampleRate;
+            float q = formants[k].Hz / MathF.Max(formants[k].BandwidthHz, 1f);
+            float alpha = MathF.Sin(w0) / (2f * q);
+            float a0 = 1f + alpha;
+            b0[k] = alpha / a0;
+            a1[k] = -2f * MathF.Cos(w0) / a0;
+            a2[k] = (1f - alpha) / a0;
+            gain[k] = formants[k].Gain;
+        }
+        float ratio = startHz > 0f && endHz > 0f ? endHz / startHz : 1f;
+        double phase = 0;
+        float wander = 0f;
+        float wanderA = 1f - MathF.Exp(-2f * MathF.PI * 6f / SampleRate);
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            wander += wanderA * (NextNoise() - wander);
+            float hz = startHz * (ratio == 1f ? 1f : MathF.Pow(ratio, t / length)) * (1f + jitter * wander * 8f);
+            // The source: a falling saw, the usual stand-in for the glottal buzz.
+            float source = 1f - 2f * (float)phase;
+            phase += MathF.Max(hz, 1f) / SampleRate;
+            phase -= Math.Floor(phase);
+            float output = 0f;
+            for (int k = 0; k < n; k++)
+            {
+                float y = b0[k] * source - b0[k] * x2[k] - a1[k] * y1[k] - a2[k] * y2[k];
+                x2[k] = x1[k];
+                x1[k] = source;
+                y2[k] = y1[k];
+                y1[k] = y;
+                output += y * gain[k];
+            }
+            float rasp = roughDepth != 0f ? 1f - roughDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * roughHz * t + 2f * wander)) : 1f;
+            _buffer[first + i] += amplitude * env.Level(t, length) * rasp * output;
+        }
+        return this;
+    }
+
     /// <summary>Soft clipping: <paramref name="drive"/> above 1 makes the sound denser and grittier.</summary>
     public SoundSynth Saturate(float drive)
     {
@@ -104,6 +159,27 @@ public sealed class SoundSynth
             float k = peak / max;
             for (int i = 0; i < _buffer.Length; i++) _buffer[i] *= k;
         }
+        return this;
+    }
+
+    /// <summary>
+    /// Scales the sound to a loudness of <paramref name="rms"/> (root mean square over the whole clip), but never so
+    /// far that a sample passes <paramref name="peak"/>. Sounds balanced this way sit together in a mix.
+    /// </summary>
+    public SoundSynth NormalizeRms(float rms, float peak = 0.95f)
+    {
+        double sum = 0;
+        float max = 0f;
+        for (int i = 0; i < _buffer.Length; i++)
+        {
+            sum += _buffer[i] * (double)_buffer[i];
+            max = MathF.Max(max, MathF.Abs(_buffer[i]));
+        }
+        float current = (float)Math.Sqrt(sum / _buffer.Length);
+        if (!(current > 1e-7f) || !float.IsFinite(current)) return this;
+        float k = rms / current;
+        if (max * k > peak) k = peak / max;
+        for (int i = 0; i < _buffer.Length; i++) _buffer[i] *= k;
         return this;
     }
 

@@ -20,6 +20,9 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal HookMask Hooks;
 
+    /// <summary>Counts the lives of a reused copy: a call or routine of an earlier life never runs in a later one.</summary>
+    internal int Life;
+
     /// <summary>Whether the frame, late-frame, physics-step and overlay hooks run.</summary>
     public bool Enabled
     {
@@ -78,8 +81,14 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="operation"/> once after <paramref name="delaySeconds"/> of scaled time, unless this object is removed first.</summary>
     protected void Invoke(Action operation, float delaySeconds) => Game.Scheduler.Schedule(this, operation, delaySeconds);
 
+    /// <summary>Calls this behaviour's parameterless method named <paramref name="method"/> once after <paramref name="delaySeconds"/> of scaled time, unless this object is removed first.</summary>
+    protected void Invoke(string method, float delaySeconds) => Game.Scheduler.Schedule(this, method, delaySeconds);
+
     /// <summary>Starts a timed routine at once; it runs until it ends, or until this object is removed.</summary>
     protected Routine StartRoutine(IEnumerator routine) => Game.Scheduler.StartRoutine(this, routine);
+
+    /// <summary>Starts this behaviour's timed routine named <paramref name="method"/> (a parameterless method returning an <see cref="IEnumerator"/>).</summary>
+    protected Routine StartRoutine(string method) => Game.Scheduler.StartRoutine(this, NamedOperations.Routine(this, method)(this));
 
     /// <summary>Removes <paramref name="target"/> and everything below it at the end of the frame.</summary>
     protected void Destroy(SceneObject target) => target.Destroy();

@@ -37,5 +37,12 @@ public abstract class Component
     /// </summary>
     protected internal virtual Component CopyForTemplate() => ContractCopier.Copy(this);
 
+    /// <summary>
+    /// A copy of a reusable template is used again: its settings have just been taken over from
+    /// <paramref name="template"/> (its public read-write properties); put engine state that they do not cover back
+    /// as a new copy has it. Engine components only; behaviours are made fresh from their contract.
+    /// </summary>
+    protected internal virtual void OnReused(Component template) { }
+
     internal bool IsAttached => _owner is not null;
 }

@@ -14,5 +14,13 @@ public sealed class ObjectTemplate
 
     public SceneObject Root { get; }
 
+    /// <summary>
+    /// Copies go back into their scene's pool when removed, and <see cref="Scene.Instantiate"/> hands them out again
+    /// made fresh in place (see <see cref="Scene.Instantiate"/>): no allocation for what is spawned again and again.
+    /// Every behaviour of the tree must leave its private fields to be set by its own hooks, not by its constructor.
+    /// Nothing may keep a copy past its removal: the same object comes back as another copy.
+    /// </summary>
+    public bool Reuse { get; set; }
+
     public string Name => Root.Name;
 }

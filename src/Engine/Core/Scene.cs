@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<SceneObject> _removals = new();
+    private readonly Dictionary<ObjectTemplate, Stack<PooledCopy>> _idle = new();
     private readonly List<Component> _staged = new();
     private bool _listsDirty;
 
@@ -83,10 +84,13 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++) _objects[i].GetComponents(into);
     }
 
-    /// <summary>Copies a template into the scene at a world position and rotation.</summary>
+    /// <summary>
+    /// Copies a template into the scene at a world position and rotation. For a reusable template
+    /// (<see cref="ObjectTemplate.Reuse"/>) a copy removed earlier is made fresh in place and handed out again.
+    /// </summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        SceneObject copy = TemplateCloner.Clone(template.Root);
+        SceneObject copy = template.Reuse ? TakeOrCopy(template) : TemplateCloner.Clone(template.Root);
         copy.LocalPosition = position;
         copy.LocalRotation = rotation;
         if (parent is not null) copy.SetParent(parent, keepWorld: true); // adopts the copy into the parent's scene
@@ -94,20 +98,55 @@ public sealed class Scene
         return copy;
     }
 
+    /// <summary>Makes <paramref name="count"/> copies of a reusable template ahead of need, out of the scene, waiting to be handed out.</summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        if (!template.Reuse) throw new InvalidOperationException($"Template '{template.Name}' is not reused; copies made ahead would never be handed out.");
+        var idle = IdleOf(template);
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject copy = TemplateCloner.Clone(template.Root);
+            var pooled = new PooledCopy(template, copy);
+            copy.MarkDestroyed();
+            idle.Push(pooled);
+        }
+    }
+
+    /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
+    public int IdleCopies(ObjectTemplate template) => _idle.TryGetValue(template, out var idle) ? idle.Count : 0;
+
+    private Stack<PooledCopy> IdleOf(ObjectTemplate template)
+    {
+        if (!_idle.TryGetValue(template, out var idle)) _idle.Add(template, idle = new Stack<PooledCopy>());
+        return idle;
+    }
+
+    private SceneObject TakeOrCopy(ObjectTemplate template)
+    {
+        if (_idle.TryGetValue(template, out var idle) && idle.Count > 0)
+        {
+            PooledCopy pooled = idle.Pop();
+            pooled.MakeFresh();
+            return pooled.Root;
+        }
+        SceneObject copy = TemplateCloner.Clone(template.Root);
+        _ = new PooledCopy(template, copy);
+        return copy;
+    }
+
     internal void AdoptTree(SceneObject root)
     {
         root.ComputeActiveWithoutNotify();
-        var added = new List<SceneObject>();
-        CollectTree(root, added);
-        foreach (var obj in added)
-        {
-            obj.Scene = this;
-            _objects.Add(obj);
-        }
+        // Straight into the object list, then by index over that range: nothing to allocate, and an awake hook
+        // that adopts another tree appends after it.
+        int first = _objects.Count;
+        CollectTree(root, _objects);
+        int end = _objects.Count;
+        for (int i = first; i < end; i++) _objects[i].Scene = this;
         // By index over the components present now: an awake hook that adds a component registers it itself.
-        for (int i = 0; i < added.Count; i++)
+        for (int i = first; i < end; i++)
         {
-            var comps = added[i].ComponentList;
+            var comps = _objects[i].ComponentList;
             int count = comps.Count;
             for (int j = 0; j < count; j++) OnComponentAdded(comps[j]);
         }
@@ -116,7 +155,8 @@ public sealed class Scene
     private static void CollectTree(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var c in obj.ChildList) CollectTree(c, into);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i], into);
     }
 
     /// <summary>
@@ -241,6 +281,12 @@ public sealed class Scene
             if (obj.IsDestroyed) continue;
             obj.DetachFromParentInternal();
             RemoveTree(obj);
+            // A copy of a reusable template waits for its next use, if nothing has reshaped it.
+            if (obj.Pooled is { } pooled && ReferenceEquals(pooled.Root, obj) && pooled.Template.Reuse && pooled.KeepsShape())
+            {
+                pooled.EndLife();
+                IdleOf(pooled.Template).Push(pooled);
+            }
         }
         _removals.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);

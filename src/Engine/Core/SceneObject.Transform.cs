@@ -101,6 +101,7 @@ public sealed partial class SceneObject
     private void MarkTransformChanged()
     {
         TransformVersion++;
+        if (SensorCount > 0) Scene?.Game.Physics.SensorsMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkTransformChanged();
     }
 }

@@ -9,6 +9,12 @@ public sealed partial class SceneObject
     private readonly List<Component> _components = new();
     private int _layer;
 
+    /// <summary>Sensor volumes on this object (see PhysicsWorld.SetSensorLayer): when it moves, the physics world is told.</summary>
+    internal int SensorCount;
+
+    /// <summary>Set on the root of a copy of a reusable template: how to make it fresh again.</summary>
+    internal PooledCopy? Pooled;
+
     /// <summary>Makes a detached object; it joins a scene through <see cref="Scene.Add"/> or as a template's root.</summary>
     public SceneObject(string name)
     {
@@ -90,6 +96,14 @@ public sealed partial class SceneObject
         IsDestroyPending = true;
         if (Scene is null) MarkDestroyed();
         else Scene.QueueRemoval(this);
+    }
+
+    /// <summary>A reused copy of a template comes back: no longer removed.</summary>
+    internal void MarkAlive()
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkAlive();
     }
 
     internal void MarkDestroyed()

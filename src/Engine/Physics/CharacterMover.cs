@@ -24,9 +24,11 @@ public sealed class CharacterMover : Collider
 
     internal int LastMoveVersion = -1;
 
-    // Where the last move left the capsule, and what it stood on then: the shape, its collider, that collider's
-    // transform version, and whether the surface there was level.
-    private Vector3 _lastPosition;
+    /// <summary>Where the last move left the object: a later turn of the object is no teleport.</summary>
+    internal Vector3 LastMovePosition = new(float.NaN);
+
+    // What the last move ended standing on: the shape, its collider, that collider's transform version, and whether
+    // the surface there was level.
     private RigidBodyShape? _groundShape;
     private Collider? _ground;
     private int _groundVersion;
@@ -57,6 +59,13 @@ public sealed class CharacterMover : Collider
     /// <summary>Steepest ground that counts as floor, degrees from level. Default 50.</summary>
     public float SlopeLimit { get; set; } = 50f;
 
+    /// <summary>
+    /// Layers, a bit each, that the mover's own moves neither stop at nor push it out of; the physics still meets
+    /// the capsule as solid there. A person the car runs into stays where it stood, rather than shoving itself
+    /// out of the bumper's way at the car's speed and softening the blow to a nudge.
+    /// </summary>
+    public uint PassThroughLayers { get; set; }
+
     /// <summary>Switched off, the mover has no collider and <see cref="Move"/> does nothing.</summary>
     public bool Enabled
     {
@@ -80,6 +89,9 @@ public sealed class CharacterMover : Collider
     /// <summary>World velocity of the last move (distance actually moved over the hook's time step), units per second.</summary>
     public Vector3 Velocity { get; private set; }
 
+    /// <summary>True when <paramref name="position"/> is where the mover's own last move put its object (it may have turned since).</summary>
+    internal bool MovedItselfTo(Vector3 position) => position == LastMovePosition;
+
     internal float HalfLength => MathF.Max(0f, _height * 0.5f - _radius);
 
     /// <summary>Moves by <paramref name="displacement"/> (world units), sliding along what it hits; returns the sides touched.</summary>
@@ -89,7 +101,7 @@ public sealed class CharacterMover : Collider
         PhysicsWorld world = Body.World;
         Vector3 start = Owner.Position + Center;
         // The capsule never turns, so only a change of place from outside (a teleport) means it may now overlap something.
-        bool placed = LastMoveVersion < 0 || Owner.TransformVersion != LastMoveVersion && Owner.Position != _lastPosition;
+        bool placed = Owner.TransformVersion != LastMoveVersion && !MovedItselfTo(Owner.Position);
         if (!placed && IsStraightDown(displacement))
         {
             // Standing on ground that has not moved, a fall goes nowhere; on level ground a ray down tells so for
@@ -155,7 +167,7 @@ public sealed class CharacterMover : Collider
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
         Owner.Position = position - Center;
         LastMoveVersion = Owner.TransformVersion;
-        _lastPosition = Owner.Position;
+        LastMovePosition = Owner.Position;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         if (IsGrounded) SetGround(groundShape, ground, level);
@@ -186,10 +198,22 @@ public sealed class CharacterMover : Collider
 
     private static bool IsStraightDown(Vector3 displacement) => displacement.X == 0f && displacement.Z == 0f && displacement.Y <= 0f;
 
+    internal override bool ShapesFollowFrame => false;
+
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
         // The body's origin is the capsule centre and it never turns, so the capsule sits at the origin.
         into.Add(new CapsuleShape(_radius, 2f * HalfLength));
+    }
+
+    protected internal override void OnReused(Component template)
+    {
+        LastMoveVersion = -1;
+        LastMovePosition = new Vector3(float.NaN);
+        IsGrounded = false;
+        Flags = CollisionFlags.None;
+        Velocity = Vector3.Zero;
+        SetGround(null, null, level: false);
     }
 
     protected internal override Component CopyForTemplate() => WithColliderSettings(new CharacterMover
@@ -199,5 +223,6 @@ public sealed class CharacterMover : Collider
         _enabled = _enabled,
         SkinWidth = SkinWidth,
         SlopeLimit = SlopeLimit,
+        PassThroughLayers = PassThroughLayers,
     });
 }

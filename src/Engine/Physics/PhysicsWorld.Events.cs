@@ -115,8 +115,9 @@ public sealed partial class PhysicsWorld
         Collider? ca = ColliderOf(a);
         Collider? cb = ColliderOf(b);
         if (ca is null || cb is null) return true;
-        if (!GetLayerCollision(ca.Owner.Layer, cb.Owner.Layer)) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (!GetLayerCollision(ca.Layer, cb.Layer)) return false;
+        bool soft = !ca.IsTrigger && !cb.IsTrigger;
+        if (soft && GetLayerContactResponse(ca.Layer, cb.Layer)) return true;
 
         PhysicsBody? ba = ca.Body, bb = cb.Body;
         if (ba is null || bb is null || ba == bb || (!ba.Moves && !bb.Moves)) return false;
@@ -125,7 +126,13 @@ public sealed partial class PhysicsWorld
         JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
         if (!NarrowPhase.Overlap(a, b, oa, ob, pa, pb)) return false;
+        RecordOverlap(ca, cb, soft);
+        return false;
+    }
 
+    /// <summary>The two overlap in this step: a new pair enters (or, soft, touches) after the step, a known one stays.</summary>
+    private void RecordOverlap(Collider ca, Collider cb, bool soft)
+    {
         if (cb.Serial < ca.Serial) (ca, cb) = (cb, ca);
         long key = PairKey.Of(ca.Serial, cb.Serial);
         ref TriggerPair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_triggerPairs, key, out bool existed);
@@ -133,9 +140,9 @@ public sealed partial class PhysicsWorld
         {
             pair.A = ca;
             pair.B = cb;
+            pair.Soft = soft;
         }
         pair.LastSeenStep = _stepIndex;
-        return false;
     }
 
     // After the step: new overlaps enter; overlaps not seen any more exit, unless both sides sleep or stand still.
@@ -148,7 +155,8 @@ public sealed partial class PhysicsWorld
             {
                 if (pair.Entered) continue;
                 pair.Entered = true;
-                _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = true, Order = entry.Key });
+                if (pair.Soft) ReportSoftContact(pair.A, pair.B, entry.Key);
+                else _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = true, Order = entry.Key });
                 continue;
             }
             PhysicsBody? ba = pair.A.Body, bb = pair.B.Body;
@@ -157,9 +165,35 @@ public sealed partial class PhysicsWorld
                 pair.LastSeenStep = _stepIndex;
                 continue;
             }
-            if (pair.Entered) _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = false, Order = entry.Key });
+            if (pair.Entered && !pair.Soft) _triggerEvents.Add(new TriggerEvent { A = pair.A, B = pair.B, Enter = false, Order = entry.Key });
             _triggerPairs.Remove(entry.Key);
         }
+    }
+
+    /// <summary>
+    /// A report-only contact: the bodies' velocities as they met (the step has moved them on since; the difference is
+    /// one step), at the midpoint between them, the normal along the line between their centres.
+    /// </summary>
+    private void ReportSoftContact(Collider a, Collider b, long order)
+    {
+        PhysicsBody? ba = a.Body, bb = b.Body;
+        if (ba is null || bb is null) return;
+        Vector3 pa = ba.BodyPosition, pb = bb.BodyPosition;
+        Vector3 point = (pa + pb) * 0.5f;
+        Vector3 va = ba.LinearVelocity + Vector3.Cross(ba.AngularVelocity, point - pa);
+        Vector3 vb = bb.LinearVelocity + Vector3.Cross(bb.AngularVelocity, point - pb);
+        Vector3 between = pb - pa;
+        _contacts.Add(new ContactRecord
+        {
+            A = a,
+            B = b,
+            BodyA = ba,
+            BodyB = bb,
+            Point = point,
+            Normal = between.LengthSquared() > 1e-12f ? Vector3.Normalize(between) : Vector3.UnitY,
+            RelativeVelocity = vb - va,
+            Order = order,
+        });
     }
 
     /// <summary>
@@ -203,9 +237,22 @@ public sealed partial class PhysicsWorld
         _keyScratch.Clear();
         foreach (var entry in _triggerPairs)
         {
-            if (entry.Value.A.Body == body || entry.Value.B.Body == body || entry.Value.A.Body is null || entry.Value.B.Body is null)
+            if (entry.Value.A.Body == body || entry.Value.B.Body == body || Orphaned(entry.Value.A) || Orphaned(entry.Value.B))
                 _keyScratch.Add(entry.Key);
         }
+        for (int i = 0; i < _keyScratch.Count; i++) _triggerPairs.Remove(_keyScratch[i]);
+        _keyScratch.Clear();
+    }
+
+    // A collider out of the world: neither in a body nor a sensor.
+    private static bool Orphaned(Collider c) => c.Body is null && c is not SphereCollider { SensorIndex: >= 0 };
+
+    /// <summary>Drops the overlaps of a sensor leaving the world; they end without exit hooks.</summary>
+    private void ForgetPairsOf(SphereCollider sensor)
+    {
+        _keyScratch.Clear();
+        foreach (var entry in _triggerPairs)
+            if (ReferenceEquals(entry.Value.A, sensor) || ReferenceEquals(entry.Value.B, sensor)) _keyScratch.Add(entry.Key);
         for (int i = 0; i < _keyScratch.Count; i++) _triggerPairs.Remove(_keyScratch[i]);
         _keyScratch.Clear();
     }

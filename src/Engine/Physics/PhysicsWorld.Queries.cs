@@ -12,17 +12,25 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _overlapScratch = new();
     private DynamicTree.RayCastFilterPre _rayFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepFilter = null!;
+    private DynamicTree.RayCastFilterPre _moverRayFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepMaskFilter = null!;
     private uint _queryMask;
     private int _queryLayer;
     private PhysicsBody? _queryIgnore;
+    private uint _queryPass;
     private RigidBodyShape? _querySkip;
+
+    /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
+    internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
+
+    private long _rays, _sweeps, _pushOuts;
 
     private void InitQueries()
     {
         _rayFilter = AcceptRayProxy;
         _sweepFilter = AcceptSweepProxy;
         _sweepMaskFilter = AcceptRayProxy;
+        _moverRayFilter = AcceptSweepProxy;
         WarmPenetrationSolver();
     }
 
@@ -52,6 +60,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-8f) || !JitterMath.IsFinite(origin) || !(maxDistance > 0f) || float.IsNaN(maxDistance)) return false;
         Vector3 unit = direction / length;
+        _rays++;
         _queryMask = layerMask;
         _queryIgnore = ignore;
         bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), MathF.Min(maxDistance, 1e7f),
@@ -88,14 +97,14 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return (_queryMask & (1u << c.Owner.Layer)) != 0;
+        return (_queryMask & (1u << c.Layer)) != 0;
     }
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
         if (ReferenceEquals(proxy, _querySkip) || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return GetLayerCollision(_queryLayer, c.Owner.Layer);
+        return (_queryPass & (1u << c.Layer)) == 0 && GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
     }
 
     /// <summary>
@@ -106,20 +115,24 @@ public sealed partial class PhysicsWorld
     internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance, RigidBodyShape? skip,
         out float distance, out Vector3 normal, out bool startsInside, out RigidBodyShape? hitShape, out Collider? hit)
     {
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
         _querySkip = skip;
         if (!AnythingAlong(mover, center, direction * maxDistance))
         {
             _queryIgnore = null;
+            _queryPass = 0;
             _querySkip = null;
             (distance, normal, startsInside, hitShape, hit) = (0f, Vector3.Zero, false, null, null);
             return false;
         }
+        _sweeps++;
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
             JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out IDynamicTreeProxy? proxy, out _, out _, out JVector n, out float lambda);
         _queryIgnore = null;
+        _queryPass = 0;
         _querySkip = null;
         hitShape = found ? proxy as RigidBodyShape : null;
         hit = hitShape is null ? null : ColliderOf(hitShape);
@@ -158,11 +171,14 @@ public sealed partial class PhysicsWorld
         floorShape = null;
         floor = null;
         Vector3 bottom = center - new Vector3(0f, mover.HalfLength + mover.Radius, 0f);
-        _queryMask = _layerMasks[mover.Owner.Layer];
+        // What the mover's sweeps would stop on, no more.
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
         bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(bottom + new Vector3(0f, Lead, 0f)), -JVector.UnitY, Lead + mover.SkinWidth + 1e-3f,
-            _rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out _);
+            _moverRayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out _);
         _queryIgnore = null;
+        _queryPass = 0;
         if (!found || normal.Y <= CharacterMover.LevelY || proxy is not RigidBodyShape shape) return false;
         floorShape = shape;
         floor = ColliderOf(shape);
@@ -178,9 +194,11 @@ public sealed partial class PhysicsWorld
         float radius = mover.Radius + MathF.Max(0f, mover.SkinWidth);
         float half = mover.HalfLength;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        _pushOuts++;
         JQuaternion identity = JQuaternion.Identity;
-        _queryLayer = mover.Owner.Layer;
+        _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
         for (int pass = 0; pass < 3; pass++)
         {
             var box = new JBoundingBox(
@@ -210,6 +228,7 @@ public sealed partial class PhysicsWorld
         }
         _overlapScratch.Clear();
         _queryIgnore = null;
+        _queryPass = 0;
         return center;
     }
 }

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _subtreeScratch = new();
     private int _nextColliderSerial;
 
+    // Bodies of objects that left, kept with their Jitter bodies for the next ones that come.
+    private readonly Stack<PhysicsBody> _parked = new();
+
     internal void RegisterShape(RigidBodyShape shape, Collider collider) => _shapeOwners[shape.ShapeId] = collider;
 
     internal void UnregisterShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
@@ -23,6 +26,11 @@ public sealed partial class PhysicsWorld
         if (collider.Body is not null || collider.IsDestroyed || !collider.Owner.ActiveInHierarchy) return;
         if (collider is CharacterMover { Enabled: false }) return;
         if (collider.Serial == 0) collider.Serial = ++_nextColliderSerial;
+        if (collider is SphereCollider sensor && ShouldSense(sensor))
+        {
+            SensorAttached(sensor);
+            return;
+        }
         ResolveOwner(collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover);
         PhysicsBody body = GetOrCreate(owner, rigid, mover);
         body.AddCollider(collider);
@@ -30,6 +38,11 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderDetached(Collider collider)
     {
+        if (collider is SphereCollider { SensorIndex: >= 0 } sensor)
+        {
+            SensorDetached(sensor);
+            return;
+        }
         PhysicsBody? body = collider.Body;
         if (body is null) return;
         body.RemoveCollider(collider);
@@ -42,7 +55,18 @@ public sealed partial class PhysicsWorld
             DestroyBody(body);
     }
 
-    internal void RebuildCollider(Collider collider) => collider.Body?.RebuildShapes(collider);
+    internal void RebuildCollider(Collider collider)
+    {
+        if (ShouldSense(collider)) RefreshKind(collider);
+        else collider.Body?.RebuildShapes(collider);
+    }
+
+    /// <summary>A sensor's size or settings changed: it is placed again at the next step, or stops being a sensor.</summary>
+    internal void SensorChanged(SphereCollider sensor)
+    {
+        MarkMoved(sensor);
+        RefreshKind(sensor);
+    }
 
     internal void RigidBodyAttached(RigidBody rigid)
     {
@@ -126,7 +150,7 @@ public sealed partial class PhysicsWorld
             }
             return body;
         }
-        body = new PhysicsBody(this, owner, ++_nextSerial);
+        body = _parked.Count > 0 ? _parked.Pop().Reuse(owner, ++_nextSerial) : new PhysicsBody(this, owner, ++_nextSerial);
         body.SetRole(rigid, mover);
         body.PlaceAtOwner();
         if (rigid is not null)
@@ -159,7 +183,8 @@ public sealed partial class PhysicsWorld
             _bodies.RemoveAt(last);
         }
         ForgetPairsOf(body);
-        body.Destroy();
+        body.Park();
+        _parked.Push(body);
     }
 
     private static void CollectColliders(SceneObject obj, List<Collider> into)

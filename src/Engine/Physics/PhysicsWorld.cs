@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly List<PhysicsBody> _bodies = new();
     private readonly uint[] _layerMasks = new uint[32];
+    private readonly uint[] _softMasks = new uint[32];
     private int _nextSerial;
     private long _stepIndex;
 
@@ -56,6 +57,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies in the world (rigid bodies, movers and static objects).</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The bodies themselves, for a benchmark's copy of the world.</summary>
+    internal IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
     /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> touch (0 to 31). All pairs do by default.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
@@ -71,6 +75,31 @@ public sealed partial class PhysicsWorld : IDisposable
             _layerMasks[b] &= ~(1u << a);
         }
     }
+
+    /// <summary>
+    /// Whether solid contacts between layers <paramref name="a"/> and <paramref name="b"/> push the bodies apart (the
+    /// default) or are only reported: with <paramref name="push"/> false both sides' contact hooks run when the two
+    /// begin to touch, with the relative velocity they met at, and they pass through each other (a car running
+    /// people down). A character mover passes through them too, so it never shoves itself out of their way
+    /// before the blow is felt.
+    /// </summary>
+    public void SetLayerContactResponse(int a, int b, bool push)
+    {
+        if ((uint)a > 31 || (uint)b > 31) return;
+        if (push)
+        {
+            _softMasks[a] &= ~(1u << b);
+            _softMasks[b] &= ~(1u << a);
+        }
+        else
+        {
+            _softMasks[a] |= 1u << b;
+            _softMasks[b] |= 1u << a;
+        }
+    }
+
+    /// <summary>False where <see cref="SetLayerContactResponse"/> made the two layers' contacts report-only.</summary>
+    public bool GetLayerContactResponse(int a, int b) => (uint)a > 31 || (uint)b > 31 || (_softMasks[a] & (1u << b)) == 0;
 
     /// <summary>True unless collisions between the two layers were switched off.</summary>
     public bool GetLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_layerMasks[a] & (1u << b)) != 0;
@@ -90,6 +119,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _lastEnd = null;
         Jitter.Step(dt, multiThread: false);
         SyncAfterStep();
+        SenseOverlaps();
         CollectTriggerChanges();
         PruneEndedPairs();
     }
@@ -151,6 +181,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         for (int i = _bodies.Count - 1; i >= 0; i--) _bodies[i].Destroy();
+        while (_parked.Count > 0) _parked.Pop().Destroy();
         _bodies.Clear();
         Jitter.Dispose();
     }

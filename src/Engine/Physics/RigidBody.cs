@@ -197,6 +197,12 @@ public sealed class RigidBody : Component
 
     protected internal override void OnRemoved() => Body?.World.RigidBodyDetached(this);
 
+    protected internal override void OnReused(Component template)
+    {
+        PendingForce = default;
+        PendingTorque = default;
+    }
+
     protected internal override Component CopyForTemplate() => new RigidBody
     {
         _mass = _mass,

@@ -19,6 +19,14 @@ public sealed class SphereCollider : Collider
 
     protected internal override Component CopyForTemplate() => WithColliderSettings(new SphereCollider { _radius = _radius });
 
+    // While a sensor (see PhysicsWorld.SetSensorLayer): its place in the world's list and grid, and where it was last.
+    internal int SensorIndex = -1;
+    internal bool SensorDirty;
+    internal Vector3 SensorCentre;
+    internal float SensorRadius;
+    internal long SensorCell;
+    internal int SensorSlot;
+
     internal override void BuildShapes(in Matrix4x4 toBody, Vector3 worldScale, List<RigidBodyShape> into)
     {
         float scale = MathF.Max(worldScale.X, MathF.Max(worldScale.Y, worldScale.Z));

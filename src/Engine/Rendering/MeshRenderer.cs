@@ -20,6 +20,15 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; }
 
     /// <summary>
+    /// A plainer mesh drawn in place of <see cref="Mesh"/> when the object's centre is farther than
+    /// <see cref="FarDistance"/> from the camera: details a few pixels wide cost as much to draw as any other.
+    /// Null: always the mesh.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; }
+
+    /// <summary>
     /// Static geometry never moves; the renderer merges it into a few batches. A static renderer whose object moves
     /// anyway is drawn on its own from then on.
     /// </summary>
@@ -63,5 +72,5 @@ public sealed class MeshRenderer : Component
         _world = null;
     }
 
-    protected internal override Component CopyForTemplate() => new MeshRenderer(Mesh, Material) { IsStatic = IsStatic, Enabled = Enabled };
+    protected internal override Component CopyForTemplate() => new MeshRenderer(Mesh, Material) { IsStatic = IsStatic, Enabled = Enabled, FarMesh = FarMesh, FarDistance = FarDistance };
 }

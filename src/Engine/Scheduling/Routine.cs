@@ -13,7 +13,11 @@ public sealed class Routine : IWaitable
     {
         Owner = owner;
         Body = body;
+        Life = owner.Life;
     }
+
+    /// <summary>The life of its owner it belongs to (see <see cref="Behaviour"/>'s reuse).</summary>
+    internal int Life { get; }
 
     internal Behaviour Owner { get; }
 

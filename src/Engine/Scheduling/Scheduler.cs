@@ -5,18 +5,21 @@ namespace Overrun.Engine.Scheduling;
 
 /// <summary>
 /// Scheduled calls and timed routines, counted in scaled game time and run once a frame after the frame hooks.
-/// Both die with their object; while the object is inactive they wait.
+/// Both die with their object; while the object is inactive they wait. Calls wait in order of when they are due,
+/// so a frame looks only at those that are: thousands of waiting calls cost nothing until their time.
 /// </summary>
 public sealed class Scheduler
 {
     private readonly Time.GameClock _clock;
-    private readonly List<ScheduledCall> _calls = new();
+    private readonly PriorityQueue<ScheduledCall, (double DueAt, long Order)> _calls = new();
     private readonly List<ScheduledCall> _dueCalls = new();
+    private readonly List<ScheduledCall> _waitingInactive = new();
     private readonly List<Routine> _routines = new();
     private long _order;
 
     internal Scheduler(Time.GameClock clock) => _clock = clock;
 
+    /// <summary>Calls waiting; those of removed objects leave when they come due.</summary>
     public int PendingCalls => _calls.Count;
 
     public int RunningRoutines => _routines.Count;
@@ -25,14 +28,27 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(operation);
         if (!(delaySeconds > 0f)) delaySeconds = 0f;
-        _calls.Add(new ScheduledCall(owner, operation, _clock.Time + delaySeconds, _order++));
+        Add(new ScheduledCall(owner, operation, null, _clock.Time + delaySeconds, _order++, owner.Life));
     }
+
+    /// <summary>Schedules the owner's method <paramref name="method"/>() by name; no allocation once the name is known.</summary>
+    internal void Schedule(Behaviour owner, string method, float delaySeconds)
+    {
+        Action<Behaviour> named = NamedOperations.Call(owner, method);
+        if (!(delaySeconds > 0f)) delaySeconds = 0f;
+        Add(new ScheduledCall(owner, null, named, _clock.Time + delaySeconds, _order++, owner.Life));
+    }
+
+    private void Add(in ScheduledCall call) => _calls.Enqueue(call, (call.DueAt, call.Order));
 
     /// <summary>Cancels every scheduled call of <paramref name="owner"/>.</summary>
     public void CancelCalls(Behaviour owner)
     {
-        for (int i = _calls.Count - 1; i >= 0; i--)
-            if (_calls[i].Owner == owner) _calls.RemoveAt(i);
+        _dueCalls.Clear();
+        while (_calls.TryDequeue(out var call, out _))
+            if (call.Owner != owner) _dueCalls.Add(call);
+        for (int i = 0; i < _dueCalls.Count; i++) Add(_dueCalls[i]);
+        _dueCalls.Clear();
     }
 
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
@@ -48,21 +64,20 @@ public sealed class Scheduler
     internal void RunDue()
     {
         double now = _clock.Time;
-        for (int i = _calls.Count - 1; i >= 0; i--)
+        // Due calls come out in order; those of objects switched off go back to wait, those of removed objects go.
+        while (_calls.TryPeek(out var next, out _) && next.DueAt <= now)
         {
-            var call = _calls[i];
-            if (call.Owner.IsDestroyed) { _calls.RemoveAt(i); continue; }
-            if (call.DueAt <= now && call.Owner.Owner.ActiveInHierarchy)
-            {
-                _dueCalls.Add(call);
-                _calls.RemoveAt(i);
-            }
+            _calls.Dequeue();
+            if (next.IsStale) continue;
+            if (next.Owner.Owner.ActiveInHierarchy) _dueCalls.Add(next);
+            else _waitingInactive.Add(next);
         }
-        if (_dueCalls.Count > 1) _dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        for (int i = 0; i < _waitingInactive.Count; i++) Add(_waitingInactive[i]);
+        _waitingInactive.Clear();
         for (int i = 0; i < _dueCalls.Count; i++)
         {
             var call = _dueCalls[i];
-            if (!call.Owner.IsDestroyed) call.Operation();
+            if (!call.IsStale) call.Run();
         }
         _dueCalls.Clear();
 
@@ -70,7 +85,7 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsDone || r.Owner.IsDestroyed) { r.IsDone = true; continue; }
+            if (r.IsDone || r.Owner.IsDestroyed || r.Owner.Life != r.Life) { r.IsDone = true; continue; }
             if (!r.Owner.Owner.ActiveInHierarchy) continue;
             if (r.WaitingFor is not null)
             {

@@ -6,6 +6,7 @@ using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Pedestrians;
 using Overrun.Game.Scenes.Props;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
 
 namespace Overrun.Game.Scenes;
@@ -62,10 +63,12 @@ public static partial class GameScene
 
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
         if (options.SirenAndEvacuation) parts.SirenAndEvacuation = SirenAndEvacuation.Build(parts);
-        if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: null);
         if (options.Markers) parts.Markers = MarkerScene.Build(parts);
         if (options.Ads) parts.Ads = AdsScene.Build(parts);
         if (options.ScreenLayout) ScreenLayout.Build(parts);
+        if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
+        // People leave the zombies' pickup when they die.
+        if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: parts.Zombies?.Pickup);
         return parts;
     }
 }

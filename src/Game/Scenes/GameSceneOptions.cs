@@ -15,6 +15,7 @@ public sealed record GameSceneOptions
         Markers = true,
         Ads = true,
         ScreenLayout = true,
+        Zombies = true,
     };
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
@@ -33,4 +34,7 @@ public sealed record GameSceneOptions
     public bool Ads { get; init; }
     /// <summary>The garage screen and the HUD laid out for the window's shape (normal, long or pad).</summary>
     public bool ScreenLayout { get; init; }
+
+    /// <summary>The zombies, their spawner over the town, their bullets and their loot.</summary>
+    public bool Zombies { get; init; }
 }

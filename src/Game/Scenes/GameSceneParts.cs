@@ -2,6 +2,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes.Ads;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
@@ -61,4 +62,7 @@ public sealed class GameSceneParts
 
     /// <summary>The adverts and the rating prompt, when the scene has them.</summary>
     public AdsSceneParts? Ads { get; internal set; }
+
+    /// <summary>The zombies, their spawner and their loot (<see cref="ZombieSceneParts.Pickup"/>), when the scene has them.</summary>
+    public ZombieSceneParts? Zombies { get; internal set; }
 }

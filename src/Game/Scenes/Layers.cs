@@ -29,7 +29,13 @@ public static class Layers
     /// <summary>Shapes that only the chase camera meets (tree crowns): they collide with nothing and draw nothing.</summary>
     public const int CameraBlockers = 19;
 
-    /// <summary>The last layer the driving camera shows; 20 up to here are free for the driving world.</summary>
+    /// <summary>Zombies' chase and activation volumes: they sense the car and nothing else.</summary>
+    public const int Sensors = 20;
+
+    /// <summary>Bullets in flight.</summary>
+    public const int Projectiles = 21;
+
+    /// <summary>The last layer the driving camera shows; 22 up to here are free for the driving world.</summary>
     public const int LastDriving = 25;
 
     /// <summary>What the camera shows in the garage: the screen UI and the garage room (32800).</summary>

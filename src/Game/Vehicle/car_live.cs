@@ -81,6 +81,8 @@ public sealed class car_live : GameBehaviour
 
     protected override void OnContact(in Contact contact)
     {
+        // A bullet does its own damage, 4 health, and that is all the damage it does: its strike is no crash.
+        if (contact.OtherObject.Layer == Layers.Projectiles) return;
         float v = contact.RelativeVelocity.Length();
         var s = State;
         if (v > 12f) s.health -= 2f;
@@ -88,7 +90,13 @@ public sealed class car_live : GameBehaviour
         if (v > 50f) s.health -= 20f;
     }
 
-    protected override void OnTriggerEnter(Collider other) => remont = other.Owner.Tag == Tags.Station;
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // The zombies' sensing volumes reach 70 units round each of them: the car is always entering one, and
+        // none of them is a place it drives into.
+        if (other.Layer == Layers.Sensors) return;
+        remont = other.Owner.Tag == Tags.Station;
+    }
 
     protected override void OnTriggerExit(Collider other)
     {

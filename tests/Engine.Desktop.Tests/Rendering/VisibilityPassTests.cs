@@ -75,6 +75,29 @@ public sealed class VisibilityPassTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_with_a_far_mesh_draws_it_beyond_its_distance_and_its_own_mesh_within()
+    {
+        var b = new MeshBuilder();
+        b.AddPlane(Vector3.Zero, Vector2.One, Color4.White);
+        Mesh plain = b.ToMesh("plain");
+        foreach (float z in new[] { 10f, 30f })
+        {
+            MeshRenderer r = Place($"at {z}", new Vector3(0, 0, z));
+            r.FarMesh = plain;
+            r.FarDistance = 20f;
+        }
+        Place("no far mesh", new Vector3(0, 0, 40));
+
+        var pass = new VisibilityPass();
+        pass.Run(CameraView.For(_camera, 16f / 9f), _camera, RenderWorld.Of(_game), []);
+        var drawn = pass.Opaque.ToDictionary(v => v.Renderer.Owner.Name, v => v.Mesh);
+
+        Assert.Same(_box, drawn["at 10"]);
+        Assert.Same(plain, drawn["at 30"]);
+        Assert.Same(_box, drawn["no far mesh"]);
+    }
+
+    [Fact]
     public void Culling_mask_leaves_out_layers_not_in_it()
     {
         Place("layer 0", new Vector3(0, 0, 10), layer: 0);

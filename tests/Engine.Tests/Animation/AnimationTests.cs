@@ -189,4 +189,30 @@ public class AnimationTests
         t.Step(1, Frame);
         Assert.Equal(speed > 1.6f ? "walk" : "run", animator.CurrentState);
     }
+
+    [Fact]
+    public void A_player_nobody_asks_settles_into_its_idle_clip_then_stands_until_asked_again()
+    {
+        var (t, figure, arm, _) = Figure();
+        using var _t = t;
+        var idle = new AnimationClip("idle", 0.3f, loop: false);
+        idle.Track("arm").Rotation(0f, new Vector3(20f, 0f, 0f));
+        var player = figure.AddComponent(new ClipPlayer { BlendTime = 0f, IdleClip = "idle", IdleAfter = 0.25f }.Add(Hold("run", 70f)).Add(idle));
+        for (int i = 0; i < 10; i++)
+        {
+            player.Play("run");
+            t.Step(1, Frame);
+        }
+        Assert.Equal(70f, ArmPitch(arm), 1);
+
+        t.Step(20, Frame); // nobody asks: it settles, and stops once the idle pose is reached
+        Assert.Equal("idle", player.CurrentClip!.Name);
+        Assert.Equal(20f, ArmPitch(arm), 1);
+        Assert.False(player.IsPlaying);
+
+        player.Play("run");
+        t.Step(1, Frame);
+        Assert.Equal("run", player.CurrentClip!.Name);
+        Assert.Equal(70f, ArmPitch(arm), 1);
+    }
 }

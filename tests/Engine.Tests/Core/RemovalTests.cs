@@ -1,4 +1,6 @@
+using System.Collections;
 using Overrun.Engine.Core;
+using Overrun.Engine.Scheduling;
 using Overrun.Engine.Tests.TestSupport;
 
 namespace Overrun.Engine.Tests.Core;
@@ -89,5 +91,51 @@ public class RemovalTests
         Assert.Equal(!ended, journal.Contains("a:Routine"));
         Assert.Equal(0, t.Game.Scheduler.RunningRoutines);
         Assert.Equal(0, t.Game.Scheduler.PendingCalls);
+    }
+
+    private sealed class Named : Behaviour
+    {
+        private static readonly WaitSeconds Second = new(1f);
+
+        public int Pings;
+        public int Ticks;
+
+        public void Ping() => Pings++;
+
+        public void Schedule(string method, float seconds) => Invoke(method, seconds);
+
+        public void Begin(string method) => StartRoutine(method);
+
+        private IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return Second;
+                Ticks++;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CallsAndRoutinesStartedByNameRunOnTheSchedulerAndEndWithTheirObject(bool destroyed)
+    {
+        using var t = new TestGame();
+        var obj = t.Scene.Create("a");
+        var named = obj.AddComponent(new Named());
+        t.Step();
+        named.Schedule(nameof(Named.Ping), 0.5f);
+        named.Begin("Count");
+        t.Step(20, 0.1f);
+        Assert.Equal(1, named.Pings);
+        Assert.Equal(2, named.Ticks);
+
+        named.Schedule(nameof(Named.Ping), 0.5f);
+        if (destroyed) obj.Destroy();
+        t.Step(20, 0.1f);
+        Assert.Equal(destroyed ? 1 : 2, named.Pings);
+        Assert.Equal(destroyed ? 2 : 4, named.Ticks);
+        Assert.Throws<ArgumentException>(() => t.Scene.Create("b").AddComponent(new Named()).Schedule("Missing", 1f));
     }
 }

@@ -266,6 +266,7 @@ public class TemplateTests
             uint u => u ^ 0b101u,
             bool b => !b,
             string s => s + " copy",
+            null when type == typeof(string) => "sample",
             Vector2 v => v + new Vector2(1.5f, 2.5f),
             Vector3 v => v + new Vector3(1.5f, 2.5f, 3.5f),
             Color4 c => c == new Color4(0.1f, 0.2f, 0.3f, 0.4f) ? Color4.Black : new Color4(0.1f, 0.2f, 0.3f, 0.4f),

@@ -213,4 +213,34 @@ public sealed class ContactAndTriggerTests
             if (Owner.GetComponent<RigidBody>() is null) Owner.AddComponent(new RigidBody { Mass = 20f });
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Report_only_layers_tell_both_sides_of_the_blow_and_let_the_body_run_on(bool pushes)
+    {
+        using var f = new PhysicsFixture();
+        const int Runner = 3, Walker = 4;
+        f.Physics.SetLayerContactResponse(Runner, Walker, pushes);
+        f.Physics.Gravity = Vector3.Zero;
+        SceneObject box = f.Box("runner", new Vector3(0f, 1f, -6f), Vector3.One, mass: 100f);
+        box.Layer = Runner;
+        var body = box.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        var boxHooks = box.AddComponent(new EventRecorder());
+        SceneObject walker = f.Scene.Create("walker");
+        walker.Layer = Walker;
+        walker.LocalPosition = new Vector3(0f, 0f, 0f);
+        walker.AddComponent(new CharacterMover());
+        var walkerHooks = walker.AddComponent(new EventRecorder());
+
+        f.Step(60);
+
+        var blow = Assert.Single(walkerHooks.Contacts);
+        Assert.Same(box, blow.OtherObject);
+        Assert.InRange(blow.RelativeVelocity.Z, 9f, 11f);
+        Assert.Single(boxHooks.Contacts);
+        if (pushes) Assert.True(box.Position.Z < 0f, "a solid walker stops the box");
+        else Assert.True(body.Velocity.Z > 9.9f && box.Position.Z > 5f, $"the box was held up: {box.Position}, {body.Velocity}");
+    }
 }

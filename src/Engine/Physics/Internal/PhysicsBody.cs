@@ -16,6 +16,8 @@ internal sealed class PhysicsBody
     private readonly List<Collider> _colliders = new();
     private Vector3 _builtScale;
 
+    private readonly TimeSpan _restingTime;
+
     public PhysicsBody(PhysicsWorld world, SceneObject owner, int serial)
     {
         World = world;
@@ -26,15 +28,16 @@ internal sealed class PhysicsBody
         Body.MotionType = MotionType.Static;
         Body.BeginCollide += world.OnBeginCollide;
         Body.EndCollide += world.OnEndCollide;
+        _restingTime = Body.DeactivationTime;
         _builtScale = JitterMath.LossyScale(owner.LocalToWorld);
     }
 
     public PhysicsWorld World { get; }
 
-    public SceneObject Owner { get; }
+    public SceneObject Owner { get; private set; }
 
     /// <summary>Creation order within the world: sorts events so they go out in a stable order.</summary>
-    public int Serial { get; }
+    public int Serial { get; private set; }
 
     public JBody Body { get; private set; }
 
@@ -113,7 +116,7 @@ internal sealed class PhysicsBody
         if (rigid is not null) rigid.Body = this;
         if (mover is not null) mover.Body = this;
         // A mover stays awake while it exists: waking one every step costs more than keeping it up.
-        if (kind == BodyKind.Mover) Body.DeactivationTime = TimeSpan.FromDays(1);
+        Body.DeactivationTime = kind == BodyKind.Mover ? TimeSpan.FromDays(1) : _restingTime;
         ApplyRigidSettings();
     }
 
@@ -156,7 +159,8 @@ internal sealed class PhysicsBody
         Vector3 target = Owner.Position + Mover!.Center;
         if (!JitterMath.IsFinite(target)) return;
         Vector3 delta = target - BodyPosition;
-        if (Owner.TransformVersion != SyncedVersion && Owner.TransformVersion != Mover.LastMoveVersion || delta.LengthSquared() > 100f)
+        bool teleported = Owner.TransformVersion != SyncedVersion && Owner.TransformVersion != Mover.LastMoveVersion && !Mover.MovedItselfTo(Owner.Position);
+        if (teleported || delta.LengthSquared() > 100f)
         {
             PlaceAtOwner();
             Body.Velocity = JVector.Zero;
@@ -231,10 +235,13 @@ internal sealed class PhysicsBody
         // Points go through the full matrix; primitives take the scale in their sizes and the rotation from it.
         Matrix4x4 toBody = colliderWorld * worldToBody;
         collider.Shapes.Clear();
-        collider.BuildShapes(toBody, scale, collider.Shapes);
-        if (collider.Shapes.Count == 0) return;
-        Body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        for (int i = 0; i < collider.Shapes.Count; i++) World.RegisterShape(collider.Shapes[i], collider);
+        collider.ShapesFor(toBody, scale, collider.Shapes);
+        // One by one: the list overload would box the list's enumerator.
+        for (int i = 0; i < collider.Shapes.Count; i++)
+        {
+            Body.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+            World.RegisterShape(collider.Shapes[i], collider);
+        }
     }
 
     private void RemoveShapes(Collider collider)
@@ -244,9 +251,55 @@ internal sealed class PhysicsBody
         if (Body.IsValid)
         {
             World.ShapesLeaving(this, collider.Shapes);
-            Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            for (int i = 0; i < collider.Shapes.Count; i++) Body.RemoveShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
         }
         collider.Shapes.Clear();
+    }
+
+    /// <summary>
+    /// Leaves the world for now: the colliders are let go, the shapes taken off, the Jitter body kept, still and
+    /// static, for the next object that needs a body (<see cref="Reuse"/>), so bodies that come and go allocate nothing.
+    /// </summary>
+    public void Park()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            for (int s = 0; s < c.Shapes.Count; s++)
+            {
+                World.UnregisterShape(c.Shapes[s]);
+                if (Body.IsValid) Body.RemoveShape(c.Shapes[s], MassInertiaUpdateMode.Preserve);
+            }
+            c.Shapes.Clear();
+            c.Body = null;
+        }
+        _colliders.Clear();
+        if (Rigid is not null && Rigid.Body == this) Rigid.Body = null;
+        if (Mover is not null && Mover.Body == this) Mover.Body = null;
+        Rigid = null;
+        Mover = null;
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.MotionType = MotionType.Static;
+        }
+        // Parked bodies cost Jitter nothing: no sweep ahead for continuous collision, asleep.
+        Body.EnableCcd = false;
+        Body.AffectedByGravity = false;
+        Body.SetActivationState(false);
+        Kind = BodyKind.Static;
+        Body.DeactivationTime = _restingTime;
+        ListIndex = -1;
+    }
+
+    /// <summary>A parked body takes on a new object, as a body made for it would.</summary>
+    public PhysicsBody Reuse(SceneObject owner, int serial)
+    {
+        Owner = owner;
+        Serial = serial;
+        _builtScale = JitterMath.LossyScale(owner.LocalToWorld);
+        return this;
     }
 
     /// <summary>Takes the body out of the Jitter world; the colliders are left without a body.</summary>

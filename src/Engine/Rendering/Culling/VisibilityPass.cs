@@ -57,7 +57,8 @@ public sealed class VisibilityPass
             BoundingBox bounds = mesh.Bounds.Transform(m);
             if (!IsVisible(view, camera, bounds, layer)) continue;
             float distance = Vector3.Distance(view.Position, bounds.Center);
-            var item = new VisibleRenderer(r, m, distance);
+            Mesh drawn = r.FarMesh is { } far && distance > r.FarDistance && far.Indices.Length > 0 ? far : mesh;
+            var item = new VisibleRenderer(r, drawn, m, distance);
             if (r.Material.Color.A < 0.999f) _transparent.Add(item);
             else _opaque.Add(item);
         }

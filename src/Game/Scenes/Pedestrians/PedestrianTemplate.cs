@@ -22,7 +22,14 @@ public static class PedestrianTemplate
     public static SceneObject Tree(PedestrianMeshSet meshes, PedestrianClips clips, Material material, ObjectTemplate? loot)
     {
         var root = new SceneObject(Name) { Layer = Layers.Pedestrians };
-        root.AddComponent(new CharacterMover { Radius = 0.3f, Height = PedestrianFigure.Height, Center = new Vector3(0f, PedestrianFigure.Height * 0.5f, 0f) });
+        root.AddComponent(new CharacterMover
+        {
+            Radius = 0.3f,
+            Height = PedestrianFigure.Height,
+            Center = new Vector3(0f, PedestrianFigure.Height * 0.5f, 0f),
+            // A car that runs into someone meets them where they stood.
+            PassThroughLayers = 1u << Layers.Car,
+        });
 
         SceneObject figure = Child(root, PedestrianClips.Figure, Vector3.Zero);
         SceneObject hips = Child(figure, PedestrianClips.Hips, new Vector3(0f, PedestrianFigure.HipsHeight, 0f));

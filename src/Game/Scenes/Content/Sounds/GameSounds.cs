@@ -6,18 +6,37 @@ namespace Overrun.Game.Scenes.Content.Sounds;
 /// <summary>
 /// Every sound of the game, made in code once per game instance and shared by all scenes: scenes take their
 /// clips from <see cref="Of"/>. Loops (engine hum, siren) hold whole cycles, so they repeat without a click.
+/// Each sound is set to a loudness (RMS) of its own, from <see cref="Loudness"/>, so that they sit together: the
+/// engine and the coins stay clear over a crowd of growling zombies.
 /// </summary>
 public sealed class GameSounds
 {
     private const int Rate = 22050;
+
+    /// <summary>Loudness of each sound, as the RMS of its samples (1 = full scale).</summary>
+    public static class Loudness
+    {
+        public const float Click = 0.1f;
+        public const float Engine = 0.14f;
+        public const float Gunshot = 0.17f;
+        public const float Growl = 0.07f;
+        public const float Bite = 0.13f;
+        public const float Splat = 0.14f;
+        public const float Coin = 0.12f;
+        public const float Crystal = 0.11f;
+        public const float Siren = 0.1f;
+        public const float Crash = 0.15f;
+    }
 
     private GameSounds()
     {
         Click = MakeClick();
         EngineHum = MakeEngineHum();
         Gunshot = MakeGunshot();
-        ZombieGrowls = [MakeGrowl(1, 82f, 0.9f), MakeGrowl(2, 64f, 1.2f), MakeGrowl(3, 98f, 0.75f)];
-        Bite = MakeBite();
+        ZombieGrowls = [MakeGrowl(1, 86f, 0.95f, 1f), MakeGrowl(2, 68f, 1.25f, 0.85f), MakeGrowl(3, 104f, 0.8f, 1.15f)];
+        Bite = MakeBite(14, 220f);
+        Bites = [Bite, MakeBite(24, 180f)];
+        ZombieSplat = MakeSplat();
         CoinRing = MakeCoinRing();
         CrystalChime = MakeCrystalChime();
         Siren = MakeSiren();
@@ -37,6 +56,12 @@ public sealed class GameSounds
     public IReadOnlyList<AudioClip> ZombieGrowls { get; }
 
     public AudioClip Bite { get; }
+
+    /// <summary>Two bites, so a zombie gnawing at the car does not repeat itself.</summary>
+    public IReadOnlyList<AudioClip> Bites { get; }
+
+    /// <summary>A zombie struck hard: a wet splat with a grunt.</summary>
+    public AudioClip ZombieSplat { get; }
 
     public AudioClip CoinRing { get; }
 
@@ -67,7 +92,7 @@ public sealed class GameSounds
         new SoundSynth(0.06f, Rate, seed: 11)
             .Tone(2400f, 1500f, 0.6f, Waveform.Sine, envelope: Envelope.Strike(0.012f))
             .Noise(0.25f, duration: 0.01f, envelope: Envelope.Strike(0.004f), highPassHz: 3000f)
-            .Normalize(0.7f)
+            .NormalizeRms(Loudness.Click)
             .Build("click");
 
     private static AudioClip MakeEngineHum()
@@ -79,7 +104,7 @@ public sealed class GameSounds
              .Tone(100f, 100f, 0.35f, Waveform.Sine, envelope: hold)
              .Tone(150f, 150f, 0.18f, Waveform.Triangle, envelope: hold, tremoloHz: 4f, tremoloDepth: 0.3f)
              .Tone(25f, 25f, 0.3f, Waveform.Sine, envelope: hold);
-        return synth.Saturate(1.6f).Normalize(0.6f).Build("engine_hum");
+        return synth.Saturate(1.6f).NormalizeRms(Loudness.Engine).Build("engine_hum");
     }
 
     private static AudioClip MakeGunshot() =>
@@ -88,30 +113,47 @@ public sealed class GameSounds
             .Noise(0.6f, duration: 0.45f, envelope: Envelope.Strike(0.12f), lowPassHz: 600f)
             .Tone(140f, 45f, 0.8f, Waveform.Sine, duration: 0.25f, envelope: Envelope.Strike(0.06f))
             .Saturate(2.5f)
-            .Normalize(0.9f)
+            .NormalizeRms(Loudness.Gunshot)
             .Build("gunshot");
 
-    private static AudioClip MakeGrowl(uint seed, float pitch, float seconds)
+    /// <summary>
+    /// A growl: a low buzz through the throat's resonances (an "uhrr" whose vowel shifts with <paramref name="vowel"/>),
+    /// rattled at about 38 Hz like a rasping throat, over a rough breath with the hiss filtered off.
+    /// </summary>
+    private static AudioClip MakeGrowl(uint seed, float pitch, float seconds, float vowel)
     {
-        var shape = new Envelope(0.08f, 0f, 1f, 0.25f);
+        var shape = new Envelope(0.12f, 0f, 1f, 0.3f);
+        Formant[] throat = [new(420f * vowel, 130f, 1f), new(880f * vowel, 200f, 0.6f), new(2200f, 320f, 0.12f)];
         return new SoundSynth(seconds, Rate, seed: 20 + seed)
-            .Tone(pitch, pitch * 0.8f, 0.7f, Waveform.Saw, envelope: shape, vibratoHz: 5.5f, vibratoDepth: 0.06f, tremoloHz: 23f, tremoloDepth: 0.6f)
-            .Tone(pitch * 2.02f, pitch * 1.6f, 0.25f, Waveform.Square, envelope: shape, tremoloHz: 17f, tremoloDepth: 0.5f)
-            .Noise(0.35f, envelope: shape, lowPassHz: 900f, highPassHz: 150f)
-            .Saturate(3f)
-            .Normalize(0.8f)
+            .Voice(pitch, pitch * 0.78f, 1f, throat, envelope: shape, jitter: 0.05f, roughHz: 38f, roughDepth: 0.75f)
+            .Voice(pitch * 0.5f, pitch * 0.42f, 0.5f, throat[..1], envelope: shape, jitter: 0.08f)
+            .Noise(0.12f, envelope: shape, lowPassHz: 650f, highPassHz: 90f)
+            .Saturate(1.5f)
+            .NormalizeRms(Loudness.Growl)
             .Build($"zombie_growl{seed}");
     }
 
-    private static AudioClip MakeBite()
+    private static AudioClip MakeBite(uint seed, float pitch)
     {
-        var synth = new SoundSynth(0.3f, Rate, seed: 14);
+        var synth = new SoundSynth(0.3f, Rate, seed: seed);
         // Two quick crunches and a wet tail.
         synth.Noise(0.9f, start: 0f, duration: 0.07f, envelope: Envelope.Strike(0.02f), lowPassHz: 3500f, highPassHz: 400f)
              .Noise(0.8f, start: 0.09f, duration: 0.08f, envelope: Envelope.Strike(0.025f), lowPassHz: 2500f, highPassHz: 300f)
              .Noise(0.35f, start: 0.12f, envelope: Envelope.Strike(0.06f), lowPassHz: 700f)
-             .Tone(220f, 90f, 0.4f, Waveform.Triangle, duration: 0.12f, envelope: Envelope.Strike(0.03f));
-        return synth.Saturate(1.8f).Normalize(0.85f).Build("bite");
+             .Tone(pitch, pitch * 0.41f, 0.4f, Waveform.Triangle, duration: 0.12f, envelope: Envelope.Strike(0.03f));
+        return synth.Saturate(1.8f).NormalizeRms(Loudness.Bite).Build($"bite{seed}");
+    }
+
+    private static AudioClip MakeSplat()
+    {
+        var synth = new SoundSynth(0.5f, Rate, seed: 25);
+        // A wet slap, a low thump under it, and a choked grunt.
+        synth.Noise(1f, duration: 0.18f, envelope: Envelope.Strike(0.04f), lowPassHz: 1600f, highPassHz: 120f)
+             .Noise(0.5f, start: 0.05f, duration: 0.3f, envelope: Envelope.Strike(0.08f), lowPassHz: 500f)
+             .Tone(95f, 38f, 0.9f, Waveform.Sine, duration: 0.28f, envelope: Envelope.Strike(0.07f))
+             .Voice(120f, 70f, 0.6f, [new Formant(500f, 150f, 1f), new Formant(1000f, 220f, 0.4f)], start: 0.04f, duration: 0.3f,
+                 envelope: new Envelope(0.01f, 0.09f, 0f, 0.05f), jitter: 0.1f, roughHz: 30f, roughDepth: 0.8f);
+        return synth.Saturate(1.6f).NormalizeRms(Loudness.Splat).Build("zombie_splat");
     }
 
     private static AudioClip MakeCoinRing() =>
@@ -119,7 +161,7 @@ public sealed class GameSounds
             .Tone(1318.5f, 1318.5f, 0.5f, Waveform.Sine, duration: 0.12f, envelope: Envelope.Strike(0.06f))
             .Tone(1975.5f, 1975.5f, 0.6f, Waveform.Sine, start: 0.07f, envelope: Envelope.Strike(0.16f))
             .Tone(3951f, 3951f, 0.12f, Waveform.Sine, start: 0.07f, envelope: Envelope.Strike(0.05f))
-            .Normalize(0.75f)
+            .NormalizeRms(Loudness.Coin)
             .Build("coin_ring");
 
     private static AudioClip MakeCrystalChime()
@@ -131,7 +173,7 @@ public sealed class GameSounds
             synth.Tone(notes[i], notes[i], 0.4f, Waveform.Sine, start: i * 0.06f, envelope: Envelope.Strike(0.25f), vibratoHz: 6f, vibratoDepth: 0.003f);
             synth.Tone(notes[i] * 2.76f, notes[i] * 2.76f, 0.08f, Waveform.Sine, start: i * 0.06f, envelope: Envelope.Strike(0.08f));
         }
-        return synth.Normalize(0.7f).Build("crystal_chime");
+        return synth.NormalizeRms(Loudness.Crystal).Build("crystal_chime");
     }
 
     private static AudioClip MakeSiren()
@@ -140,7 +182,7 @@ public sealed class GameSounds
         var synth = new SoundSynth(2f, Rate, seed: 17);
         synth.Wail(800f, 250f, 0.5f, 0.6f, Waveform.Triangle)
              .Wail(1600f, 500f, 0.5f, 0.15f, Waveform.Sine);
-        return synth.Saturate(1.3f).Normalize(0.7f).Build("siren");
+        return synth.Saturate(1.3f).NormalizeRms(Loudness.Siren).Build("siren");
     }
 
     private static AudioClip MakePoleBreak()
@@ -160,7 +202,7 @@ public sealed class GameSounds
                  .Tone(430f + 25f * k, 420f, loud * 0.6f, Waveform.Sine, start: bounces[k], duration: 0.5f, envelope: Envelope.Strike(0.1f));
         }
         synth.Noise(0.22f, start: 0.3f, duration: 1.9f, envelope: new Envelope(0.05f, 0.45f, 0f, 0.2f), lowPassHz: 2500f, highPassHz: 500f);
-        return synth.Saturate(1.5f).Normalize(0.85f).Build("pole_break");
+        return synth.Saturate(1.5f).NormalizeRms(Loudness.Crash).Build("pole_break");
     }
 
     private static AudioClip MakeCrashThud() =>
@@ -169,6 +211,6 @@ public sealed class GameSounds
             .Noise(0.8f, duration: 0.4f, envelope: Envelope.Strike(0.07f), lowPassHz: 450f)
             .Noise(0.3f, duration: 0.15f, envelope: Envelope.Strike(0.03f), lowPassHz: 4000f, highPassHz: 1000f)
             .Saturate(2f)
-            .Normalize(0.9f)
+            .NormalizeRms(Loudness.Crash)
             .Build("crash_thud");
 }

@@ -1,0 +1,22 @@
+using Overrun.Game.Zombies;
+
+namespace Overrun.Game.Scenes.Zombies;
+
+/// <summary>
+/// The zombies' part of the game scene: their templates and loot, which layers they meet, and the spawner that
+/// fills the town and replaces the dead. The HUD's kill counter, health bar and bite flash need nothing more:
+/// the garage controller shows the kill counter, the car's health bar shows bites and hits, and each zombie draws
+/// its own bite flash.
+/// </summary>
+public static class ZombieScene
+{
+    /// <param name="population">The spawner's <c>amount_enemy</c>: the town's population, or fewer for a test.</param>
+    public static ZombieSceneParts Build(GameSceneParts parts, float population = ZombieTuning.Population)
+    {
+        SceneKit kit = parts.Kit;
+        ZombieLayers.Configure(kit.Scene.Game.Physics);
+        var assets = new ZombieAssets(kit);
+        Spawner2 spawner = ZombieSpawner.Build(kit.Scene, kit.Layout, assets, population);
+        return new ZombieSceneParts(assets, spawner);
+    }
+}

@@ -1,0 +1,8 @@
+#pragma warning disable CS8981 // the scene knows the behaviour by this name
+
+namespace Overrun.Game.Zombies;
+
+/// <summary>The activation volume of a melee zombie: it is awake only while the car is inside.</summary>
+public sealed class AI_radius : ZombieSwitch<AI_zombie2>
+{
+}
