@@ -9,6 +9,9 @@ using Overrun.Game.Bootstrap;
 using Overrun.Game.Pedestrians;
 using Overrun.Game.Props;
 using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Zombies;
+using Overrun.Game.State;
+using Overrun.Game.Zombies;
 using Overrun.Game.Vehicle;
 
 namespace Overrun.Bench.Game;
@@ -18,7 +21,8 @@ namespace Overrun.Bench.Game;
 /// pedestrians, poles, siren or evacuation at frame 40 (before the people's first far-away check, at 3 s) and sets it
 /// going at frame 200, and saves frame N as a PNG,
 /// printing how fast the frames were drawn.
-/// Scenes: walkers, scatter, probes (scatter with the debug lines on), crowd, pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
+/// Scenes: walkers, scatter, probes (scatter with the debug lines on), crowd, crowd-zombies (the crowd with the town's
+/// zombies beyond it, the car mended as they bite), pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
 /// </summary>
 public sealed class LookMode : IBenchMode
 {
@@ -28,7 +32,7 @@ public sealed class LookMode : IBenchMode
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, probes, crowd, pole, siren, evacuate");
+            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, probes, crowd, crowd-zombies, pole, siren, evacuate");
             return 2;
         }
         string scene = args[0];
@@ -78,6 +82,7 @@ public sealed class LookMode : IBenchMode
             // Moved once it has settled on its springs, so the teleport does not meet wheels still falling.
             if (_frame == SetupFrame) Setup(car);
             if (_frame == ActFrame) Act(car);
+            if (scene == "crowd-zombies" && Game.Services.Get<GameState>() is { health: < 50f } state) state.health = 100f;
         }
 
         protected internal override void OnLateFrame()
@@ -104,8 +109,9 @@ public sealed class LookMode : IBenchMode
                     if (scene == "probes") Overrun.Engine.Diagnostics.DebugLines.Of(Game).Enabled = true;
                     for (int i = 0; i < 12; i++) Put(i, at + new Vector3(6f + (i % 4) * 1.4f, 0.05f - at.Y, -2.4f + (i / 4) * 2.2f), i * 40f);
                     break;
-                case "crowd":
+                case "crowd" or "crowd-zombies":
                     for (int i = 0; i < 100; i++) Put(i, at + new Vector3(12f + (i / 10) * 4f, 0.05f - at.Y, -9f + (i % 10) * 2f), i * 37f);
+                    if (scene == "crowd-zombies") Zombies(at);
                     break;
                 case "pole":
                     Place(car, at + new Vector3(6f, 0.2f, -5.5f), 90f); // past the hydrant, the next lamp 28 m ahead
@@ -130,6 +136,18 @@ public sealed class LookMode : IBenchMode
                 case "evacuate":
                     car.GetComponent<evacuation>()!.button_evac();
                     break;
+            }
+        }
+
+        /// <summary>Every zombie of the town in rows beyond the crowd, along the street ahead.</summary>
+        private void Zombies(Vector3 at)
+        {
+            var zombies = new List<ZombieBehaviour>();
+            Owner.Scene!.FindComponents(zombies);
+            for (int i = 0; i < zombies.Count; i++)
+            {
+                var p = new Vector3(at.X + 54f + (i / 12) * 3f, ZombieRig.OriginHeight + 0.2f, at.Z - 11f + (i % 12) * 2f);
+                zombies[i].Owner.SetPositionAndRotation(p, MathUtil.FromEuler(0f, 270f, 0f));
             }
         }
 

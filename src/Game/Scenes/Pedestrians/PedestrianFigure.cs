@@ -20,8 +20,15 @@ public static class PedestrianFigure
 
     public static readonly Vector3 HipJoint = new(0.09f, -0.02f, 0f);
 
+    /// <summary>
+    /// Beyond this distance from the camera a person's body is drawn plainer: a head a few pixels wide needs no eyes,
+    /// neck or round hair, and a crowd in view is mostly that far. The limbs, boxes already, stay as they are: a
+    /// plainer copy of each would only split the copies drawn together into more draws.
+    /// </summary>
+    public const float DetailDistance = 18f;
+
     /// <summary>The meshes of <paramref name="o"/>.</summary>
-    public static PedestrianMeshSet Build(PedestrianOutfit o) => new(Body(o), Arm(o), Leg(o));
+    public static PedestrianMeshSet Build(PedestrianOutfit o) => new(Body(o), Arm(o), Leg(o), FarBody(o));
 
     private static Mesh Body(PedestrianOutfit o)
     {
@@ -38,6 +45,18 @@ public static class PedestrianFigure
         m.AddSphere(new Vector3(0f, 0.805f, -0.018f), 0.12f, 8, 5, o.Hair);
         if (o.LongHair) m.AddBox(new Vector3(0f, 0.66f, -0.075f), new Vector3(0.23f, 0.3f, 0.09f), o.Hair);
         return m.ToMesh("pedestrian_body");
+    }
+
+    private static Mesh FarBody(PedestrianOutfit o)
+    {
+        var m = new MeshBuilder();
+        m.AddBox(new Vector3(0f, 0.02f, 0f), new Vector3(0.34f, 0.16f, 0.2f), o.Legs);
+        if (o.Skirt) m.AddFrustum(new Vector3(0f, -0.13f, 0f), 0.27f, 0.18f, 0.44f, 5, o.Legs);
+        m.AddTaperedBox(new Vector3(0f, 0.09f, 0f), new Vector2(0.32f, 0.19f), new Vector3(0f, 0.6f, 0f), new Vector2(0.44f, 0.23f), FaceColors.All(o.Shirt));
+        m.AddBox(new Vector3(0f, 0.76f, 0.01f), new Vector3(0.2f, 0.23f, 0.21f), o.Skin);
+        m.AddBox(new Vector3(0f, 0.89f, -0.018f), new Vector3(0.23f, 0.07f, 0.25f), o.Hair);
+        if (o.LongHair) m.AddBox(new Vector3(0f, 0.68f, -0.09f), new Vector3(0.23f, 0.34f, 0.09f), o.Hair);
+        return m.ToMesh("pedestrian_body_far");
     }
 
     private static Mesh Arm(PedestrianOutfit o)

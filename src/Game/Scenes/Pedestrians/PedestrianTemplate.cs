@@ -33,7 +33,7 @@ public static class PedestrianTemplate
 
         SceneObject figure = Child(root, PedestrianClips.Figure, Vector3.Zero);
         SceneObject hips = Child(figure, PedestrianClips.Hips, new Vector3(0f, PedestrianFigure.HipsHeight, 0f));
-        Part(hips, "body", Vector3.Zero, meshes.Body, material);
+        Part(hips, "body", Vector3.Zero, meshes.Body, material).FarMesh = meshes.FarBody;
         Vector3 shoulder = PedestrianFigure.Shoulder, hip = PedestrianFigure.HipJoint;
         Part(hips, PedestrianClips.ArmLeft, new Vector3(-shoulder.X, shoulder.Y, shoulder.Z), meshes.Arm, material);
         Part(hips, PedestrianClips.ArmRight, shoulder, meshes.Arm, material);
@@ -55,6 +55,6 @@ public static class PedestrianTemplate
         return child;
     }
 
-    private static void Part(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material) =>
-        Child(parent, name, at).AddComponent(new MeshRenderer(mesh, material));
+    private static MeshRenderer Part(SceneObject parent, string name, Vector3 at, Mesh mesh, Material material) =>
+        Child(parent, name, at).AddComponent(new MeshRenderer(mesh, material) { FarDistance = PedestrianFigure.DetailDistance });
 }
