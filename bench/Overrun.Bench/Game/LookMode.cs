@@ -22,7 +22,8 @@ namespace Overrun.Bench.Game;
 /// going at frame 200, and saves frame N as a PNG,
 /// printing how fast the frames were drawn.
 /// Scenes: walkers, scatter, probes (scatter with the debug lines on), crowd, crowd-zombies (the crowd with the town's
-/// zombies beyond it, the car mended as they bite), pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
+/// zombies beyond it, the car mended as they bite), knocked-down (a person hit hard, lying by the loot it left),
+/// pole, siren, evacuate. For screenshots and window frame rates under Xvfb.
 /// </summary>
 public sealed class LookMode : IBenchMode
 {
@@ -32,7 +33,7 @@ public sealed class LookMode : IBenchMode
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, probes, crowd, crowd-zombies, pole, siren, evacuate");
+            Console.Error.WriteLine("look SCENE FILE [frames]: walkers, scatter, probes, crowd, crowd-zombies, knocked-down, pole, siren, evacuate");
             return 2;
         }
         string scene = args[0];
@@ -82,16 +83,28 @@ public sealed class LookMode : IBenchMode
             // Moved once it has settled on its springs, so the teleport does not meet wheels still falling.
             if (_frame == SetupFrame) Setup(car);
             if (_frame == ActFrame) Act(car);
+            if (scene == "knocked-down" && _frame > ActFrame && _people[0].Mode == PedestrianMode.Dying)
+            {
+                // The driver brakes hard after the blow.
+                var body = car.GetComponent<RigidBody>()!;
+                body.Velocity *= 0.975f;
+            }
             if (scene == "crowd-zombies" && Game.Services.Get<GameState>() is { health: < 50f } state) state.health = 100f;
         }
 
         protected internal override void OnLateFrame()
         {
-            // The pole is watched from across the street, after the chase camera has had its say this frame.
-            if (scene != "pole" || _frame < SetupFrame) return;
+            // The pole and the one knocked down are watched from the pavement, after the chase camera has had its say this frame.
+            if (scene is not ("pole" or "knocked-down") || _frame < SetupFrame) return;
             SceneObject camera = Find("Main Camera")!;
-            camera.Position = new Vector3(884f, 3.2f, -1258f);
-            camera.LookAt(new Vector3(895f, 2f, -1275f));
+            if (scene == "pole")
+            {
+                camera.Position = new Vector3(884f, 3.2f, -1258f);
+                camera.LookAt(new Vector3(895f, 2f, -1275f));
+                return;
+            }
+            camera.Position = new Vector3(862f, 2.6f, -1276f);
+            camera.LookAt(new Vector3(870f, 0.4f, -1268.5f));
         }
 
         private void Setup(SceneObject car)
@@ -113,6 +126,10 @@ public sealed class LookMode : IBenchMode
                     for (int i = 0; i < 100; i++) Put(i, at + new Vector3(12f + (i / 10) * 4f, 0.05f - at.Y, -9f + (i % 10) * 2f), i * 37f);
                     if (scene == "crowd-zombies") Zombies(at);
                     break;
+                case "knocked-down":
+                    Put(0, at + new Vector3(7f, 0.05f - at.Y, 0f), 90f);
+                    for (int i = 1; i < 6; i++) Put(i, at + new Vector3(9f + i * 2f, 0.05f - at.Y, -5.5f + (i % 2) * 11f), i * 70f);
+                    break;
                 case "pole":
                     Place(car, at + new Vector3(6f, 0.2f, -5.5f), 90f); // past the hydrant, the next lamp 28 m ahead
                     break;
@@ -126,6 +143,9 @@ public sealed class LookMode : IBenchMode
                 case "scatter" or "probes":
                     Collider c = car.GetComponent<Collider>()!;
                     for (int i = 0; i < 12; i++) _people[i].OnContact(new Contact(c, new Vector3(5f, 0f, 0f), _people[i].Owner.Position, Vector3.UnitX));
+                    break;
+                case "knocked-down":
+                    car.GetComponent<RigidBody>()!.Velocity = new Vector3(13f, 0f, 0f);
                     break;
                 case "pole":
                     car.GetComponent<RigidBody>()!.Velocity = new Vector3(16f, 0f, 0f);
