@@ -15,8 +15,8 @@ using Overrun.Game.Vehicle;
 namespace Overrun.Game.Tests.Playthrough;
 
 /// <summary>
-/// One run through the real game scene, headless: the car rolls softly into a pedestrian, who runs; hits another
-/// hard, who falls and leaves loot; snaps a lamp post off; and is evacuated by the E key.
+/// One run through the real game scene, headless: the car hits a pedestrian hard, who falls and leaves the zombies'
+/// pickup; rolls softly into another, who runs; snaps a lamp post off; and is evacuated by the E key.
 /// </summary>
 public sealed class StreetRunTests : IDisposable
 {
@@ -92,6 +92,10 @@ public sealed class StreetRunTests : IDisposable
         _body.Velocity = new Vector3(15f, 0f, 0f);
         Assert.True(Until(() => hard.Mode == PedestrianMode.Dying, 3f), "the hard hit never came");
         Assert.True(_body.Velocity.X > 10f, $"the car was stopped by the pedestrian: {_body.Velocity}");
+        // Its loot comes 3.3 s after the hit where the body lies (a pickup may take itself away as it starts).
+        Assert.NotNull(hard.loot);
+        Vector3 body = hard.center_empty!.Position;
+        Assert.True(Until(() => _scene.Find(hard.loot.Name) is { } coin && Vector3.Distance(coin.Position, body) < 3f, 4f), "no loot by the body");
 
         Park(Street with { Y = height, Z = Street.Z + 8f });
         Stand(1, Street + new Vector3(4f, 0f, 8f));
@@ -102,9 +106,8 @@ public sealed class StreetRunTests : IDisposable
         Tick(60);
         Assert.True(Vector3.Distance(soft.Owner.Position, bumped) > 2f, "the frightened pedestrian did not run");
 
-        // The one knocked down leaves its loot and is gone 18.3 s after the hit.
-        Assert.True(Until(() => hard.IsDestroyed, 20f));
-        if (hard.loot is not null) Assert.NotNull(_scene.Find(hard.loot.Name));
+        // The one knocked down is gone 18.3 s after the hit.
+        Assert.True(Until(() => hard.IsDestroyed, 16f));
 
         var poles = new List<stolb_RB_Destroy>();
         _scene.FindComponents(poles);
