@@ -8,6 +8,8 @@ using Overrun.Game.Scenes.Pedestrians;
 using Overrun.Game.Scenes.Props;
 using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
+using Overrun.Game.Scenes.Hud;
+using Overrun.Game.Scenes.Menus;
 
 namespace Overrun.Game.Scenes;
 
@@ -69,6 +71,10 @@ public static partial class GameScene
         if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
         // People leave the zombies' pickup when they die.
         if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: parts.Zombies?.Pickup);
+        if (options.Minimap) MinimapScene.Build(parts);
+
+        // Last: it binds the texts and keys of every screen built before it.
+        if (options.Menus) MenuScene.Build(parts);
         return parts;
     }
 }
