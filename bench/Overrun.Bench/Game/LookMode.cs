@@ -9,6 +9,7 @@ using Overrun.Game.Bootstrap;
 using Overrun.Game.Pedestrians;
 using Overrun.Game.Props;
 using Overrun.Game.Scenes;
+using Overrun.Game.Settings;
 using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.State;
 using Overrun.Game.Zombies;
@@ -40,6 +41,9 @@ public sealed class LookMode : IBenchMode
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 240;
         using var game = new GameInstance(new GameInstanceOptions { Seed = 3 });
         OverrunGame.Install(game);
+        // The first drive's help would cover the view.
+        var prefs = game.Services.Get<Preferences>();
+        prefs.Set(prefs.Current with { HelpSeen = true });
         Scene s = game.Scenes.LoadNow(GameScene.BuildIndex);
         s.Create("look").AddComponent(new Script { scene = scene });
         var host = new DesktopHost(new DesktopOptions

@@ -18,17 +18,21 @@ public static class VehicleButtons
 
     private static readonly Vector2 Size = new(190f, 56f);
 
+    // Below the minimap in the top right corner, key badges clear of it; above the pedals.
+    private static readonly Vector2 EvacuateAt = new(-24f, -8f);
+    private static readonly Vector2 SirenAt = new(-24f, 60f);
+
     /// <summary>Builds both buttons under <paramref name="hud"/>, bound to the operations of <paramref name="evac"/> and <paramref name="siren"/>.</summary>
     public static VehicleButtonsParts Build(UiKit kit, SceneObject hud, evacuation evac, Migalka siren)
     {
-        SceneObject evacButton = kit.Button(hud, "button_evacuator", "EVACUATE", UiAnchor.Right, new Vector2(-24f, -36f), Size, evac.button_evac, EvacuationKey);
-        SceneObject holder = kit.Panel(hud, "evacuation_reload", UiAnchor.Right, new Vector2(-24f, -36f), Size);
+        SceneObject evacButton = kit.Button(hud, "button_evacuator", "EVACUATE", UiAnchor.Right, EvacuateAt, Size, evac.button_evac, EvacuationKey);
+        SceneObject holder = kit.Panel(hud, "evacuation_reload", UiAnchor.Right, EvacuateAt, Size);
         SceneObject box = kit.Panel(holder, "evacuation_reload_box", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.PanelBacking, roundness: 0.3f);
         UiText reload = kit.Label(box, "evacuation_reload_text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
         box.SetActive(false);
         EvacuationReloadLabel countDown = holder.AddComponent(new EvacuationReloadLabel { box = box, label = reload });
 
-        SceneObject sirenButton = kit.Button(hud, "button_migalka", SirenButtonLabel.Off, UiAnchor.Right, new Vector2(-24f, 32f), Size, siren.button_migalka, SirenKey);
+        SceneObject sirenButton = kit.Button(hud, "button_migalka", SirenButtonLabel.Off, UiAnchor.Right, SirenAt, Size, siren.button_migalka, SirenKey);
         SirenButtonLabel sirenLabel = sirenButton.AddComponent(new SirenButtonLabel
         {
             label = sirenButton.GetComponent<UiText>(),
