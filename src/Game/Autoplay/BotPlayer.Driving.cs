@@ -119,10 +119,15 @@ public sealed partial class BotPlayer
     private void ChooseQuarry(Vector3 car)
     {
         _quarry = null;
-        if (_view.NearestLoot(car, LootReach) is SceneObject loot) (_errand, _goal) = (Errand.Loot, Flat2(loot.Position));
+        // Stuck again and again on the way: the evacuation takes the car out when it is ready, and the goal is given up.
+        if (_driver.Stucks - _stucksBefore >= 3)
+        {
+            if (_view.TryButtonCentre("button_evacuator", out _) && Press("button_evacuator", Key.E)) Stats.Evacuations++;
+            (_errand, _goal) = (Errand.Roam, RandomCrossing());
+        }
+        else if (_view.NearestLoot(car, LootReach) is SceneObject loot) (_errand, _goal) = (Errand.Loot, Flat2(loot.Position));
         else if (_view.NearestZombie(car, HuntReach) is SceneObject zombie) (_errand, _goal, _quarry) = (Errand.Hunt, Flat2(zombie.Position), zombie);
-        // A crossing the car keeps getting stuck on the way to is given up for another.
-        else if (_errand != Errand.Roam || _driver.Arrived || _driver.Stucks - _stucksBefore >= 3) (_errand, _goal) = (Errand.Roam, RandomCrossing());
+        else if (_errand != Errand.Roam || _driver.Arrived) (_errand, _goal) = (Errand.Roam, RandomCrossing());
     }
 
     private void Plan(Vector2 at, Vector2 heading)
@@ -177,11 +182,14 @@ public sealed partial class BotPlayer
 
     private static float Price(float level, int top) => level < top ? level + 1f : float.MaxValue;
 
-    /// <summary>Now and then one of the driving screen's buttons: pause (and back after a moment), or the other view.</summary>
+    /// <summary>Now and then one of the driving screen's buttons: pause (and back after a moment), the other view, the siren, the evacuation.</summary>
     private bool HudButton()
     {
-        bool pause = _dice.Value < 0.5f;
-        bool pressed = pause ? Press("button_pause", _dice.Value < 0.5f ? Key.P : Key.Escape) : Press("button_change_view", Key.C);
+        float roll = _dice.Value;
+        bool pressed = roll < 0.35f ? Press("button_pause", Key.Escape)
+            : roll < 0.65f ? Press("button_change_view", Key.C)
+            : roll < 0.9f ? Press("button_migalka", Key.H)
+            : Press("button_evacuator", Key.E);
         if (!pressed) return false;
         _pauseSeconds = _dice.Range(0.5f, 2.5f);
         _hudIn = _dice.Range(30f, 120f);

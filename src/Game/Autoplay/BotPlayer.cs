@@ -9,8 +9,8 @@ namespace Overrun.Game.Autoplay;
 /// <summary>
 /// Plays the real game through its input, as a player at the desk would: presses PLAY, leaves the garage, drives
 /// the streets after zombies and loot, repairs at the station when low, goes back to the garage to buy upgrades
-/// when it can, restarts after a wreck, now and then presses the screen's buttons (pause, view) and looks through
-/// the pause menu's pages, and answers adverts, offers and the rating prompt. It only reads the scene and presses
+/// when it can, restarts after a wreck, now and then presses the screen's buttons (pause, view, siren, evacuation)
+/// and looks through the pause menu's pages, and answers adverts, offers and the rating prompt. It only reads the scene and presses
 /// keys, buttons and the gamepad. Its choices come from dice of its own, so a seed gives the same play.
 /// </summary>
 public sealed partial class BotPlayer : IInputSource

@@ -24,8 +24,11 @@ public sealed class BotStats
 
     public int RatingPrompts { get; internal set; }
 
-    /// <summary>Presses of the driving screen's buttons: pause, view and the like.</summary>
+    /// <summary>Presses of the driving screen's buttons now and then: pause, view, siren, evacuation.</summary>
     public int HudPresses { get; internal set; }
+
+    /// <summary>Evacuations called because the car kept getting stuck.</summary>
+    public int Evacuations { get; internal set; }
 
     /// <summary>Times the car was stuck and backed out.</summary>
     public int Stucks { get; internal set; }

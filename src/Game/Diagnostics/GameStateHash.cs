@@ -4,6 +4,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Replays;
 using Overrun.Game.Scenes;
+using Overrun.Game.Pedestrians;
 using Overrun.Game.State;
 using Overrun.Game.Zombies;
 
@@ -11,8 +12,9 @@ namespace Overrun.Game.Diagnostics;
 
 /// <summary>
 /// The hash of a game's state that replays compare: the scene and its clock, the game-state record (health,
-/// balances, levels, kill count, flags), the car's pose and motion, and the pose of every zombie, every pickup and
-/// everything else that moves (every rigid body and character mover), in scene order, with whether it is active.
+/// balances, levels, kill count, flags), the car's pose and motion, and the pose of every zombie, pedestrian and
+/// pickup and of everything else that moves (every rigid body and character mover: the poles that break, say), in
+/// scene order, with whether it is active.
 /// </summary>
 public static class GameStateHash
 {
@@ -73,7 +75,7 @@ public static class GameStateHash
 
     private struct Counts
     {
-        public int Zombies, Pickups, Others;
+        public int Zombies, People, Pickups, Others;
     }
 
     /// <summary>Whether the object is one the hash follows, counted by kind: the active zombies and pickups apart.</summary>
@@ -83,6 +85,11 @@ public static class GameStateHash
         if (o.GetComponent<ZombieBehaviour>() is not null)
         {
             if (live) counts.Zombies++;
+            return true;
+        }
+        if (o.GetComponent<AI_controller>() is not null)
+        {
+            if (live) counts.People++;
             return true;
         }
         if (o.GetComponent<moneta>() is not null)
@@ -106,7 +113,7 @@ public static class GameStateHash
         }
         if (s is not null)
             text.Append(CultureInfo.InvariantCulture, $", health {s.health:F1}, money {s.money1:F0}, crystals {s.crystal1:F0}, kills {s.killed_zombies:F0}");
-        text.Append(CultureInfo.InvariantCulture, $", {counts.Zombies} zombies and {counts.Pickups} pickups about, {counts.Others} other bodies");
+        text.Append(CultureInfo.InvariantCulture, $", {counts.Zombies} zombies, {counts.People} pedestrians and {counts.Pickups} pickups about, {counts.Others} other bodies");
         return text.ToString();
     }
 }

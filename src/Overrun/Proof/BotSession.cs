@@ -78,7 +78,7 @@ internal sealed class BotSession(LaunchOptions options, TextWriter output) : Pla
             BotStats b = bot.Stats;
             double minutes = _ran * (double)frameSeconds / 60.0;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bot: {minutes:F1} simulated minutes ({_ran} frames of {frameSeconds:F4} s) in {seconds:F1} s: kills {b.Kills}, pickups {b.Pickups}, wrecks {b.Wrecks}, upgrades {b.Upgrades}, exchanges {b.Exchanges}, garage visits {b.GarageVisits}, repairs {b.Repairs}, adverts {b.Adverts}, rating prompts {b.RatingPrompts}, HUD presses {b.HudPresses}, stuck {b.Stucks} times"));
+                $"bot: {minutes:F1} simulated minutes ({_ran} frames of {frameSeconds:F4} s) in {seconds:F1} s: kills {b.Kills}, pickups {b.Pickups}, wrecks {b.Wrecks}, upgrades {b.Upgrades}, exchanges {b.Exchanges}, garage visits {b.GarageVisits}, repairs {b.Repairs}, adverts {b.Adverts}, rating prompts {b.RatingPrompts}, HUD presses {b.HudPresses}, stuck {b.Stucks} times, evacuations {b.Evacuations}"));
             output.WriteLine($"bot: {Memory.Describe()}");
             if (error is not null) output.WriteLine($"bot: FAILED: the game stopped by an error in frame {game.Clock.FrameCount}: {error.GetType().Name}: {error.Message}");
             else if (!held) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bot: FAILED after frame {checks.FailedFrame}: {checks.Failure}"));
