@@ -113,7 +113,7 @@ public static class GameStateHash
         }
         if (s is not null)
             text.Append(CultureInfo.InvariantCulture, $", health {s.health:F1}, money {s.money1:F0}, crystals {s.crystal1:F0}, kills {s.killed_zombies:F0}");
-        text.Append(CultureInfo.InvariantCulture, $", {counts.Zombies} zombies, {counts.People} pedestrians and {counts.Pickups} pickups about, {counts.Others} other bodies");
+        text.Append(CultureInfo.InvariantCulture, $", {counts.Zombies} zombies, {counts.People} pedestrians and {counts.Pickups} pickups about, other bodies: {counts.Others}");
         return text.ToString();
     }
 }
