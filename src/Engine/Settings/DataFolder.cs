@@ -17,9 +17,6 @@ public static class DataFolder
     /// <summary>Held by the game that runs on the folder, so a second one cannot write over its files.</summary>
     public const string LockFileName = "overrun.lock";
 
-    /// <summary>The data folder of the current user, from the process environment; null when it has no absolute home.</summary>
-    public static string? ForCurrentUser() => Resolve(Environment.GetEnvironmentVariable);
-
     /// <summary>
     /// The data folder by the environment's variables; null when none of them names an absolute folder, since a
     /// relative one would put the saves wherever the game happened to be started.
