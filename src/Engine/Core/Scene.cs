@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Overrun.Engine.Core;
 
@@ -322,17 +323,33 @@ public sealed class Scene
         _listsDirty = false;
     }
 
-    /// <summary>The quit hooks of every started behaviour still in the scene, enabled or not, in creation order.</summary>
+    /// <summary>
+    /// The quit hooks of every started behaviour still in the scene, enabled or not, in creation order. A hook that
+    /// fails is logged and the rest still run (each may hold its own last save); the first failure is rethrown after.
+    /// </summary>
     internal void RunQuitHooks()
     {
+        ExceptionDispatchInfo? first = null;
         var objects = _objects.ToArray();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed) continue;
             var comps = obj.ComponentList;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Behaviour { Started: true } b) b.OnQuit();
+            {
+                if (comps[i] is not Behaviour { Started: true } b) continue;
+                try
+                {
+                    b.OnQuit();
+                }
+                catch (Exception e)
+                {
+                    Game.Log.Error($"quit hook of {b.GetType().Name} on '{obj.Name}' failed: {e.Message}");
+                    first ??= ExceptionDispatchInfo.Capture(e);
+                }
+            }
         }
+        first?.Throw();
     }
 
     /// <summary>Removes every object at once; used when another scene replaces this one.</summary>
