@@ -171,7 +171,13 @@ public sealed class GameInstance : IDisposable
 
     public void Dispose()
     {
-        Shutdown();
-        Physics.Dispose();
+        try
+        {
+            Shutdown();
+        }
+        finally
+        {
+            Physics.Dispose();
+        }
     }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Hosting;
+using Overrun.Engine.Physics;
 using Overrun.Engine.Settings;
 using Overrun.Engine.Tests.TestSupport;
 
@@ -42,6 +44,19 @@ public class QuitTests
         Assert.Equal([true, true, true, true, false],
             new[] { "started", "disabled", "failing", "after the failing one", "never started" }.Select(saved.HasKey));
         Assert.Contains(game.Log.Lines, l => l.Contains("quit hook of Keeper on 'c' failed: broken quit hook"));
+    }
+
+    [Fact]
+    public void DisposeFreesThePhysicsWorldEvenWhenAQuitHookFails()
+    {
+        var game = new TestGame();
+        game.Scene.Create("failing").AddComponent(new Keeper("failing", throws: true));
+        game.Scene.Create("box").AddComponent(new BoxCollider { Size = Vector3.One });
+        game.Step();
+
+        Assert.Throws<InvalidOperationException>(game.Dispose);
+
+        Assert.Equal(0, game.Game.Physics.BodyCount);
     }
 
     [Fact]
