@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Settings;
 
 /// <summary>
-/// The persistent key-value store. Writes mark it dirty; the frame loop saves at most once at the end of a frame,
+/// The persistent key-value store. Writes that change a value mark it dirty; the frame loop saves at most once at the end of a frame,
 /// and the host saves on exit. With no file path it lives in memory only.
 /// A file it cannot read now, or one a newer build wrote, is never written over: saving stays off for the launch.
 /// A damaged file loses only its damaged entries, and its original is kept beside it.
@@ -61,15 +62,16 @@ public sealed class SettingsStore
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v.AsInt : fallback;
 
-    public void SetFloat(string key, float value)
-    {
-        _values[key] = SettingValue.OfFloat(value);
-        IsDirty = true;
-    }
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    /// <summary>A write of the value the key already holds (same kind, same number) changes nothing and saves nothing.</summary>
+    private void Set(string key, SettingValue value)
     {
-        _values[key] = SettingValue.OfInt(value);
+        ref SettingValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool exists);
+        if (exists && slot.Equals(value)) return;
+        slot = value;
         IsDirty = true;
     }
 
