@@ -109,12 +109,12 @@ public sealed class Launcher
             {
                 if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
                 using var signals = QuitSignals.Listen(game);
-                return RunGame(game, options, folder.Path, seed);
+                return RunGame(game, options, folder.Path);
             }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, int seed)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir)
     {
         try
         {
@@ -126,7 +126,7 @@ public sealed class Launcher
                 game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
                 return ExitFailed;
             }
-            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
+            GamePlatform.Register(game, DesktopPlatform.For(game.Log, options.Headless, _environment), adsSection.Config);
             _install(game);
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);

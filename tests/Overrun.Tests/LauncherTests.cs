@@ -297,7 +297,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal("1234567", services.Get<AdsConfig>().VideoGameId);
         Assert.Equal(0f, services.Get<AdsConfig>().StandIns.LoadSeconds);
         Assert.IsType<NoWebPageOpener>(services.Get<IWebPageOpener>());
-        Assert.Equal(OverrunGame.FixedLocalDate, services.Get<ILocalClock>().Now);
+        Assert.Equal(GamePlatform.FixedLocalDate, services.Get<ILocalClock>().Now);
         Assert.NotNull(services.Find<IVideoAdNetwork>());
         Assert.Equal("https://store.example/overrun", services.Get<StorePage>().Address);
     }

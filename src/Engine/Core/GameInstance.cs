@@ -27,6 +27,7 @@ public sealed class GameInstance : IDisposable
         Log = new GameLog();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         FileOwner = options.FileOwner ?? FileOwner.Unlocked();
         Settings = new SettingsStore(options.SettingsPath, Log, FileOwner);
@@ -40,6 +41,9 @@ public sealed class GameInstance : IDisposable
     public GameClock Clock { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed the instance was made with; sources of chance apart from <see cref="Random"/> derive theirs from it.</summary>
+    public int Seed { get; }
 
     public SettingsStore Settings { get; }
 
