@@ -137,7 +137,7 @@ public sealed class Launcher
             {
                 int frames = options.Frames ?? DefaultHeadlessFrames;
                 float dt = options.FrameSeconds ?? DefaultFrameSeconds;
-                return new HeadlessHost(game, dt).Run(frames);
+                return AfterRun(game, new HeadlessHost(game, dt).Run(frames), headless: true);
             }
 
             var desktop = new DesktopOptions
@@ -149,7 +149,7 @@ public sealed class Launcher
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
                 ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),
             };
-            return new DesktopHost(desktop).Run(game);
+            return AfterRun(game, new DesktopHost(desktop).Run(game), headless: false);
         }
         catch (Exception e)
         {
@@ -162,21 +162,40 @@ public sealed class Launcher
         }
     }
 
+    /// <summary>
+    /// The host has shut the game down. A last save that failed there gets one line, and fails a headless run: a bot
+    /// or a script must not take lost progress for a good run. (Asked again, the game only tries that save once more.)
+    /// </summary>
+    private static int AfterRun(GameInstance game, int exitCode, bool headless)
+    {
+        if (game.Shutdown() != SaveOutcome.Failed) return exitCode;
+        game.Log.Error(LastSaveFailed(game.Settings));
+        return headless ? ExitFailed : exitCode;
+    }
+
+    private static string LastSaveFailed(SettingsStore store) => $"Overrun: progress since the last save could not be written: {store.SaveError}";
+
     /// <summary>Runs the quit save after a failure (unless the host did already) and says truthfully what became of the progress.</summary>
     private static string ShutDownAfterError(GameInstance game)
     {
+        SaveOutcome saved;
         try
         {
-            game.Shutdown();
+            saved = game.Shutdown();
         }
         catch (Exception e)
         {
             game.Log.Error($"Overrun: the quit hooks failed too: {e.GetType().Name}: {e.Message}");
+            // The hooks have had their one run: this is the last save alone.
+            saved = game.Shutdown();
         }
         var store = game.Settings;
-        if (store.SavingOff) return $"Overrun: the settings were not saved: {store.SaveProblem}";
-        if (store.IsDirty) return $"Overrun: the settings could not be saved ({store.SaveProblem}); the last complete save is kept";
-        return store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything";
+        return saved switch
+        {
+            SaveOutcome.SavingOff => $"Overrun: the settings were not saved: {store.SaveProblem}",
+            SaveOutcome.Failed => LastSaveFailed(store),
+            _ => store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything",
+        };
     }
 
     /// <summary>

@@ -243,6 +243,32 @@ public sealed class LauncherTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt*"));
     }
 
+    /// <summary>Counts frames into the store, then, as the game closes, puts a folder where the store file goes and changes one more value.</summary>
+    private sealed class SaveBlocker : Behaviour
+    {
+        protected override void OnFrame() => Game.Settings.SetFloat("frames", Game.Clock.FrameCount);
+
+        protected override void OnQuit()
+        {
+            string path = Game.Settings.FilePath!;
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "in the way"), "");
+            Game.Settings.SetFloat("late", 1f);
+        }
+    }
+
+    [Fact]
+    public void ALastSaveThatFailsIsOneLineAndFailsAHeadlessRun()
+    {
+        int code = Launch(g => g.Scenes.Register(SceneList.Game, "game", s => s.Create("blocker").AddComponent(new SaveBlocker())),
+            "--headless", "--frames", "3");
+
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.StartsWith("Overrun: progress since the last save could not be written: ", Assert.Single(ErrLines));
+        Assert.True(_game!.Settings.IsDirty);
+    }
+
     [Fact]
     public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
     {

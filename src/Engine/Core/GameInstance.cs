@@ -155,10 +155,11 @@ public sealed class GameInstance : IDisposable
 
     /// <summary>
     /// The host calls this when the game closes: the quit hooks of the active scene run once, then the settings
-    /// store saves what is left, even if a quit hook failed.
+    /// store saves what is left, even if a quit hook failed. Called again, it only tries a failed save once more.
     /// </summary>
-    public void Shutdown()
+    public SaveOutcome Shutdown()
     {
+        SaveOutcome saved;
         try
         {
             if (!_quitHooksRun)
@@ -169,8 +170,9 @@ public sealed class GameInstance : IDisposable
         }
         finally
         {
-            Settings.SaveIfDirty();
+            saved = Settings.SaveIfDirty();
         }
+        return saved;
     }
 
     public void Dispose()

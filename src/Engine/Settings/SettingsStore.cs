@@ -49,6 +49,9 @@ public sealed class SettingsStore
     /// <summary>Why progress is not being saved, in words for the player; null while saves work.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>The system's reason the last save failed; null once a save works.</summary>
+    public string? SaveError { get; private set; }
+
     /// <summary>What loading had to do to a damaged file, in words for the player; null when it loaded as written.</summary>
     public string? LoadProblem { get; private set; }
 
@@ -103,13 +106,17 @@ public sealed class SettingsStore
         if (IsDirty && _retry.IsDue(now)) Save();
     }
 
-    /// <summary>Writes the store now if anything changed, whatever the wait after a failure: the last save at exit.</summary>
-    public void SaveIfDirty()
+    /// <summary>
+    /// The last save at exit: writes the store now if anything changed, whatever the wait after a failure. No retry
+    /// follows, so a failure is not logged here: the caller reports the outcome.
+    /// </summary>
+    public SaveOutcome SaveIfDirty()
     {
-        if (IsDirty) Save();
+        if (IsDirty) Save(final: true);
+        return _savingOff ? SaveOutcome.SavingOff : IsDirty ? SaveOutcome.Failed : SaveOutcome.Saved;
     }
 
-    private void Save()
+    private void Save(bool final = false)
     {
         if (FilePath is null)
         {
@@ -122,6 +129,7 @@ public sealed class SettingsStore
             AtomicFileWriter.Write(FilePath, SettingsFile.Format(_values), _owner);
             IsDirty = false;
             SaveCount++;
+            SaveError = null;
             if (_retry.Failing)
             {
                 _log.Info($"settings: saved {FilePath} again");
@@ -132,10 +140,11 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             FailedSaveCount++;
+            SaveError = e.Message;
             // Said once for each run of failures, not once a try.
             if (!_retry.Failing)
             {
-                _log.Error($"settings: could not save {FilePath}: {e.Message}; trying again every few seconds");
+                if (!final) _log.Error($"settings: could not save {FilePath}: {e.Message}; trying again every few seconds");
                 SaveProblem = "the save file cannot be written (see the log)";
             }
             _retry.Failed(_now);
