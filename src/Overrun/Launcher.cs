@@ -131,7 +131,7 @@ public sealed class Launcher
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
             if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
-            else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
+            else game.Log.Warning($"Overrun: no scene {first} is registered; the run has nothing to play");
 
             if (options.Headless)
             {

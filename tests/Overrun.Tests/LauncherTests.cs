@@ -157,12 +157,13 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAGameSceneTheRunSaysTheCityArrivesLaterAndEndsWell()
+    public void WithoutTheSceneToOpenTheRunSaysSoAndEndsWell()
     {
         string dir = Path.Combine(_home, "elsewhere");
         Assert.Equal(0, Launch(null, "--headless", "--frames", "5", "--data-dir", dir));
-        Assert.Contains("the city arrives later", Assert.Single(ErrLines));
-        Assert.Contains("the city arrives later", File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName)));
+        string said = $"no scene {SceneList.Game} is registered";
+        Assert.Contains(said, Assert.Single(ErrLines));
+        Assert.Contains(said, File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName)));
     }
 
     [Fact]
