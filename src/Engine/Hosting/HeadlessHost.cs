@@ -31,9 +31,6 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
     }
 
-    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
-    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
-
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/>; true if it came to hold.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {

@@ -41,16 +41,6 @@ public sealed class Scheduler
 
     private void Add(in ScheduledCall call) => _calls.Enqueue(call, (call.DueAt, call.Order));
 
-    /// <summary>Cancels every scheduled call of <paramref name="owner"/>.</summary>
-    public void CancelCalls(Behaviour owner)
-    {
-        _dueCalls.Clear();
-        while (_calls.TryDequeue(out var call, out _))
-            if (call.Owner != owner) _dueCalls.Add(call);
-        for (int i = 0; i < _dueCalls.Count; i++) Add(_dueCalls[i]);
-        _dueCalls.Clear();
-    }
-
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
