@@ -29,7 +29,7 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         var kit = new SceneKit(scene);
-        CityBuilder.Build(scene, kit.Layout, kit.Palette);
+        Town.Build(scene, kit.Layout, kit.Palette);
         Sunlight.Build(scene);
         CarModel.BuildDisplayCar(scene, new CarMeshes(), kit.Palette, CarSpot, CarHeading).Root.Name = "title_car";
         Camera(scene);
