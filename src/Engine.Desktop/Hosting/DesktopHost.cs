@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly FrameTimings _timings = new();
     private readonly DebugOverlay _debug = new();
     private readonly RaylibInputSource _input = new();
+    private readonly StrayScreenshots _strays = new();
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -44,9 +45,10 @@ public sealed class DesktopHost
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        StrayScreenshots.OpenFromScratchFolder(() => Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title));
+        _strays.OpenFromScratchFolder(() => Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title));
         if (!Raylib.IsWindowReady())
         {
+            _strays.Dispose();
             game.Log.Error("the window could not be opened");
             game.Shutdown();
             return 1;
@@ -90,6 +92,7 @@ public sealed class DesktopHost
             ui.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+            _strays.Dispose();
         }
     }
 
@@ -123,7 +126,7 @@ public sealed class DesktopHost
             if (!screenshotRun && game.Input.WasPressed(Key.F12))
             {
                 ScreenshotWriter.Write(ScreenshotWriter.NextPath(ScreenshotFolder()), game.Log);
-                StrayScreenshots.Remove();
+                _strays.Remove();
             }
 
             long presentStart = Stopwatch.GetTimestamp();
