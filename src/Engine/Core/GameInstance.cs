@@ -63,6 +63,9 @@ public sealed class GameInstance : IDisposable
     /// <summary>Per-instance objects such as the game's state record; they outlive scene loads.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>What reflection found out about the component types this instance met; worked out once each.</summary>
+    internal TypeFacts TypeFacts { get; } = new();
+
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
 

@@ -91,7 +91,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        SceneObject copy = template.Reuse ? TakeOrCopy(template) : TemplateCloner.Clone(template.Root);
+        SceneObject copy = template.Reuse ? TakeOrCopy(template) : TemplateCloner.Clone(template.Root, Game.TypeFacts);
         copy.LocalPosition = position;
         copy.LocalRotation = rotation;
         if (parent is not null) copy.SetParent(parent, keepWorld: true); // adopts the copy into the parent's scene
@@ -106,8 +106,8 @@ public sealed class Scene
         var idle = IdleOf(template);
         for (int i = 0; i < count; i++)
         {
-            SceneObject copy = TemplateCloner.Clone(template.Root);
-            var pooled = new PooledCopy(template, copy);
+            SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
+            var pooled = new PooledCopy(template, copy, Game.TypeFacts);
             copy.MarkDestroyed();
             idle.Push(pooled);
         }
@@ -130,8 +130,8 @@ public sealed class Scene
             pooled.MakeFresh();
             return pooled.Root;
         }
-        SceneObject copy = TemplateCloner.Clone(template.Root);
-        _ = new PooledCopy(template, copy);
+        SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
+        _ = new PooledCopy(template, copy, Game.TypeFacts);
         return copy;
     }
 
@@ -184,7 +184,7 @@ public sealed class Scene
         component.HasJoinedScene = true;
         component.OnAttached();
         if (component is not Behaviour b) return;
-        b.Hooks = HookTable.For(b.GetType());
+        b.Hooks = Game.TypeFacts.Hooks(b.GetType());
         if ((b.Hooks & HookMask.Frame) != 0) _frame.Add(b);
         if ((b.Hooks & HookMask.LateFrame) != 0) _lateFrame.Add(b);
         if ((b.Hooks & HookMask.PhysicsStep) != 0) _physicsStep.Add(b);

@@ -34,7 +34,7 @@ public sealed class Scheduler
     /// <summary>Schedules the owner's method <paramref name="method"/>() by name; no allocation once the name is known.</summary>
     internal void Schedule(Behaviour owner, string method, float delaySeconds)
     {
-        Action<Behaviour> named = NamedOperations.Call(owner, method);
+        Action<Behaviour> named = owner.Game.TypeFacts.Call(owner, method);
         if (!(delaySeconds > 0f)) delaySeconds = 0f;
         Add(new ScheduledCall(owner, null, named, _clock.Time + delaySeconds, _order++, owner.Life));
     }
