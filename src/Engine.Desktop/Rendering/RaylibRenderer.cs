@@ -129,7 +129,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         DrawOpaque();
 
-        _shadows.Run(_view, camera, world);
+        if (camera.BlobShadows) _shadows.Run(_view, camera, world);
+        else _shadows.Clear();
         if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -169,7 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _bound = shader;
         }
         if (!shader.IsSetFor(_frame))
-            shader.SetFrame(_frame, _view.ViewProjection, _view.Position, _lights, _camera!.Background, _camera.FogStart, _camera.FogEndDistance);
+            shader.SetFrame(_frame, _view.ViewProjection, _view.Position, _lights, _camera!.Background, _camera.DrawnFog.Start, _camera.DrawnFog.End);
         if (shader.HasPointLights)
         {
             shader.SetLamps(_lights);

@@ -5,6 +5,8 @@ using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
+using Overrun.Game.Scenes.Hud;
+using Overrun.Game.Scenes.Menus;
 
 namespace Overrun.Game.Scenes;
 
@@ -62,6 +64,10 @@ public static partial class GameScene
         if (options.Ads) parts.Ads = AdsScene.Build(parts);
         if (options.ScreenLayout) ScreenLayout.Build(parts);
         if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
+        if (options.Minimap) MinimapScene.Build(parts);
+
+        // Last: it binds the texts and keys of every screen built before it.
+        if (options.Menus) MenuScene.Build(parts);
         return parts;
     }
 }

@@ -13,6 +13,8 @@ public sealed record GameSceneOptions
         Ads = true,
         ScreenLayout = true,
         Zombies = true,
+        Menus = true,
+        Minimap = true,
     };
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
@@ -25,4 +27,10 @@ public sealed record GameSceneOptions
 
     /// <summary>The zombies, their spawner over the town, their bullets and their loot.</summary>
     public bool Zombies { get; init; }
+
+    /// <summary>What a desktop player expects around the game: the pause menu with the settings and controls, the first-run help, the records on the game-over screen, texts in the player's language, keys from the bindings on every button, the health number.</summary>
+    public bool Menus { get; init; }
+
+    /// <summary>The minimap in a corner of the driving screen.</summary>
+    public bool Minimap { get; init; }
 }
