@@ -154,7 +154,7 @@ public sealed class Launcher
                 VSync = wanted?.VSync ?? true,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
-                ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),
+                ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, DataFolder.ScreenshotsFolderName),
             };
             return AfterRun(game, new DesktopHost(desktop).Run(game), headless: false);
         }

@@ -17,6 +17,9 @@ public static class DataFolder
     /// <summary>Held by the game that runs on the folder, so a second one cannot write over its files.</summary>
     public const string LockFileName = "overrun.lock";
 
+    /// <summary>The folder inside the data folder that F12 saves screenshots into.</summary>
+    public const string ScreenshotsFolderName = "screenshots";
+
     /// <summary>
     /// The data folder by the environment's variables; null when none of them names an absolute folder, since a
     /// relative one would put the saves wherever the game happened to be started.
