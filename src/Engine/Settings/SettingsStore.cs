@@ -73,10 +73,13 @@ public sealed class SettingsStore
     private void Set(string key, SettingValue value)
     {
         ref SettingValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool exists);
-        if (exists && slot.Equals(value)) return;
+        if (exists && Same(slot, value)) return;
         slot = value;
         IsDirty = true;
     }
+
+    // Field by field: the record's own equality goes through EqualityComparer<T>.Default, made on first use mid-game.
+    private static bool Same(SettingValue a, SettingValue b) => a.IsInt == b.IsInt && a.Int == b.Int && a.Float.Equals(b.Float);
 
     public void DeleteKey(string key)
     {
