@@ -20,6 +20,7 @@ public sealed class SettingsStore
     private readonly GameLog _log;
     private readonly FileOwner _owner;
     private readonly RetryBackoff _retry = new();
+    private readonly SettingsFileFormatter _formatter = new();
     private bool _savingOff;
     private double _now;
 
@@ -129,7 +130,7 @@ public sealed class SettingsStore
         if (_savingOff) return;
         try
         {
-            AtomicFileWriter.Write(FilePath, SettingsFile.Format(_values), _owner);
+            AtomicFileWriter.Write(FilePath, _formatter.Format(_values), _owner);
             IsDirty = false;
             SaveCount++;
             SaveError = null;
