@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Diagnostics;
 using Overrun.Engine.Desktop.Audio;
 using Overrun.Engine.Desktop.Diagnostics;
 using Overrun.Engine.Desktop.Input;
@@ -14,8 +15,8 @@ namespace Overrun.Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs a game instance in a native window until the player closes it: F11 or Alt+Enter toggles borderless
-/// fullscreen, F3 the debug panel, F12 saves a screenshot and says so on screen. Escape belongs to the game (pause),
-/// never closes. The game's display requests (mode, size, vsync) are carried out between frames.
+/// fullscreen, F3 the debug panel and the debug lines, F12 saves a screenshot and says so on screen. Escape belongs to
+/// the game (pause), never closes. The game's display requests (mode, size, vsync) are carried out between frames.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -159,7 +160,11 @@ public sealed class DesktopHost
     {
         var input = game.Input;
         if (input.WasPressed(Key.F11) || _input.WindowEnterPressed) Raylib.ToggleBorderlessWindowed();
-        if (input.WasPressed(Key.F3)) _debug.Visible = !_debug.Visible;
+        if (input.WasPressed(Key.F3))
+        {
+            _debug.Visible = !_debug.Visible;
+            DebugLines.Of(game).Enabled = _debug.Visible;
+        }
     }
 
     private string ScreenshotFolder()

@@ -10,6 +10,9 @@ public sealed record GameSceneOptions
     public static GameSceneOptions Game { get; } = new()
     {
         City = true,
+        SirenAndEvacuation = true,
+        Pedestrians = true,
+        Markers = true,
         Ads = true,
         ScreenLayout = true,
         Zombies = true,
@@ -19,6 +22,15 @@ public sealed record GameSceneOptions
 
     /// <summary>The town from its table; without it a flat ground of the town's size stands in, which builds in a fraction of the time.</summary>
     public bool City { get; init; }
+
+    /// <summary>The car's evacuation and siren, their HUD buttons and the siren light.</summary>
+    public bool SirenAndEvacuation { get; init; }
+
+    /// <summary>The town's people.</summary>
+    public bool Pedestrians { get; init; }
+
+    /// <summary>The floating markers over the service station and the evacuation point.</summary>
+    public bool Markers { get; init; }
 
     /// <summary>The adverts, the rewarded video on the garage's watch button, the rating prompt and the advert card.</summary>
     public bool Ads { get; init; }

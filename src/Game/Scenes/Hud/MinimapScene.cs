@@ -59,7 +59,7 @@ public static class MinimapScene
             arrows = arrows,
             station = station,
             evacuation = evacuation,
-            evacuationPoint = layout.EvacuationPoint,
+            evacuationPoint = Vehicle.evacuation.Point,
             projection = projection,
             zombieDots = zombies,
             pickupDots = pickups,
