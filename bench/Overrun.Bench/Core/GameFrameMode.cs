@@ -11,13 +11,14 @@ using Overrun.Game.State;
 namespace Overrun.Bench.Core;
 
 /// <summary>
-/// <c>game-frame [frames] [--trace]</c>: the real game scene, headless, keeping its progress in a settings file of
+/// <c>game-frame [frames] [--trace] [--exempt phase,phase]</c>: the real game scene, headless, keeping its progress in a settings file of
 /// its own in a temporary folder. Measures time and bytes allocated per frame in steady state: in the garage, driving
 /// with the throttle held, steering in loops through the town into whatever stands in the way, and paused with the
 /// settings page of the pause menu open. A frame that saved the progress is counted apart, as a save: its bytes and
 /// time are the save's cost, shown per save, with 200 more saves at the end (a coin's money written each frame).
-/// Exits 1 when any other frame allocates, or when the loops met nothing.
-/// With --trace it also names each frame that allocated, to find the source.
+/// Exits 1 when any other frame allocates, or when the loops met nothing. The phases (garage, driving, loops, paused)
+/// named after --exempt are measured and shown but do not fail the run. With --trace it also names each frame that
+/// allocated, to find the source.
 /// </summary>
 public sealed class GameFrameMode : IBenchMode
 {
@@ -37,50 +38,91 @@ public sealed class GameFrameMode : IBenchMode
 
     public string Name => "game-frame";
 
+    /// <summary>The phases, by the names <c>--exempt</c> takes.</summary>
+    private static readonly string[] PhaseNames = ["garage", "driving", "loops", "paused"];
+
     public int Run(string[] args)
     {
-        bool trace = Array.IndexOf(args, "--trace") >= 0;
-        int frames = 1_000;
-        if (args.Length > 0 && args[0] != "--trace" && !(int.TryParse(args[0], CultureInfo.InvariantCulture, out frames) && frames > 0))
-        {
-            Console.Error.WriteLine($"game-frame: the frame count must be a whole number above 0, not '{args[0]}'");
-            return 2;
-        }
+        if (ReadArguments(args) is not { } options) return 2;
+        (int frames, bool trace, HashSet<string> exempt) = options;
 
         DirectoryInfo folder = Directory.CreateTempSubdirectory("overrun-game-frame-");
         try
         {
             using var run = new BenchGameRun(new GameInstanceOptions { Seed = 1, SettingsPath = Path.Combine(folder.FullName, DataFolder.SettingsFileName) });
             var saves = new SaveCosts();
+            var missed = new List<string>();
+            void Gate(string phase, Phase measured)
+            {
+                if (measured.Bytes != 0 && !exempt.Contains(phase)) missed.Add(phase);
+            }
+
             run.Tick(BenchGameRun.GarageWarmFrames);
-            Phase garage = Measure(run, frames, "garage", trace, saves);
+            Gate("garage", Measure(run, frames, "garage", trace, saves, exempt.Contains("garage")));
 
             run.DriveOut();
             run.Tick(DrivingWarmFrames);
-            Phase driving = Measure(run, frames, "driving, throttle held", trace, saves);
+            Gate("driving", Measure(run, frames, "driving, throttle held", trace, saves, exempt.Contains("driving")));
 
             SteerInLoops(run.Input, run.Game.Clock.FrameCount + 1, CrashWarmFrames + frames);
             run.Tick(CrashWarmFrames);
-            Phase loops = Measure(run, frames, "steering in loops into the town", trace, saves);
+            Phase loops = Measure(run, frames, "steering in loops into the town", trace, saves, exempt.Contains("loops"));
+            Gate("loops", loops);
+            if (loops.Crashes == 0) missed.Add("loops (no crash was measured: the loops met nothing)");
 
             // The pause menu over the stopped game, its settings page open (its values written once, then only looked at).
             run.Garage.button_pause();
             run.Scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
             run.Tick(MenuWarmFrames);
-            Phase menu = Measure(run, frames, "paused, settings page open", trace, saves);
+            Gate("paused", Measure(run, frames, "paused, settings page open", trace, saves, exempt.Contains("paused")));
 
             MeasureSaves(run, saves);
             saves.Report();
-            bool crashed = loops.Crashes > 0;
-            if (!crashed) Console.WriteLine("the loops met nothing: no crash was measured");
-            bool ok = crashed && garage.Bytes == 0 && driving.Bytes == 0 && loops.Bytes == 0 && menu.Bytes == 0;
-            Console.WriteLine(ok ? "target met (0 B/frame)" : "TARGET MISSED (0 B/frame)");
-            return ok ? 0 : 1;
+            string exempted = exempt.Count == 0 ? "" : $" (not gated: {string.Join(", ", exempt)})";
+            Console.WriteLine(missed.Count == 0 ? $"target met (0 B/frame){exempted}" : $"TARGET MISSED (0 B/frame): {string.Join(", ", missed)}{exempted}");
+            return missed.Count == 0 ? 0 : 1;
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary><c>[frames] [--trace] [--exempt phase,phase]</c>; null, with the reason on the error stream, when they do not read.</summary>
+    private static (int Frames, bool Trace, HashSet<string> Exempt)? ReadArguments(string[] args)
+    {
+        int frames = 1_000;
+        bool trace = false, framesGiven = false;
+        var exempt = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--trace")
+            {
+                trace = true;
+            }
+            else if (args[i] == "--exempt" && i + 1 < args.Length)
+            {
+                foreach (string phase in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (Array.IndexOf(PhaseNames, phase) < 0)
+                    {
+                        Console.Error.WriteLine($"game-frame: no phase '{phase}'; the phases are {string.Join(", ", PhaseNames)}");
+                        return null;
+                    }
+                    exempt.Add(phase);
+                }
+            }
+            else if (!framesGiven && int.TryParse(args[i], CultureInfo.InvariantCulture, out frames) && frames > 0)
+            {
+                framesGiven = true;
+            }
+            else
+            {
+                Console.Error.WriteLine($"game-frame: '{args[i]}' is neither a frame count above 0, --trace nor --exempt PHASE[,PHASE]");
+                return null;
+            }
+        }
+        return (frames, trace, exempt);
     }
 
     /// <summary>A save's cost: in each of these frames the money a coin pays is written as a pickup writes it, so each frame ends with a save.</summary>
@@ -111,7 +153,7 @@ public sealed class GameFrameMode : IBenchMode
     private readonly record struct Phase(long Bytes, int Crashes);
 
     /// <summary>Runs the frames; returns the bytes of the frames that did not save, and the crashes (a hit that cost health).</summary>
-    private static Phase Measure(BenchGameRun run, int frames, string label, bool trace, SaveCosts saves)
+    private static Phase Measure(BenchGameRun run, int frames, string label, bool trace, SaveCosts saves, bool exempt)
     {
         GameInstance game = run.Game;
         GameState state = game.Services.Get<GameState>();
@@ -140,7 +182,7 @@ public sealed class GameFrameMode : IBenchMode
         int counted = frames - savedFrames;
         double ms = Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game frame, {label}: {ms / Math.Max(counted, 1):F4} ms/frame, {(double)total / Math.Max(counted, 1):F1} B/frame ({total} B over {counted} frames; {savedFrames} frames saved, {crashes} crashes)"));
+            $"game frame, {label}: {ms / Math.Max(counted, 1):F4} ms/frame, {(double)total / Math.Max(counted, 1):F1} B/frame ({total} B over {counted} frames; {savedFrames} frames saved, {crashes} crashes){(exempt ? "; exempt, not gated" : "")}"));
         return new Phase(total, crashes);
     }
 }
