@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IDisposable
             SolverIterations = (6, 2),
             AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
+            // Contacts in creation order: the regular order follows where Jitter's memory happens to lie, so bodies
+            // touching each other came out differently in each process (and a replay would leave its recording).
+            SolveMode = SolveMode.Deterministic,
         };
         Jitter.BroadPhaseFilter = new LayerFilter(this);
         OnBeginCollide = HandleBeginCollide;
