@@ -4,13 +4,16 @@ using Overrun.Engine.Hosting;
 using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Settings;
 
 namespace Overrun.Game.Autoplay;
 
 /// <summary>
 /// The bench's drive: from the garage (DRIVE after half a second) round a fixed loop of the town's streets, past
 /// blocks of every kind, at an even 60 frames a second so the route is the same on every run however fast the
-/// frames are drawn. A warm-up second first, then the measured frames.
+/// frames are drawn. The launch advert is closed as soon as it lets itself be, and the player has read the first-run
+/// help already (a fresh store, but the bench times the drive, not a screen over it); once the car drives, a warm-up
+/// second, then the measured frames.
 /// </summary>
 public sealed class BenchRoute : IFrameScript, IInputSource
 {
@@ -28,10 +31,12 @@ public sealed class BenchRoute : IFrameScript, IInputSource
     private readonly StreetRoute _route;
     private readonly Vector2[] _loop;
     private bool _planned;
+    private int _drivingFrom = -1;
 
     public BenchRoute(GameInstance game, int warmUpFrames, int measuredFrames)
     {
         _view = new GameView(game);
+        if (game.Services.Find<Preferences>() is Preferences prefs) prefs.Set(prefs.Current with { HelpSeen = true });
         WarmUpFrames = warmUpFrames;
         MeasuredFrames = measuredFrames;
         CityLayout town = CityLayout.Default;
@@ -46,12 +51,24 @@ public sealed class BenchRoute : IFrameScript, IInputSource
 
     public int Ran { get; private set; }
 
+    /// <summary>Frames from the launch to the car's first drive at the most; a route that has not got going by then ends there.</summary>
+    public const int LongestLeadIn = 30 * 60;
+
+    /// <summary>The index (from 0) of the first measured frame, once the car drives; -1 before.</summary>
+    public int MeasuredFrom => _drivingFrom < 0 ? -1 : _drivingFrom + WarmUpFrames;
+
+    /// <summary>Measured frames on which the car was not driving its loop (a screen over it, a wreck): the figures are not the route's then.</summary>
+    public int OffRouteFrames { get; private set; }
+
+    /// <summary>Every frame the route's run can take: the longest lead-in, the warm-up and the measured frames.</summary>
+    public int MostFrames => LongestLeadIn + WarmUpFrames + MeasuredFrames;
+
     public IInputSource Input => this;
 
     public bool NextFrame(ScreenInfo screen, out float seconds)
     {
         seconds = FrameSeconds;
-        if (Ran >= WarmUpFrames + MeasuredFrames) return false;
+        if (_drivingFrom < 0 ? Ran >= LongestLeadIn : Ran >= MeasuredFrom + MeasuredFrames) return false;
         Ran++;
         return true;
     }
@@ -59,6 +76,9 @@ public sealed class BenchRoute : IFrameScript, IInputSource
     public void Poll(InputState state, long frame)
     {
         ScreenKind screen = _view.Screen;
+        int index = Ran - 1;
+        if (screen == ScreenKind.Driving && _drivingFrom < 0) _drivingFrom = index;
+        if (_drivingFrom >= 0 && index >= MeasuredFrom && screen != ScreenKind.Driving) OffRouteFrames++;
         if (_view.Driver is { } driver) _hands.Bindings = driver.bindings;
         if (screen == ScreenKind.Advert)
         {
@@ -70,6 +90,7 @@ public sealed class BenchRoute : IFrameScript, IInputSource
         {
             if (Ran >= 30) _hands.Tap(Key.Enter);
         }
+
         else if (screen == ScreenKind.Driving && _view.Car is { } car)
         {
             Vector3 p = car.Position;

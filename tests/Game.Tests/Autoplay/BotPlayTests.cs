@@ -6,6 +6,7 @@ using Overrun.Game.Diagnostics;
 using Overrun.Game.Scenes;
 using Overrun.Game.Vehicle.Controls;
 using Overrun.Engine.Input;
+using Overrun.Engine.Replays;
 
 namespace Overrun.Game.Tests.Autoplay;
 
@@ -102,9 +103,11 @@ public sealed class BotPlayTests
     }
 
     [Fact]
-    public void The_bench_route_drives_its_loop_the_same_on_every_run()
+    public void In_a_seen_window_the_bench_route_drives_its_loop_on_every_measured_frame_with_no_screen_over_it()
     {
         using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
+        // A screen that is seen, as in the window: a player's first drive brings up the help, which stops the game.
+        game.Renderer = new UnseenRenderer();
         OverrunGame.Install(game);
         game.Scenes.LoadNow(GameScene.BuildIndex);
         var route = new BenchRoute(game, warmUpFrames: 60, measuredFrames: 3600);
@@ -115,10 +118,13 @@ public sealed class BotPlayTests
         while (route.NextFrame(game.Screen, out float seconds))
         {
             game.Tick(seconds);
-            furthest = MathF.Max(furthest, Vector3.Distance(start, view.Car!.Position));
+            if (route.Ran > route.MeasuredFrom && route.MeasuredFrom >= 0)
+                furthest = MathF.Max(furthest, Vector3.Distance(start, view.Car!.Position));
         }
 
-        Assert.Equal(3660, route.Ran);
+        Assert.InRange(route.MeasuredFrom, 60, 60 + 10 * 60);
+        Assert.Equal(route.MeasuredFrom + 3600, route.Ran);
+        Assert.Equal(0, route.OffRouteFrames);
         // The loop's first two legs alone take the car more than 400 m from where it set out.
         Assert.True(furthest > 400f, $"the car got only {furthest:F0} m from its start");
         Assert.InRange(game.Services.Get<State.GameState>().health, 80f, 100f);
