@@ -17,7 +17,9 @@ namespace Overrun.Bench.Storage;
 /// </summary>
 public sealed class SaveKillMode : IBenchMode
 {
-    public string Name => "save-kill";
+    private const string Mode = "save-kill";
+
+    public string Name => Mode;
 
     /// <summary>The files, as the child writes them or the parent reads them.</summary>
     private static List<KeptFile> Files(string dir, FileOwner owner, bool writer) =>
@@ -31,29 +33,7 @@ public sealed class SaveKillMode : IBenchMode
     public int Run(string[] args)
     {
         if (args.Length == 2 && args[0] == "--child") return Child(args[1]);
-        int runs = 1000, seed = 1;
-        string? dir = null;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--runs": runs = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--dir": dir = args[i + 1]; break;
-                default: Console.Error.WriteLine($"save-kill: unknown option {args[i]}"); return 2;
-            }
-        }
-        bool own = dir is null;
-        dir ??= Directory.CreateTempSubdirectory("overrun-save-kill-").FullName;
-        Directory.CreateDirectory(dir);
-        try
-        {
-            return Kill(runs, new Random(seed), dir);
-        }
-        finally
-        {
-            if (own) Directory.Delete(dir, recursive: true);
-        }
+        return KillRun.Run(Mode, args, Kill);
     }
 
     private static int Kill(int runs, Random random, string dir)
@@ -66,7 +46,7 @@ public sealed class SaveKillMode : IBenchMode
         long start = Stopwatch.GetTimestamp();
         for (int run = 1; run <= runs; run++)
         {
-            using Process child = StartChild(dir);
+            using Process child = KillRun.StartChild(readErrors: true, Mode, "--child", dir);
             string? ready = child.StandardOutput.ReadLine();
             if (ready is null || !ready.StartsWith("ready", StringComparison.Ordinal))
             {
@@ -158,15 +138,6 @@ public sealed class SaveKillMode : IBenchMode
             Console.Out.WriteLine(n);
             Console.Out.Flush();
         }
-    }
-
-    private static Process StartChild(string dir)
-    {
-        string self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(SaveKillMode).Assembly.Location);
-        foreach (string a in new[] { "save-kill", "--child", dir }) info.ArgumentList.Add(a);
-        return Process.Start(info)!;
     }
 
     private static long ParseReady(string ready) => long.Parse(ready.AsSpan("ready ".Length), NumberStyles.Integer, CultureInfo.InvariantCulture);
