@@ -6,10 +6,11 @@ namespace Overrun.Engine.UI;
 /// <summary>
 /// Delivers pointer, hot-key and gamepad input to screen buttons after the start hooks, before the frame's other
 /// hooks. A click is a left press and release over the same button; a hot key or a button's gamepad button clicks on
-/// its press (calling <see cref="UiButton.OnShortcut"/> where it has one); in a menu the gamepad (and, in a modal menu, the arrow keys and Enter) moves a focus and presses the
-/// focused button (<see cref="UiNavigator"/>). Only buttons of active objects take input, and the top-most hit wins;
-/// while a modal element shows, only buttons drawn from it upwards take input. Also keeps
-/// <see cref="UiButton.IsHovered"/>, <see cref="UiButton.IsHeld"/> and <see cref="UiButton.IsFocused"/> current.
+/// its press (calling <see cref="UiButton.OnShortcut"/> where it has one); in a menu the gamepad (and, in a modal
+/// menu, the arrow keys and Enter) moves a focus and presses the focused button (<see cref="UiNavigator"/>). Only
+/// buttons of active objects take input, and the top-most hit wins; while a modal element shows, only buttons drawn
+/// from it upwards take input. Also keeps <see cref="UiButton.IsHovered"/>, <see cref="UiButton.IsHeld"/> and
+/// <see cref="UiButton.IsFocused"/> current.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
