@@ -79,7 +79,7 @@ public sealed class RestartConfirmationTests
         m.Prefs.Set(m.Prefs.Current with { Language = HudLanguage.Russian });
         m.Press(GamepadButton.North);
         Assert.True(m.Shows("ui_gameover"));
-        Assert.Equal("Нажмите Y ещё раз, чтобы начать заново — весь прогресс будет потерян", m.F.Text("gameover_confirm").Text);
+        Assert.Equal("Нажмите Y ещё раз для рестарта — весь прогресс пропадёт", m.F.Text("gameover_confirm").Text);
         m.Press(GamepadButton.North);
         Assert.False(m.Shows("ui_gameover"));
         Assert.False(m.Shows("gameover_confirm"));
