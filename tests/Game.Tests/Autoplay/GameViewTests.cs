@@ -65,6 +65,7 @@ public sealed class GameViewTests
         game.Services.Get<GameState>().health = -1f;
         game.Tick(1f / 60f);
         Assert.Equal(ScreenKind.GameOver, view.Screen);
+        Press(Key.R, ScreenKind.GameOver); // the restart key asks first
         Press(Key.R, ScreenKind.Driving);
     }
 }
