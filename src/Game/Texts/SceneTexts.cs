@@ -17,6 +17,7 @@ public static class SceneTexts
         ("button_garage_enter", TextId.Garage),
         ("repair_banner", TextId.Repairing),
         ("speed_unit", TextId.SpeedUnit),
+        ("button_evacuator", TextId.EvacuateButton),
         ("garage_title", TextId.GarageTitle),
         ("garage_hint", TextId.GarageHint),
         ("button_exchange", TextId.Exchange),

@@ -4,7 +4,7 @@ namespace Overrun.Game.Texts;
 public enum TextId
 {
     // Driving screen
-    Pause, View, Garage, Repairing, SpeedUnit, DriveHint,
+    Pause, View, Garage, Repairing, SpeedUnit, DriveHint, EvacuateButton, EvacuationWait, SirenOff, SirenOn,
 
     // Garage
     GarageTitle, GarageHint, Exchange, Upgrades, Engine, Gearbox, Wheels, Paint, Level, Random, ViewLeft, ViewRight, DriveOut,
@@ -15,7 +15,7 @@ public enum TextId
     Wrecked, WreckedText, Restart, RecordsTitle, KillsThisRun, BestRun, BestRunNone, TotalKills, RecordsKept, RunLine,
 
     // Pause menu
-    Paused, Resume, Settings, Controls, Help, BackToGarage, QuitToTitle, QuitGame, QuitConfirmTitle, QuitConfirmText, QuitConfirmYes,
+    Paused, MenuTitle, Resume, Settings, Controls, Help, BackToGarage, QuitToTitle, QuitGame, QuitConfirmTitle, QuitConfirmText, QuitConfirmYes,
     QuitConfirmNo, PauseFooter, MenuFooter,
 
     // Settings screen

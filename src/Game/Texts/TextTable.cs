@@ -36,6 +36,10 @@ public static class TextTable
         (TextId.Repairing, "REPAIRING…", "РЕМОНТ…"),
         (TextId.SpeedUnit, "km/h", "км/ч"),
         (TextId.DriveHint, "{0}: drive     {1}: handbrake", "{0}: езда     {1}: ручник"),
+        (TextId.EvacuateButton, "EVACUATE", "ЭВАКУАЦИЯ"),
+        (TextId.EvacuationWait, "EVAC {0}", "ЭВАКУАЦИЯ {0}"),
+        (TextId.SirenOff, "SIREN", "СИРЕНА"),
+        (TextId.SirenOn, "SIREN ON", "СИРЕНА ВКЛ."),
 
         (TextId.GarageTitle, "GARAGE", "ГАРАЖ"),
         (TextId.GarageHint, "Spend crystals on upgrades, then drive out", "Улучшайте машину за кристаллы и выезжайте"),
@@ -76,6 +80,7 @@ public static class TextTable
         (TextId.RunLine, "{0} zombies, {1} coins, {2}", "{0} зомби, {1} монет, {2}"),
 
         (TextId.Paused, "PAUSED", "ПАУЗА"),
+        (TextId.MenuTitle, "MENU", "МЕНЮ"),
         (TextId.Resume, "RESUME", "ПРОДОЛЖИТЬ"),
         (TextId.Settings, "SETTINGS", "НАСТРОЙКИ"),
         (TextId.Controls, "CONTROLS", "УПРАВЛЕНИЕ"),

@@ -38,6 +38,8 @@ public static class MenuScene
         menu.confirmQuit = pause.ConfirmQuit;
         menu.backToGarage = pause.BackToGarage;
         menu.quitToTitle = pause.QuitToTitle;
+        menu.pausedTitle = pause.PausedTitle;
+        menu.menuTitle = pause.MenuTitle;
         menu.settingsPage = SettingsPanel.Build(k, pause.Screen, order: 2, menu.button_page_back);
         menu.controlsPage = ControlsPanel.Build(k, pause.Screen, order: 3, menu.button_page_back);
         menu.help = help;
@@ -71,7 +73,7 @@ public static class MenuScene
 
         // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
         var shop = parts.GaragePanel;
-        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 148f), new Vector2(520f, 20f), 16f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
+        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(520f, 24f), 18f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
         UiText locked = kit.Ui.Label(shop.ExchangeOk.Owner, "exchange_locked", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
         shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason, locked = locked });
 
