@@ -36,7 +36,7 @@ internal sealed class UiNavigator
     private bool _show;
     private bool _pointerLast;
     private Vector2 _lastMouse;
-    private bool _mouseSeen;
+    private int _mouseFrames;
     private Dir _held = Dir.None;
     private float _heldFor;
     private float _nextRepeat;
@@ -103,9 +103,10 @@ internal sealed class UiNavigator
     private void TrackDevice(InputState input)
     {
         Vector2 mouse = input.MousePosition;
-        bool moved = _mouseSeen && Vector2.DistanceSquared(mouse, _lastMouse) > MouseMoveHides * MouseMoveHides;
+        // A desktop window knows where the pointer is only from its second frame: the jump there is no move.
+        bool moved = _mouseFrames >= 2 && Vector2.DistanceSquared(mouse, _lastMouse) > MouseMoveHides * MouseMoveHides;
         _lastMouse = mouse;
-        _mouseSeen = true;
+        if (_mouseFrames < 2) _mouseFrames++;
         if (moved || input.WasPressed(MouseButton.Left))
         {
             GamepadInUse = false;

@@ -4,7 +4,7 @@ namespace Overrun.Game.Texts;
 public enum TextId
 {
     // Driving screen
-    Pause, View, Garage, Repairing, SpeedUnit, DriveHint, EvacuateButton, EvacuationWait, SirenOff, SirenOn,
+    Pause, View, Garage, Repairing, SpeedUnit, DriveHint, EvacuateButton, EvacuationWait, SirenOff, SirenOn, TouchBrake, TouchGas,
 
     // Garage
     GarageTitle, GarageHint, Exchange, Upgrades, Engine, Gearbox, Wheels, Paint, Level, Random, ViewLeft, ViewRight, DriveOut,
@@ -34,9 +34,16 @@ public enum TextId
     HelpTitle, HelpGoalZombies, HelpGoalCoins, HelpGoalStation, HelpGoalGarage, HelpKeysTitle, HelpKeyDrive, HelpKeyHandbrake, HelpKeyView,
     HelpKeyGarage, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
 
+    // The local stand-ins' advert card
+    AdvertTag, AdvertTitle, AdvertRewardedTitle, AdvertStandIn, AdvertMessage, AdvertRewardedMessage, AdvertNote, AdvertClosable,
+    AdvertCloseIn, AdvertRewardReady, AdvertRewardIn, AdvertCloseInButton, AdvertSkip,
+
     // Rating prompt
     RateTitle, RateText, RateNote, RateNow, RateLater, RateNever,
 
     // Start screen
     Tagline, Play, QuitToDesktop, StartHint, RecordsButton, RecordsNote,
+
+    // Loading screen
+    Loading, LoadingTip,
 }

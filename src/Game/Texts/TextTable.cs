@@ -40,6 +40,8 @@ public static class TextTable
         (TextId.EvacuationWait, "EVAC {0}", "ЭВАКУАЦИЯ {0}"),
         (TextId.SirenOff, "SIREN", "СИРЕНА"),
         (TextId.SirenOn, "SIREN ON", "СИРЕНА ВКЛ."),
+        (TextId.TouchBrake, "BRAKE", "ТОРМОЗ"),
+        (TextId.TouchGas, "GAS", "ГАЗ"),
 
         (TextId.GarageTitle, "GARAGE", "ГАРАЖ"),
         (TextId.GarageHint, "Spend crystals on upgrades, then drive out", "Улучшайте машину за кристаллы и выезжайте"),
@@ -59,7 +61,7 @@ public static class TextTable
         (TextId.Yes, "YES", "ДА"),
         (TextId.No, "NO", "НЕТ"),
         (TextId.FreeCrystalTitle, "Free crystal", "Кристалл в подарок"),
-        (TextId.FreeCrystalText, "Watch a short video to get 1 crystal", "Посмотрите короткое видео и получите 1 кристалл"),
+        (TextId.FreeCrystalText, "Watch a short video to get 1 crystal", "Посмотрите видео и получите 1 кристалл"),
         (TextId.Watch, "WATCH", "СМОТРЕТЬ"),
         (TextId.Close, "CLOSE", "ЗАКРЫТЬ"),
         (TextId.ExchangeTitle, "Exchange", "Обмен"),
@@ -183,6 +185,20 @@ public static class TextTable
         (TextId.HelpDismiss, "LET'S GO", "ПОЕХАЛИ"),
         (TextId.HelpFooter, "This help is in the pause menu if you need it again.", "Эта подсказка есть в меню паузы."),
 
+        (TextId.AdvertTag, "ADVERT", "РЕКЛАМА"),
+        (TextId.AdvertTitle, "Advertisement", "Реклама"),
+        (TextId.AdvertRewardedTitle, "Rewarded video", "Видео за награду"),
+        (TextId.AdvertStandIn, "{0} · local stand-in", "{0} · местная заглушка"),
+        (TextId.AdvertMessage, "A real advert would play here.", "Здесь шла бы настоящая реклама."),
+        (TextId.AdvertRewardedMessage, "Watch to the end to earn 1 crystal.", "Досмотрите до конца и получите 1 кристалл."),
+        (TextId.AdvertNote, "No advert is downloaded and nothing is tracked.", "Реклама не скачивается, ничего не отслеживается."),
+        (TextId.AdvertClosable, "You can close this advert now.", "Теперь рекламу можно закрыть."),
+        (TextId.AdvertCloseIn, "You can close this advert in {0} s", "Рекламу можно закрыть через {0} с"),
+        (TextId.AdvertRewardReady, "Watched to the end: close it to get your crystal.", "Досмотрено: закройте, чтобы получить кристалл."),
+        (TextId.AdvertRewardIn, "Reward in {0} s", "Награда через {0} с"),
+        (TextId.AdvertCloseInButton, "CLOSE IN {0}", "ЗАКРЫТЬ ЧЕРЕЗ {0}"),
+        (TextId.AdvertSkip, "SKIP, NO REWARD", "ПРОПУСТИТЬ БЕЗ НАГРАДЫ"),
+
         (TextId.RateTitle, "Enjoying Overrun?", "Нравится Overrun?"),
         (TextId.RateText, "A rating in the store helps the game a lot.", "Оценка в магазине очень поможет игре."),
         (TextId.RateNote, "Rating opens the game's store page in your browser.", "Оценка откроет страницу игры в магазине в браузере."),
@@ -196,5 +212,9 @@ public static class TextTable
         (TextId.StartHint, "Progress is saved as you play     F11: full screen", "Прогресс сохраняется по ходу игры     F11: во весь экран"),
         (TextId.RecordsButton, "RECORDS", "РЕКОРДЫ"),
         (TextId.RecordsNote, "Kept apart from the progress: a restart leaves them.", "Хранятся отдельно от прогресса: рестарт их не стирает."),
+
+        (TextId.Loading, "LOADING", "ЗАГРУЗКА"),
+        (TextId.LoadingTip, "Run zombies down and drive through what they drop: crystals buy upgrades in the garage.",
+            "Давите зомби и подбирайте то, что они роняют: за кристаллы в гараже покупаются улучшения."),
     ];
 }

@@ -12,7 +12,7 @@ namespace Overrun.Game.Scenes.Menus;
 /// <summary>
 /// The start screen's own menus, added to its button column: SETTINGS, CONTROLS and RECORDS between PLAY and QUIT,
 /// each opening a page over the title (the same settings and controls pages as the pause menu's), the column made
-/// a menu the gamepad moves through, and the screen's texts in the player's language.
+/// a menu the gamepad and the arrow keys move through, and the screen's texts in the player's language.
 /// </summary>
 public static class StartMenuScene
 {
@@ -25,8 +25,10 @@ public static class StartMenuScene
         var texts = new TextBindings();
         var k = new MenuKit(kit.Ui, texts);
         SceneObject column = scene.Find("start_menu")!;
-        column.GetComponent<UiElement>()!.Navigable = true;
         var columnElement = column.GetComponent<UiElement>()!;
+        columnElement.Navigable = true;
+        // Modal, so the arrow keys and Enter move through it as through the pause menu: nothing lies under it.
+        columnElement.Modal = true;
         columnElement.Size = new Vector2(columnElement.Size.X, 620f);
 
         SceneObject holder = scene.Create("start_menus");
