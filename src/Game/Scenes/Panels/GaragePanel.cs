@@ -46,6 +46,7 @@ public static class GaragePanel
         kit.Button(root, "button_back", "DRIVE", UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(280f, 76f), garage.button_back, Key.Enter, UiKit.Go, 32f);
 
         var offers = Offers(kit, root, garage);
+        root.AddComponent(new PurchasePulse { engineLevel = engine.Level.Owner, transLevel = trans.Level.Owner, wheelLevel = wheel.Level.Owner, crystals = crystal.Owner.Parent });
         return new GaragePanelParts
         {
             Root = root,
