@@ -32,7 +32,7 @@ public enum TextId
 
     // First-run help
     HelpTitle, HelpGoalZombies, HelpGoalCoins, HelpGoalStation, HelpGoalGarage, HelpKeysTitle, HelpKeyDrive, HelpKeyHandbrake, HelpKeyView,
-    HelpKeyGarage, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
+    HelpKeyGarage, HelpKeyEvacuate, HelpKeySiren, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
 
     // The local stand-ins' advert card
     AdvertTag, AdvertTitle, AdvertRewardedTitle, AdvertStandIn, AdvertMessage, AdvertRewardedMessage, AdvertNote, AdvertClosable,

@@ -71,7 +71,7 @@ public static class TextTable
         (TextId.ExchangeLockedFull, "FULL", "ПОЛНО"),
 
         (TextId.Wrecked, "CAR WRECKED", "МАШИНА РАЗБИТА"),
-        (TextId.WreckedText, "The zombies got you. Start over from scratch.", "Зомби вас одолели. Начните всё сначала."),
+        (TextId.WreckedText, "Your car is beyond repair. Start over from scratch.", "Машину уже не починить. Начните всё сначала."),
         (TextId.Restart, "RESTART", "ЗАНОВО"),
         (TextId.RecordsTitle, "RECORDS", "РЕКОРДЫ"),
         (TextId.KillsThisRun, "Zombies this run: {0}", "Зомби за этот заезд: {0}"),
@@ -180,6 +180,8 @@ public static class TextTable
         (TextId.HelpKeyHandbrake, "{0}  handbrake", "{0}  ручник"),
         (TextId.HelpKeyView, "{0}  change view", "{0}  сменить вид"),
         (TextId.HelpKeyGarage, "{0}  back to the garage", "{0}  в гараж"),
+        (TextId.HelpKeyEvacuate, "{0}  evacuate to the square", "{0}  эвакуация на площадь"),
+        (TextId.HelpKeySiren, "{0}  siren", "{0}  сирена"),
         (TextId.HelpKeyMinimap, "{0}  minimap", "{0}  мини-карта"),
         (TextId.HelpKeyPause, "{0}  pause menu, settings, controls", "{0}  пауза, настройки, управление"),
         (TextId.HelpDismiss, "LET'S GO", "ПОЕХАЛИ"),
