@@ -1,6 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
+using Overrun.Game.Progress;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Screens;
 
@@ -41,6 +42,7 @@ public static class AdsScene
         RatePanelParts prompt = RatePanel.Build(parts.Kit.Ui, rate);
         rate.Panel_Rate = prompt.Panel;
         prompt.Root.AddComponent(rate);
+        prompt.Box.AddComponent(new GarageDialogPlace { garage = parts.Garage, inGarage = GaragePanel.DialogAt });
         parts.GamePanel.GarageButton.OnClick += rate.RateOpenPanel_randomChance;
         parts.GameOverPanel.AddComponent(new ShownEvent { onShown = rate.RateOpenPanel_randomChance });
 

@@ -13,7 +13,7 @@ namespace Overrun.Game.Scenes.Menus;
 
 /// <summary>
 /// What a desktop player expects around the game, wired into the game scene: the pause menu with its settings and
-/// controls pages, the first-run help, the records on the game-over screen, the health number, the driving hint and
+/// controls pages, the first-run help, the records on the game-over screen, the health number and the bar's colour, the driving hint and
 /// the on-screen pedals' look, the settings' camera view, the driving keys from the player's bindings, the gamepad's
 /// way through the garage and the game-over screen, and, over every screen built before it, texts in the player's
 /// language and keys from the bindings.
@@ -53,6 +53,7 @@ public static class MenuScene
 
         var hud = parts.GamePanel;
         hud.HealthText.Owner.AddComponent(new HealthNumber { label = hud.HealthText });
+        hud.HealthText.Owner.AddComponent(new HealthBarColour { fill = hud.LifeLine.FindChild("life_fill")!.GetComponent<UiImage>() });
         hud.DriveHint.Owner.AddComponent(new PromptLabel { label = hud.DriveHint, text = TextId.DriveHint, drivingKeys = true, actions = [GameAction.Handbrake] });
         hud.MobileControl.AddComponent(new TouchControlsLook());
         parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });

@@ -18,6 +18,7 @@ public static class StartMenuScene
 {
     public const int ScreenOrder = 50;
     private const float ItemStep = 68f;
+    private const float RecordsRightOfMiddle = 180f;
 
     public static void Build(SceneKit kit)
     {
@@ -69,6 +70,8 @@ public static class StartMenuScene
     private static SceneObject RecordsPage(MenuKit k, SceneObject screen, StartMenu menu)
     {
         SceneObject page = k.MenuBox(screen, "records_page", new Vector2(640f, 340f), order: 3);
+        // Right of the button column, which it would otherwise cut through.
+        page.GetComponent<UiElement>()!.Offset = new Vector2(RecordsRightOfMiddle, 0f);
         k.Label(page, "records_page_title", TextId.RecordsTitle, UiAnchor.Top, new Vector2(0f, 22f), new Vector2(600f, 52f), 42f, TextAlign.Center, UiKit.Accent, bold: true);
         RecordsPanel.Build(k, page, new Vector2(0f, 90f), thisRun: false);
         k.Label(page, "records_page_note", TextId.RecordsNote, UiAnchor.Top, new Vector2(0f, 196f), new Vector2(600f, 26f), 17f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));

@@ -17,8 +17,8 @@ public static class GaragePanel
     private static readonly Vector2 ShopSize = new(400f, 440f);
     private const float ShopMargin = 24f;
 
-    /// <summary>The offers' centre: the middle of the room left of the shop, so a dialog never covers the shop's edge.</summary>
-    private static readonly Vector2 DialogAt = new(-(ShopSize.X + ShopMargin) * 0.5f, 0f);
+    /// <summary>Where a dialog over the garage stands from the middle: in the room left of the shop, so it never covers the shop's edge.</summary>
+    public static readonly Vector2 DialogAt = new(-(ShopSize.X + ShopMargin) * 0.5f, 0f);
 
     public static GaragePanelParts Build(UiKit kit, menugarage garage)
     {

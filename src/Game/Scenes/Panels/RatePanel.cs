@@ -32,6 +32,6 @@ public static class RatePanel
         kit.Button(box, "button_rate_now", "RATE NOW", UiAnchor.Bottom, new Vector2(-215f, -30f), size, rate.RateAndReview, Key.Y, UiKit.Go, 24f);
         kit.Button(box, "button_rate_later", "LATER", UiAnchor.Bottom, new Vector2(0f, -30f), size, rate.RateClosePanel_Later, Key.Escape, fontSize: 24f);
         kit.Button(box, "button_rate_never", "NEVER", UiAnchor.Bottom, new Vector2(215f, -30f), size, rate.RateClosePanel_Off, Key.N, UiKit.Danger, 24f);
-        return new RatePanelParts(root, panel);
+        return new RatePanelParts(root, panel, box);
     }
 }
