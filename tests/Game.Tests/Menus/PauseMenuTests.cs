@@ -133,6 +133,21 @@ public sealed class PauseMenuTests
         Assert.True(m.Button("button_resume").IsFocused);
     }
 
+    /// <summary>In the garage Esc opens the menu, but over one of the garage's offers it closes the offer instead.</summary>
+    [Fact]
+    public void Esc_closes_a_garage_offer_and_opens_no_menu_under_it()
+    {
+        using var m = new MenuFixture();
+        m.F.Garage.button_exchange_open();
+        m.F.Tick();
+        Assert.True(m.Shows("panel_exchange"));
+        m.Press(Key.Escape);
+        Assert.False(m.Shows("panel_exchange"));
+        Assert.Equal(MenuPage.Closed, m.Menu.Page);
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Main, m.Menu.Page);
+    }
+
     [Fact]
     public void In_borderless_the_resolution_line_is_greyed_arrows_and_all()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Input;
 using Overrun.Engine.UI;
 using Overrun.Game.Controls;
 using Overrun.Game.Hud;
@@ -65,12 +66,15 @@ public static class MenuScene
         menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
         menu.progress = parts.Money;
 
-        // The gamepad moves through the garage, its offers and the game-over box.
+        // The gamepad moves through the garage, its offers and the game-over box; Esc closes an offer, as it
+        // answers any dialog on the desktop (the offers hold the keys, so it opens no menu under them).
         Navigable(gameOverBox);
         Navigable(parts.GaragePanel.Root);
-        Navigable(parts.GaragePanel.ShortageOffer);
-        Navigable(parts.GaragePanel.VideoOffer);
-        Navigable(parts.GaragePanel.Exchange);
+        foreach (SceneObject offer in new[] { parts.GaragePanel.ShortageOffer, parts.GaragePanel.VideoOffer, parts.GaragePanel.Exchange })
+        {
+            Navigable(offer);
+            k.KeyOnly(offer, offer.Name + "_escape", parts.Garage.button_addcoins_no).HotKey = Key.Escape;
+        }
 
         // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
         var shop = parts.GaragePanel;
