@@ -19,7 +19,8 @@ public static class HelpPanel
     {
         SceneObject screen = k.Ui.Screen("help_screen", ScreenOrder);
         k.Dimming(screen, "help_dim");
-        SceneObject box = k.MenuBox(screen, "help_box", new Vector2(800f, 600f), order: 1);
+        // Solid: opened from the pause menu, it stands over that menu, which must not show through.
+        SceneObject box = k.MenuBox(screen, "help_box", new Vector2(800f, 600f), order: 1, backing: MenuKit.Dialog);
         k.Label(box, "help_title", TextId.HelpTitle, UiAnchor.Top, new Vector2(0f, 22f), new Vector2(760f, 52f), 38f, TextAlign.Center, UiKit.Accent, bold: true);
 
         (TextId Text, Texture Icon)[] goals =
