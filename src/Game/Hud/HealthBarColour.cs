@@ -4,7 +4,10 @@ using Overrun.Game.State;
 
 namespace Overrun.Game.Hud;
 
-/// <summary>Tints the health bar's fill by the health left: green when healthy, turning amber towards half and red when low, so danger shows at a glance.</summary>
+/// <summary>
+/// Tints the health bar's fill by the health left: green when healthy, turning amber towards half and red when low,
+/// so danger shows at a glance.
+/// </summary>
 public sealed class HealthBarColour : GameBehaviour
 {
     public static readonly Color4 Healthy = new(0.3f, 0.86f, 0.32f, 1f);

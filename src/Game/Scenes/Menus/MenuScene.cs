@@ -14,10 +14,10 @@ namespace Overrun.Game.Scenes.Menus;
 
 /// <summary>
 /// What a desktop player expects around the game, wired into the game scene: the pause menu with its settings and
-/// controls pages, the first-run help, the records on the game-over screen, the health number and the bar's colour, the driving hint and
-/// the on-screen pedals' look, the settings' camera view, the driving keys from the player's bindings, the gamepad's
-/// way through the garage and the game-over screen, and, over every screen built before it, texts in the player's
-/// language and keys from the bindings.
+/// controls pages, the first-run help, the records on the game-over screen, the health number and the bar's colour,
+/// the driving hint and the on-screen pedals' look, the settings' camera view, the driving keys from the player's
+/// bindings, the gamepad's way through the garage and the game-over screen, and, over every screen built before it,
+/// texts in the player's language and keys from the bindings.
 /// </summary>
 public static class MenuScene
 {

@@ -17,7 +17,10 @@ public static class GaragePanel
     private static readonly Vector2 ShopSize = new(400f, 440f);
     private const float ShopMargin = 24f;
 
-    /// <summary>Where a dialog over the garage stands from the middle: in the room left of the shop, so it never covers the shop's edge.</summary>
+    /// <summary>
+    /// Where a dialog over the garage stands, from the middle of the screen: in the room left of the shop, so it
+    /// never covers the shop's edge.
+    /// </summary>
     public static readonly Vector2 DialogAt = new(-(ShopSize.X + ShopMargin) * 0.5f, 0f);
 
     public static GaragePanelParts Build(UiKit kit, menugarage garage)
@@ -46,7 +49,13 @@ public static class GaragePanel
         kit.Button(root, "button_back", "DRIVE", UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(280f, 76f), garage.button_back, Key.Enter, UiKit.Go, 32f);
 
         var offers = Offers(kit, root, garage);
-        root.AddComponent(new PurchasePulse { engineLevel = engine.Level.Owner, transLevel = trans.Level.Owner, wheelLevel = wheel.Level.Owner, crystals = crystal.Owner.Parent });
+        root.AddComponent(new PurchasePulse
+        {
+            engineLevel = engine.Level.Owner,
+            transLevel = trans.Level.Owner,
+            wheelLevel = wheel.Level.Owner,
+            crystals = crystal.Owner.Parent,
+        });
         return new GaragePanelParts
         {
             Root = root,
