@@ -41,6 +41,9 @@ public sealed class PauseMenu : GameBehaviour
     /// <summary>The game-over screen; while it shows, the menu pauses nothing.</summary>
     public SceneObject? gameOver;
 
+    /// <summary>The game-over screen's box, set aside while the menu stands over it (it is wider and would frame the menu).</summary>
+    public SceneObject? gameOverBox;
+
     public FirstRunHelp? help;
 
     /// <summary>Told when the menu leaves the game scene for the title, so the run ends there.</summary>
@@ -166,6 +169,7 @@ public sealed class PauseMenu : GameBehaviour
         settingsPage?.SetActive(_page == MenuPage.Settings);
         controlsPage?.SetActive(_page == MenuPage.Controls);
         confirmQuit?.SetActive(_page == MenuPage.ConfirmQuit);
+        gameOverBox?.SetActive(_page == MenuPage.Closed);
         ShowDriving();
     }
 

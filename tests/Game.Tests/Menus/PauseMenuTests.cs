@@ -149,6 +149,21 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Over_the_wreck_the_menu_is_titled_menu_and_sets_the_wrecks_box_aside_until_it_closes()
+    {
+        using var m = new MenuFixture().Driving();
+        m.F.State.health = -50f;
+        m.F.Tick(2);
+        Assert.True(m.Shows("gameover_box"));
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Main, m.Menu.Page);
+        Assert.True(m.Shows("menu_title") && !m.Shows("gameover_box"));
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Closed, m.Menu.Page);
+        Assert.True(m.Shows("gameover_box"));
+    }
+
+    [Fact]
     public void In_borderless_the_resolution_line_is_greyed_arrows_and_all()
     {
         using var m = new MenuFixture().Driving();

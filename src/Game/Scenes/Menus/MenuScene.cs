@@ -62,6 +62,7 @@ public static class MenuScene
         parts.Car.Root.AddComponent(new DrivingTable { driver = parts.Car.Driver });
 
         SceneObject gameOverBox = scene.Find("gameover_box")!;
+        menu.gameOverBox = gameOverBox;
         RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
         menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
         menu.progress = parts.Money;
