@@ -8,6 +8,8 @@ namespace Overrun.Game.Vehicle;
 /// Keeps the chase view out of walls: the outside follower asks it where the camera may stand on the way from a
 /// point above its target to the place it wants. A sphere the size of the camera's near plane is swept along that
 /// line; the camera stops short of the first solid, comes in at once and eases back out when the way clears.
+/// When the wanted line is cut short (the car's back to a wall, nosed into a corner after a crash) the camera
+/// swings round or up to the freest line nearby rather than sitting on the roof, and eases between lines.
 /// The cabin view does not use it.
 /// </summary>
 public sealed class ChaseCameraCollision : Behaviour
@@ -30,37 +32,77 @@ public sealed class ChaseCameraCollision : Behaviour
     /// <summary>How fast the camera eases back out when the way clears, per second.</summary>
     public float easeOut = 3f;
 
+    /// <summary>A wanted line free for this long (or whole) is kept; a shorter one makes the camera look for another, units.</summary>
+    public float comfortable = 5f;
+
+    /// <summary>What a line costs per degree it swings away from the wanted one, units of free distance.</summary>
+    public float swingCost = 0.035f;
+
+    /// <summary>How fast the camera swings from one line to another, per second.</summary>
+    public float swingRate = 5f;
+
+    // The lines tried when the wanted one is cut short: degrees round (about the vertical) and up from it.
+    private static ReadOnlySpan<float> SwingYaws => [30f, -30f, 0f, 60f, -60f, 35f, -35f, 0f];
+    private static ReadOnlySpan<float> SwingPitches => [0f, 0f, 30f, 0f, 0f, 25f, 25f, 55f];
+
     private float _distance = -1f;
+    private Vector3 _direction;
     private SceneObject? _target;
 
     /// <summary>Where the camera may stand this frame, given where the follower wants it.</summary>
     internal Vector3 Resolve(SceneObject target, Vector3 wanted, float dt)
     {
         Vector3 pivot = target.Position + Vector3.UnitY * pivotHeight;
-        float free = FreeDistance(pivot, wanted, out Vector3 direction);
-        if (free <= 0f)
-        {
+        Vector3 line = wanted - pivot;
+        float length = line.Length();
+        if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
+        if (Cast(pivot, line / length, length) <= 0f)
             pivot = target.Position + Vector3.UnitY * lowPivotHeight;
-            free = FreeDistance(pivot, wanted, out direction);
-        }
-        if (direction == Vector3.Zero) return wanted;
+        line = wanted - pivot;
+        length = line.Length();
+        if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
+
+        Vector3 chosen = FreestLine(pivot, line / length, length);
+        bool fresh = !ReferenceEquals(target, _target) || _distance < 0f;
+        _direction = fresh ? chosen : Vector3.Normalize(Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f)));
+        float free = Cast(pivot, _direction, length);
 
         // A new target starts where it is allowed; after that the camera comes in at once and goes out gently.
-        if (!ReferenceEquals(target, _target) || _distance < 0f) _distance = free;
+        if (fresh) _distance = free;
         else if (free < _distance) _distance = free;
         else _distance += (free - _distance) * Math.Clamp(easeOut * dt, 0f, 1f);
         _target = target;
-        return pivot + direction * _distance;
+        return pivot + _direction * _distance;
     }
 
-    /// <summary>How far the camera's sphere gets from <paramref name="pivot"/> towards <paramref name="wanted"/>; 0 when it starts in something.</summary>
-    private float FreeDistance(Vector3 pivot, Vector3 wanted, out Vector3 direction)
+    /// <summary>The wanted line when it is free enough, otherwise the line nearby that leaves the most room for what it swings.</summary>
+    private Vector3 FreestLine(Vector3 pivot, Vector3 wanted, float length)
     {
-        Vector3 line = wanted - pivot;
-        float length = line.Length();
-        direction = Vector3.Zero;
-        if (!(length > 1e-4f) || !float.IsFinite(length)) return length;
-        direction = line / length;
-        return Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit) ? hit.Distance : length;
+        float free = Cast(pivot, wanted, length);
+        if (free >= MathF.Min(length, comfortable) - 1e-3f) return wanted;
+        Vector3 best = wanted;
+        float bestScore = free;
+        Vector3 across = Vector3.Cross(wanted, Vector3.UnitY);
+        bool canRise = across.LengthSquared() > 1e-6f;
+        if (canRise) across = Vector3.Normalize(across);
+        ReadOnlySpan<float> yaws = SwingYaws, pitches = SwingPitches;
+        for (int i = 0; i < yaws.Length; i++)
+        {
+            if (pitches[i] != 0f && !canRise) continue;
+            Quaternion swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaws[i] * (MathF.PI / 180f));
+            if (pitches[i] != 0f) swing *= Quaternion.CreateFromAxisAngle(across, pitches[i] * (MathF.PI / 180f));
+            Vector3 direction = Vector3.Normalize(Vector3.Transform(wanted, swing));
+            float score = Cast(pivot, direction, length) - swingCost * (MathF.Abs(yaws[i]) + pitches[i]);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = direction;
+            }
+        }
+        return best;
     }
+
+    /// <summary>How far the camera's sphere gets from <paramref name="pivot"/> along a unit direction, up to <paramref name="length"/>; 0 when it starts in something.</summary>
+    private float Cast(Vector3 pivot, Vector3 direction, float length) =>
+        Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit) ? hit.Distance : length;
 }

@@ -70,6 +70,25 @@ public sealed class ChaseCameraCollisionTests : IDisposable
     }
 
     /// <summary>
+    /// Its back to a wall, or backed into a corner, the wanted place is in the wall: the camera swings round or up
+    /// to where it still sees the car from a few units off, never in a wall, rather than sitting on the roof.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_car_backed_against_a_wall_the_camera_finds_a_view_off_the_roof(bool corner)
+    {
+        var walls = new List<SceneObject> { Wall(new Vector3(0f, 5f, -3.2f), new Vector3(40f, 10f, 1f)) };
+        if (corner) walls.Add(Wall(new Vector3(-3f, 5f, 0f), new Vector3(1f, 10f, 40f)));
+        Tick(120);
+
+        Vector3 c = _camera.Position;
+        foreach (SceneObject wall in walls) Assert.False(Inside(wall, c, 0.3f), $"camera in a wall at {c}");
+        Assert.True(Vector3.Distance(c, _car.Position) > 4f, $"camera on the roof at {c}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(_car.Position - c), _camera.Forward) > 0.999f, "not looking at the car");
+    }
+
+    /// <summary>
     /// Turning round beside a wall, the follower's eased heading swings the wanted place into the wall and beyond it;
     /// the camera stays on the car's side every frame.
     /// </summary>
