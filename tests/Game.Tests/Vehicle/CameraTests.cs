@@ -90,6 +90,18 @@ public class CameraTests
     }
 
     [Fact]
+    public void Leaving_the_garage_the_first_frame_already_shows_the_car_from_behind()
+    {
+        using var f = new SliceFixture();
+        f.Tick();
+        f.Garage.button_back();
+        f.Tick();
+
+        Vector3 behind = f.Car.Position - f.Car.Forward * camera_manager.ChaseDistance + Vector3.UnitY * camera_manager.ChaseHeight;
+        Assert.True(Vector3.Distance(behind, f.Camera.Owner.Position) < 0.5f, $"camera at {f.Camera.Owner.Position}, car at {f.Car.Position}");
+    }
+
+    [Fact]
     public void The_garage_holds_the_outside_view()
     {
         using var f = new SliceFixture().Driving();
