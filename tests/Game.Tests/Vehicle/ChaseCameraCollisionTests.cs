@@ -88,6 +88,20 @@ public sealed class ChaseCameraCollisionTests : IDisposable
         Assert.True(Vector3.Dot(Vector3.Normalize(_car.Position - c), _camera.Forward) > 0.999f, "not looking at the car");
     }
 
+    [Fact]
+    public void Driving_under_an_awning_the_camera_stays_behind_the_car_under_it()
+    {
+        SceneObject awning = Wall(new Vector3(0f, 2.95f, 0f), new Vector3(3f, 0.8f, 80f));
+        for (int i = 0; i < 120; i++)
+        {
+            _car.LocalPosition = new Vector3(0f, 0.75f, i * 0.05f);
+            Tick(1);
+            Vector3 c = _camera.Position;
+            Assert.False(Inside(awning, c, 0.3f), $"camera in the awning at {c}, frame {i}");
+            if (i > 30) Assert.True(Vector3.Distance(c, _car.Position) > 6f, $"camera on the car at {c}, frame {i}");
+        }
+    }
+
     /// <summary>
     /// Turning round beside a wall, the follower's eased heading swings the wanted place into the wall and beyond it;
     /// the camera stays on the car's side every frame.
