@@ -13,13 +13,13 @@ namespace Overrun.Game.Scenes.Car;
 public static class CabinMesh
 {
     /// <summary>Where the driver's eyes are, car space.</summary>
-    public static readonly Vector3 Eyes = new(-0.36f, 0.8f, -0.3f);
+    public static readonly Vector3 Eyes = new(-0.32f, 0.8f, -0.3f);
 
     private static readonly Color4 DashTop = Color4.FromBytes(38, 38, 42);
     private static readonly Color4 DashFace = Color4.FromBytes(58, 58, 64);
     private static readonly Color4 Hood = Color4.FromBytes(28, 28, 31);
-    private static readonly Color4 Lining = Color4.FromBytes(150, 148, 142);
-    private static readonly Color4 LiningShade = Color4.FromBytes(118, 116, 110);
+    private static readonly Color4 Lining = Color4.FromBytes(196, 192, 182);
+    private static readonly Color4 LiningShade = Color4.FromBytes(158, 154, 146);
     private static readonly Color4 Rim = Color4.FromBytes(24, 24, 26);
     private static readonly Color4 Spoke = Color4.FromBytes(70, 70, 76);
     private static readonly Color4 Dial = Color4.FromBytes(226, 222, 204);
@@ -81,12 +81,13 @@ public static class CabinMesh
     /// <summary>The left windscreen pillar, the door top below it and the roof's front edge.</summary>
     private static void Frame(MeshBuilder m)
     {
-        var foot = new Vector3(-0.66f, 0.6f, 0.74f);
-        var head = new Vector3(-0.64f, 0.99f, 0.3f);
+        // Trim round the body's own pillar, which would show dark from inside.
+        var foot = new Vector3(-0.735f, 0.58f, 0.52f);
+        var head = new Vector3(-0.72f, 1f, 0.38f);
         Vector3 along = head - foot;
         Quaternion lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(along.Z, along.Y));
         m.Push((foot + head) * 0.5f, lean);
-        m.AddBox(Vector3.Zero, new Vector3(0.09f, along.Length() + 0.04f, 0.07f), new FaceColors(Lining, LiningShade, Lining, Lining, Lining, Lining));
+        m.AddBox(Vector3.Zero, new Vector3(0.11f, along.Length() + 0.04f, 0.13f), new FaceColors(Lining, LiningShade, Lining, Lining, Lining, Lining));
         m.Pop();
         m.AddBox(new Vector3(-0.7f, 0.59f, 0.42f), new Vector3(0.08f, 0.06f, 0.66f), new FaceColors(DashFace, DashFace, DashTop, DashFace, DashFace, DashFace));
         // The roof lining's front edge over the windscreen.
