@@ -60,10 +60,17 @@ public sealed class CharacterMover : Collider
     public float SlopeLimit { get; set; } = 50f;
 
     /// <summary>
-    /// Tallest step (a kerb, a low ledge) a grounded move walks up onto instead of stopping at, units. Default 0:
+    /// Tallest step (a kerb, a low ledge) a grounded move walks up onto instead of stopping at, units; only an edge
+    /// that the capsule's bottom cap meets counts, so no step is taller than <see cref="Radius"/>. Default 0:
     /// every edge is a wall.
     /// </summary>
     public float StepOffset { get; set; }
+
+    /// <summary>
+    /// An edge met this far up the bottom cap's normal (above a wall's, which is level) may be a step: walls,
+    /// people and posts cost no step tries.
+    /// </summary>
+    private const float StepEdgeY = 0.05f;
 
     /// <summary>
     /// Layers, a bit each, that the mover's own moves neither stop at nor push it out of; the physics still meets
@@ -162,7 +169,7 @@ public sealed class CharacterMover : Collider
                 (groundShape, ground, level) = (hitShape, hit, normal.Y > LevelY);
             }
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
-            else if (StepUp(world, ref position, remaining - direction * travel, out RigidBodyShape? stepShape, out Collider? step, out Vector3 stepNormal))
+            else if (normal.Y > StepEdgeY && StepUp(world, ref position, remaining - direction * travel, out RigidBodyShape? stepShape, out Collider? step, out Vector3 stepNormal))
             {
                 // Up onto the step with the rest of the move. Landed on its edge, the next fall slides it on.
                 if (stepNormal.Y >= minGroundY)

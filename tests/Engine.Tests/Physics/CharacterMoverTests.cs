@@ -44,7 +44,7 @@ public sealed class CharacterMoverTests
 
     [Theory]
     [InlineData(0.2f, 0.4f, true)]   // a kerb
-    [InlineData(0.38f, 0.4f, true)]  // a step just under the limit
+    [InlineData(0.3f, 0.4f, true)]   // a step just under the capsule's radius
     [InlineData(0.2f, 0f, false)]    // no step offset: every edge is a wall
     [InlineData(0.6f, 0.4f, false)]  // a ledge too tall to step
     public void Walking_at_a_kerb_it_steps_up_onto_it_when_the_kerb_is_low_enough(float kerb, float stepOffset, bool climbs)

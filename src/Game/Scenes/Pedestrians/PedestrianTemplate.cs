@@ -19,7 +19,7 @@ public static class PedestrianTemplate
     public static readonly Vector3 LootOffset = new(0f, 0f, 0.9f);
 
     /// <summary>The tallest edge a person walks up onto, units: a kerb is 0.2.</summary>
-    public const float KerbStep = 0.35f;
+    public const float KerbStep = 0.3f;
 
     /// <summary>The pedestrian's tree, from scratch; the scene makes its template of it.</summary>
     public static SceneObject Tree(PedestrianMeshSet meshes, PedestrianClips clips, Material material, ObjectTemplate? loot)

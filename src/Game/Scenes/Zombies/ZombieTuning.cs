@@ -29,7 +29,7 @@ public static class ZombieTuning
     /// The tallest edge a zombie walks up onto, units: kerbs (0.2) and the other low steps the car drives over.
     /// Without it the pavement was a safe place to park.
     /// </summary>
-    public const float StepHeight = 0.4f;
+    public const float StepHeight = 0.35f;
 
     public const float GunnerTurnSpeed = 120f;
 
