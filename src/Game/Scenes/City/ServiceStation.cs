@@ -140,6 +140,18 @@ public static class ServiceStation
             world.AddBox(new Vector3(k * 2.2f, 1.7f, front - 0.12f), new Vector3(0.14f, 2.6f, 0.1f), FaceColors.All(PaletteColors.Metal));
         world.AddBox(new Vector3(0f, 4.4f, front - 0.2f), new Vector3(30.4f, 1.2f, 0.4f), FaceColors.All(PaletteColors.StationRed));
         glow.AddBox(new Vector3(0f, 4.4f, front - 0.42f), new Vector3(12f, 0.6f, 0.06f), FaceColors.All(PaletteColors.StationYellow));
+        // The fascia carries on round the back and sides, with a back door and a few windows: seen from the
+        // street behind, the shop is a shop and not a bare slab.
+        float back = c.Z + size.Z * 0.5f, side = size.X * 0.5f;
+        world.AddBox(new Vector3(0f, 4.4f, back + 0.2f), new Vector3(30.4f, 1.2f, 0.4f), FaceColors.All(PaletteColors.StationRed));
+        world.AddBox(new Vector3(0f, 1.1f, back + 0.05f), new Vector3(1.4f, 2.2f, 0.1f), FaceColors.All(PaletteColors.Metal));
+        foreach (float x in new[] { -9f, -3f, 9f })
+            world.AddBox(new Vector3(x, 2f, back + 0.05f), new Vector3(3f, 1.2f, 0.1f), FaceColors.All(PaletteColors.Window));
+        foreach (float sign in new[] { -1f, 1f })
+        {
+            world.AddBox(new Vector3(sign * (side + 0.2f), 4.4f, c.Z), new Vector3(0.4f, 1.2f, size.Z + 0.4f), FaceColors.All(PaletteColors.StationRed));
+            world.AddBox(new Vector3(sign * (side + 0.05f), 2f, c.Z), new Vector3(0.1f, 1.2f, 4f), FaceColors.All(PaletteColors.Window));
+        }
         solids.Add((c, size));
     }
 

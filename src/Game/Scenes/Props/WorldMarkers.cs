@@ -33,16 +33,24 @@ public static class WorldMarkers
         gem.LocalPosition = gemAt;
         gem.AddComponent(new MeshRenderer(Gem(color, name), material));
         var spin = gem.AddComponent(new Miss_check_rotate());
-        gem.AddComponent(new MarkerArrival { camera = camera });
+        gem.AddComponent(Arrival(kind, camera));
 
         SceneObject icon = scene.Create(name + "_icon");
         icon.Layer = Layers.Default;
         icon.LocalPosition = gemAt + new Vector3(0f, IconAbove, 0f);
         icon.AddComponent(new MeshRenderer(Icon(kind, color, name + "_icon"), material));
         var look = icon.AddComponent(new ico_lookrotation { target = camera });
-        icon.AddComponent(new MarkerArrival { camera = camera });
+        icon.AddComponent(Arrival(kind, camera));
         return new WorldMarker(spin, look);
     }
+
+    /// <summary>
+    /// The evacuation gem hangs low over the spot the car is put down on, so it goes well before the camera gets
+    /// there; the station's, high over its canopy, stays to guide the driver in and goes only under the canopy.
+    /// </summary>
+    private static MarkerArrival Arrival(MarkerKind kind, SceneObject? camera) => kind == MarkerKind.Repair
+        ? new MarkerArrival { camera = camera, fullFrom = 12f, goneWithin = 6f }
+        : new MarkerArrival { camera = camera, fullFrom = 32f, goneWithin = 14f };
 
     /// <summary>Two cones base to base, the lower one pointing at the spot, with a lighter band round the middle.</summary>
     private static Mesh Gem(Color4 color, string name)
