@@ -67,8 +67,8 @@ public sealed class CharacterMover : Collider
     public float StepOffset { get; set; }
 
     /// <summary>
-    /// An edge met this far up the bottom cap's normal (above a wall's, which is level) may be a step: walls,
-    /// people and posts cost no step tries.
+    /// The least upward part of a contact normal that the bottom cap meets on an edge. A wall's normal is level, so
+    /// walls, people and posts cost no step tries, and a step lands only on something below the cap.
     /// </summary>
     private const float StepEdgeY = 0.05f;
 
@@ -236,7 +236,7 @@ public sealed class CharacterMover : Collider
         if (!world.SweepMover(this, over, -Vector3.UnitY, up, null, out d, out normal, out inside, out landedShape, out landed) || inside)
             return false;
         if (normal.Y < 0f) normal = -normal;
-        if (normal.Y <= 0.05f) return false;
+        if (normal.Y <= StepEdgeY) return false;
         Vector3 landedAt = over - Vector3.UnitY * MathF.Max(0f, d - SkinWidth);
         // The bottom cap touches what it landed on this far above where the feet were: a taller edge is no step.
         float rise = landedAt.Y - position.Y + Radius * (1f - normal.Y);
