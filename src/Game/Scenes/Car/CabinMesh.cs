@@ -6,9 +6,9 @@ namespace Overrun.Game.Scenes.Car;
 
 /// <summary>
 /// The inside of the car as the driver sees it through the cabin view's narrow lens: a dashboard with an instrument
-/// hood and two dials, the top of the steering wheel's rim at the bottom of the view, the left windscreen pillar, the door
-/// top and the roof's front edge. Car space (see <see cref="CarMeshes"/>); everything lies beyond the camera's near
-/// plane from the driver's eyes at <see cref="Eyes"/>, and inside the body, so none of it shows from outside.
+/// hood and two dials, the top of the steering wheel's rim at the bottom of the view, the left windscreen pillar,
+/// the door top and the roof's front edge. Car space (see <see cref="CarMeshes"/>); everything lies beyond the
+/// camera's near plane from the driver's eyes at <see cref="Eyes"/>, and inside the body.
 /// </summary>
 public static class CabinMesh
 {
