@@ -64,7 +64,8 @@ public sealed class ChaseCameraCollision : Behaviour
 
         Vector3 chosen = FreestLine(pivot, line / length, length);
         bool fresh = !ReferenceEquals(target, _target) || _distance < 0f;
-        _direction = fresh ? chosen : Vector3.Normalize(Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f)));
+        Vector3 eased = Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f));
+        _direction = fresh || !(eased.LengthSquared() > 1e-6f) ? chosen : Vector3.Normalize(eased);
         float free = Cast(pivot, _direction, length);
 
         // A new target starts where it is allowed; after that the camera comes in at once and goes out gently.
