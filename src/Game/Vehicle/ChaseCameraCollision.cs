@@ -17,6 +17,12 @@ public sealed class ChaseCameraCollision : Behaviour
     /// <summary>Layers that stop the camera (bit n = layer n).</summary>
     public uint layers = uint.MaxValue;
 
+    /// <summary>
+    /// Of <see cref="layers"/>, the soft things (tree crowns, awnings) the camera goes through when the car is so
+    /// far under one that no start is clear of it: better a moment in the leaves than a view from inside the roof.
+    /// </summary>
+    public uint softLayers;
+
     /// <summary>Radius of the swept sphere: it must cover the near plane's corners, units.</summary>
     public float radius = 0.5f;
 
@@ -26,7 +32,7 @@ public sealed class ChaseCameraCollision : Behaviour
     /// </summary>
     public float pivotHeight = 2f;
 
-    /// <summary>Where the sweep starts instead when the high start is itself in something (under an awning), units.</summary>
+    /// <summary>The lowest the sweep's start goes when the high start is itself in something (under an awning), units; the camera comes down as much.</summary>
     public float lowPivotHeight = 0.9f;
 
     /// <summary>How fast the camera eases back out when the way clears, per second.</summary>
@@ -46,24 +52,44 @@ public sealed class ChaseCameraCollision : Behaviour
     private static ReadOnlySpan<float> SwingPitches => [0f, 0f, 30f, 0f, 0f, 25f, 25f, 55f];
 
     private float _distance = -1f;
+    private float _drop;
+    private uint _mask;
     private Vector3 _direction;
     private SceneObject? _target;
 
     /// <summary>Where the camera may stand this frame, given where the follower wants it.</summary>
     internal Vector3 Resolve(SceneObject target, Vector3 wanted, float dt)
     {
-        Vector3 pivot = target.Position + Vector3.UnitY * pivotHeight;
-        Vector3 line = wanted - pivot;
+        Vector3 line = wanted - (target.Position + Vector3.UnitY * pivotHeight);
         float length = line.Length();
         if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
-        if (Cast(pivot, line / length, length) <= 0f)
-            pivot = target.Position + Vector3.UnitY * lowPivotHeight;
-        line = wanted - pivot;
-        length = line.Length();
-        if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
-
-        Vector3 chosen = FreestLine(pivot, line / length, length);
+        Vector3 wantedLine = line / length;
         bool fresh = !ReferenceEquals(target, _target) || _distance < 0f;
+
+        // Under something (an awning, a tree's crown) the start goes down, and the camera with it, to the highest
+        // of three heights that is clear: it goes down at once and back up gently.
+        _mask = layers;
+        float drop = ClearDrop(target, wantedLine);
+        if (StartsInside(target, drop, wantedLine))
+        {
+            _mask = layers & ~softLayers;
+            drop = ClearDrop(target, wantedLine);
+        }
+        if (StartsInside(target, drop, wantedLine))
+        {
+            // Only a thin thing (a trunk, a post) can reach the middle of the car: look past it from where wanted.
+            (_target, _distance, _drop, _direction) = (target, length, 0f, wantedLine);
+            return wanted;
+        }
+        if (fresh || drop >= _drop) _drop = drop;
+        else
+        {
+            float rising = _drop + (drop - _drop) * Math.Clamp(easeOut * dt, 0f, 1f);
+            _drop = StartsInside(target, rising, wantedLine) ? drop : rising;
+        }
+        Vector3 pivot = target.Position + Vector3.UnitY * (pivotHeight - _drop);
+
+        Vector3 chosen = FreestLine(pivot, wantedLine, length);
         Vector3 eased = Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f));
         _direction = fresh || !(eased.LengthSquared() > 1e-6f) ? chosen : Vector3.Normalize(eased);
         float free = Cast(pivot, _direction, length);
@@ -103,7 +129,31 @@ public sealed class ChaseCameraCollision : Behaviour
         return best;
     }
 
-    /// <summary>How far the camera's sphere gets from <paramref name="pivot"/> along a unit direction, up to <paramref name="length"/>; 0 when it starts in something.</summary>
-    private float Cast(Vector3 pivot, Vector3 direction, float length) =>
-        Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit) ? hit.Distance : length;
+    /// <summary>The least of the three drops of the start (none, half, all the way to the low start) that is clear, or all the way.</summary>
+    private float ClearDrop(SceneObject target, Vector3 direction)
+    {
+        float drop = 0f;
+        for (int i = 1; i < 3 && StartsInside(target, drop, direction); i++) drop = (pivotHeight - lowPivotHeight) * i * 0.5f;
+        return drop;
+    }
+
+    /// <summary>True when the sweep from the start lowered by <paramref name="drop"/> begins in something.</summary>
+    private bool StartsInside(SceneObject target, float drop, Vector3 direction) =>
+        Sweep(target.Position + Vector3.UnitY * (pivotHeight - drop), direction, 1e-3f, _mask) <= 0f;
+
+    /// <summary>
+    /// How far the camera's sphere gets from <paramref name="pivot"/> along a unit direction, up to
+    /// <paramref name="length"/>; 0 when it starts in something. Soft things shorten the way no further than
+    /// <see cref="comfortable"/>: past a tree's crown rather than onto the roof.
+    /// </summary>
+    private float Cast(Vector3 pivot, Vector3 direction, float length)
+    {
+        float free = Sweep(pivot, direction, length, _mask);
+        uint hard = _mask & ~softLayers;
+        if (free >= comfortable || hard == _mask) return free;
+        return MathF.Max(free, MathF.Min(Sweep(pivot, direction, length, hard), comfortable));
+    }
+
+    private float Sweep(Vector3 pivot, Vector3 direction, float length, uint mask) =>
+        Game.Physics.SphereCast(pivot, radius, direction, length, mask, out RaycastHit hit) ? hit.Distance : length;
 }
