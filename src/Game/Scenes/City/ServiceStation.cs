@@ -37,6 +37,8 @@ public static class ServiceStation
         for (int i = -3; i <= 3; i++)
             world.AddPlane(new Vector3(i * 4f, 0.06f, CanopyZ - 10f), new Vector2(0.25f, 5f), PaletteColors.BarrierWhite);
 
+        RepairBay(world, blockSize);
+
         // Raised things the wheels roll onto, like kerbs.
         var raised = new List<(Vector3 Centre, Vector3 Size)>();
         Canopy(world, glow, solids);
@@ -74,6 +76,29 @@ public static class ServiceStation
         SceneColliders.AddBox(zone, new Vector3(22f, 4f, 14f), isTrigger: true);
         return root;
     }
+
+    /// <summary>
+    /// Green paint that shows the way in from the street: chevrons from the forecourt's mouth to a bay with a white
+    /// cross under the canopy, between the pump islands, where the car is repaired.
+    /// </summary>
+    private static void RepairBay(MeshBuilder world, float blockSize)
+    {
+        const float Y = 0.065f;
+        world.AddPlane(new Vector3(0f, Y, CanopyZ), new Vector2(7f, 12f), RepairPaint);
+        world.AddPlane(new Vector3(0f, Y + 0.005f, CanopyZ), new Vector2(4f, 1f), PaletteColors.BarrierWhite);
+        world.AddPlane(new Vector3(0f, Y + 0.005f, CanopyZ), new Vector2(1f, 4f), PaletteColors.BarrierWhite);
+        for (float z = -blockSize * 0.5f + 3f; z < CanopyZ - 9f; z += 4f)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                world.Push(new Vector3(side * 1.1f, Y, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * 0.7f));
+                world.AddPlane(Vector3.Zero, new Vector2(0.8f, 3.2f), RepairPaint);
+                world.Pop();
+            }
+        }
+    }
+
+    private static readonly Color4 RepairPaint = Color4.FromBytes(52, 176, 84);
 
     private static void Add(Scene scene, SceneObject parent, string name, Mesh mesh, Material material)
     {
