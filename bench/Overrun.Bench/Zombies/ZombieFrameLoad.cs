@@ -66,6 +66,12 @@ public sealed class ZombieFrameLoad : IDisposable
         _biter = spawner.enemy_templates.First(t => t.Root.GetComponent<AI_zombie2>() is not null);
         _pickup = _gunner.Root.GetComponent<AI_zombie1>()!.moneta!;
         _bullet = _gunner.Root.GetComponent<AI_zombie1>()!.bullet!;
+        // The game's pools are sized for the game's population; the load keeps a bigger one, so it makes its own
+        // copies ahead too (the mix of kinds wanders as the dead are replaced: room to spare for either).
+        int extra = (awake + 40 + dormant) / 2 + 60;
+        Scene.Prewarm(_gunner, extra);
+        Scene.Prewarm(_biter, extra);
+        UseEveryCopyOnce(layout);
         for (int i = 0; i < awake; i++)
             Scene.Instantiate(i % 2 == 0 ? _gunner : _biter, StreetPoint(i * 0.37f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 2.1f));
         _wantZombies = (int)spawner.amount_enemy + awake + 40;
@@ -103,6 +109,23 @@ public sealed class ZombieFrameLoad : IDisposable
     public double FixedStepSeconds => _profiler.Seconds;
 
     private readonly StepTimer _profiler = new();
+
+    /// <summary>
+    /// Every idle zombie copy into the scene for a frame and out again, far off: a copy's first time in the scene makes
+    /// its physics shapes, and the pool hands out its deepest copies only in the longest fights.
+    /// </summary>
+    private void UseEveryCopyOnce(CityLayout layout)
+    {
+        var used = new List<SceneObject>();
+        foreach (ObjectTemplate t in new[] { _gunner, _biter })
+        {
+            for (int n = Scene.IdleCopies(t), i = 0; i < n; i++)
+                used.Add(Scene.Instantiate(t, new Vector3(layout.Max.X - 10f - i % 30 * 3f, ZombieRig.OriginHeight + 0.2f, layout.Min.Y + 10f + i / 30 * 3f), Quaternion.Identity));
+        }
+        Tick(1);
+        foreach (SceneObject o in used) o.Destroy();
+        Tick(1);
+    }
 
     /// <summary>A place on the car's street or its crossings, 30 to 44 units from the car, chosen by <paramref name="k"/>.</summary>
     private Vector3 StreetPoint(float k)

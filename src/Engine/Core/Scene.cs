@@ -21,6 +21,7 @@ public sealed class Scene
     private readonly Dictionary<ObjectTemplate, Stack<PooledCopy>> _idle = new();
     private readonly List<Component> _staged = new();
     private bool _listsDirty;
+    private int _firstRemoved;
 
     internal Scene(GameInstance game, int buildIndex, string name)
     {
@@ -142,7 +143,11 @@ public sealed class Scene
         int first = _objects.Count;
         CollectTree(root, _objects);
         int end = _objects.Count;
-        for (int i = first; i < end; i++) _objects[i].Scene = this;
+        for (int i = first; i < end; i++)
+        {
+            _objects[i].Scene = this;
+            _objects[i].SceneIndex = i;
+        }
         // By index over the components present now: an awake hook that adds a component registers it itself.
         for (int i = first; i < end; i++)
         {
@@ -275,6 +280,7 @@ public sealed class Scene
     internal void ProcessRemovals()
     {
         if (_removals.Count == 0) return;
+        _firstRemoved = _objects.Count;
         for (int i = 0; i < _removals.Count; i++)
         {
             var obj = _removals[i];
@@ -289,8 +295,22 @@ public sealed class Scene
             }
         }
         _removals.Clear();
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        CompactObjects();
         if (_listsDirty) CompactHookLists();
+    }
+
+    // Only from the first removed object on, keeping the order: the town, made first, is not walked for a bullet.
+    private void CompactObjects()
+    {
+        int write = _firstRemoved;
+        for (int read = _firstRemoved; read < _objects.Count; read++)
+        {
+            SceneObject o = _objects[read];
+            if (o.IsDestroyed) continue;
+            o.SceneIndex = write;
+            _objects[write++] = o;
+        }
+        _objects.RemoveRange(write, _objects.Count - write);
     }
 
     private void RemoveTree(SceneObject obj)
@@ -301,6 +321,7 @@ public sealed class Scene
 
     private void RemoveTreeComponents(SceneObject obj)
     {
+        if (obj.Scene == this && (uint)obj.SceneIndex < (uint)_firstRemoved) _firstRemoved = obj.SceneIndex;
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {

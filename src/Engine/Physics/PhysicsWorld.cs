@@ -27,9 +27,14 @@ public sealed partial class PhysicsWorld : IDisposable
             // Two substeps keep Jitter at 1/100 s inside the 0.02 s game step.
             SubstepCount = 2,
             SolverIterations = (6, 2),
+            // One pass of continuous collision a step: enough for the fast small bodies here (bullets strike once
+            // and are gone, or bounce off slower than they came); each further pass swept every one of them again
+            // and cost as much as stepping a hundred walkers.
+            CcdIterations = 1,
             AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
+        JitterRoom.Make(Jitter);
         Jitter.BroadPhaseFilter = new LayerFilter(this);
         OnBeginCollide = HandleBeginCollide;
         OnEndCollide = HandleEndCollide;

@@ -24,6 +24,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         Serial = serial;
         Body = world.Jitter.CreateRigidBody();
+        JitterRoom.Make(Body);
         Body.Tag = this;
         Body.MotionType = MotionType.Static;
         Body.BeginCollide += world.OnBeginCollide;

@@ -15,6 +15,8 @@ public static class ZombieScene
     {
         SceneKit kit = parts.Kit;
         ZombieLayers.Configure(kit.Scene.Game.Physics);
+        // The zombies' sensing volumes roam the whole town.
+        kit.Scene.Game.Physics.ReserveSensorArea(kit.Layout.Min, kit.Layout.Max);
         var assets = new ZombieAssets(kit);
         Spawner2 spawner = ZombieSpawner.Build(kit.Scene, kit.Layout, assets, population);
         return new ZombieSceneParts(assets, spawner);
