@@ -2,6 +2,7 @@ using Overrun.Cli;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Desktop.Hosting;
+using Overrun.Engine.Display;
 using Overrun.Engine.Hosting;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Settings;
@@ -96,6 +97,7 @@ public sealed class Launcher
                 {
                     Seed = seed,
                     SettingsPath = folder.Path is null ? null : Path.Combine(folder.Path, DataFolder.SettingsFileName),
+                    DataFolder = folder.Path,
                     FileOwner = folderLock?.Owner,
                     LogSinks = file is null ? [console] : [console, file],
                 });
@@ -127,7 +129,9 @@ public sealed class Launcher
                 return ExitFailed;
             }
             DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
+            // The game reads its own settings (volumes, the window it wants) as it installs; the configuration is their default.
             _install(game);
+            // The configured volume holds until the game's own settings, which start from it, take over in the first frame.
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
             if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
@@ -140,11 +144,14 @@ public sealed class Launcher
                 return new HeadlessHost(game, dt).Run(frames);
             }
 
+            // The window the game's settings ask for, unless the command line says otherwise for this launch.
+            DisplaySettings? wanted = DisplayState.Of(game).Requested;
             var desktop = new DesktopOptions
             {
-                Width = config.WindowWidth,
-                Height = config.WindowHeight,
-                Fullscreen = config.Fullscreen,
+                Width = options.Width ?? wanted?.Width ?? config.WindowWidth,
+                Height = options.Height ?? wanted?.Height ?? config.WindowHeight,
+                Fullscreen = options.Fullscreen || (wanted is null ? config.Fullscreen : wanted.Mode == WindowMode.Borderless),
+                VSync = wanted?.VSync ?? true,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
                 ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),

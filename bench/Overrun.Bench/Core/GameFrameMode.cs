@@ -4,6 +4,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Hosting;
 using Overrun.Engine.Input;
 using Overrun.Game.Bootstrap;
+using Overrun.Game.Menus;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
 
@@ -11,7 +12,8 @@ namespace Overrun.Bench.Core;
 
 /// <summary>
 /// <c>game-frame [frames] [--trace]</c>: the real game scene, headless. Measures time and bytes allocated per frame
-/// in steady state, first in the garage and then driving with the throttle held. Exits 1 when a frame allocates.
+/// in steady state, first in the garage, then driving with the throttle held, then paused with the settings page of
+/// the pause menu open. Exits 1 when a frame allocates.
 /// With --trace it also names each frame that allocated, to find the source.
 /// </summary>
 public sealed class GameFrameMode : IBenchMode
@@ -23,6 +25,9 @@ public sealed class GameFrameMode : IBenchMode
     // Up to speed. Held straight on, the car meets the town's east wall about 20 s after leaving the garage; its
     // first crash warms the physics contact pools once, so the default window ends before it.
     private const int DrivingWarmFrames = 200;
+
+    // The pause asks for an advert; the ad networks' stand-ins answer about a second later, once.
+    private const int MenuWarmFrames = 300;
 
     public string Name => "game-frame";
 
@@ -44,7 +49,14 @@ public sealed class GameFrameMode : IBenchMode
         Tick(game, DrivingWarmFrames);
         long drivingBytes = Measure(game, frames, "driving, throttle held", trace);
 
-        bool ok = garageBytes == 0 && drivingBytes == 0;
+        // The pause menu over the stopped game, its settings page open (its values written once, then only looked at).
+        var garage = scene.Find("garage")!.GetComponent<menugarage>()!;
+        garage.button_pause();
+        scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
+        Tick(game, MenuWarmFrames);
+        long menuBytes = Measure(game, frames, "paused, settings page open", trace);
+
+        bool ok = garageBytes == 0 && drivingBytes == 0 && menuBytes == 0;
         Console.WriteLine(ok ? "target met (0 B/frame)" : "TARGET MISSED (0 B/frame)");
         return ok ? 0 : 1;
     }

@@ -55,7 +55,7 @@ public sealed class ZombieRenderMode : IBenchMode
         into.Cpu += (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {
@@ -137,7 +137,7 @@ public sealed class ZombieRenderMode : IBenchMode
         }
     }
 
-    private static void Frame(ZombieFrameLoad load)
+    internal static void Frame(ZombieFrameLoad load)
     {
         // The bench measures frames, not a game over.
         if (load.State.health < 30f) load.State.health = 100f;

@@ -7,7 +7,7 @@ namespace Overrun.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound through the window library's mixer. Without a ready output device (a machine with no sound card, Xvfb)
-/// it writes one log line and stays silent, making no further audio call at all. One-shot voices play aliases of
+/// it writes one log line of its own, keeps the sound libraries' complaints off the terminal, and stays silent, making no further audio call at all. One-shot voices play aliases of
 /// a clip uploaded once; looping voices stream the clip, so the loop point has no gap. Main thread only.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
@@ -21,7 +21,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private bool _disposed;
 
     /// <summary>Opens the default output device; call after the window is open.</summary>
-    public RaylibAudioDevice(GameLog log) : this(log, OpenDefaultDevice) { }
+    public RaylibAudioDevice(GameLog log) : this(log, SoundDeviceProbe.Open) { }
 
     internal RaylibAudioDevice(GameLog log, Func<bool> openDevice)
     {
@@ -141,12 +141,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _uploaded.Clear();
         Raylib.CloseAudioDevice();
         IsReady = false;
-    }
-
-    private static bool OpenDefaultDevice()
-    {
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
     }
 
     private bool TryVoice(int voice, out Voice v)

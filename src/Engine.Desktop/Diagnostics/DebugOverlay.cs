@@ -6,14 +6,18 @@ using Overrun.Engine.Desktop.Rendering;
 namespace Overrun.Engine.Desktop.Diagnostics;
 
 /// <summary>
-/// The F3 panel: frames per second, where the frame time goes, object counts and draw calls. Text is formatted
-/// into a reused byte buffer, so showing it allocates nothing.
+/// The F3 panel: frames per second, where the frame time goes, object counts and draw calls. It sits on the left
+/// below the money and crystal counters and the save notice, where no screen has a control. Text is formatted into a
+/// reused byte buffer, so showing it allocates nothing.
 /// </summary>
 public sealed unsafe class DebugOverlay
 {
     private const int FontSize = 20;
     private const int LineHeight = 24;
     private const int Lines = 7;
+
+    /// <summary>Where the panel's top edge sits, in the screens' reference pixels (720 high): under the counters and the save notice.</summary>
+    public const float TopReference = 232f;
     private readonly byte[] _line = new byte[160];
 
     public bool Visible { get; set; }
@@ -21,7 +25,8 @@ public sealed unsafe class DebugOverlay
     public void Draw(GameInstance game, FrameTimings t, RenderStats s)
     {
         if (!Visible) return;
-        int x = 10, y = 10;
+        float unit = MathF.Min(game.Screen.Height / 720f, game.Screen.Width / 1280f);
+        int x = (int)MathF.Round(24f * unit) + 6, y = (int)MathF.Round(TopReference * unit) + 6;
         Raylib.DrawRectangle(x - 6, y - 6, 470, Lines * LineHeight + 10, new Color(0, 0, 0, 170));
         int objects = game.ActiveScene?.Objects.Count ?? 0;
         int n;

@@ -2,18 +2,21 @@ using System.Diagnostics;
 using Raylib_cs;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Diagnostics;
 using Overrun.Engine.Desktop.Audio;
 using Overrun.Engine.Desktop.Diagnostics;
 using Overrun.Engine.Desktop.Input;
 using Overrun.Engine.Desktop.Rendering;
 using Overrun.Engine.Desktop.Ui;
+using Overrun.Engine.Display;
 using Overrun.Engine.Input;
 
 namespace Overrun.Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs a game instance in a native window until the player closes it: F11 or Alt+Enter toggles borderless
-/// fullscreen, F3 the debug panel, F12 saves a screenshot. Escape belongs to the game (pause), never closes.
+/// fullscreen, F3 the debug panel and the debug lines, F12 saves a screenshot and says so on screen. Escape belongs to
+/// the game (pause), never closes. The game's display requests (mode, size, vsync) are carried out between frames.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -24,6 +27,9 @@ public sealed class DesktopHost
     private readonly FrameTimings _timings = new();
     private readonly DebugOverlay _debug = new();
     private readonly RaylibInputSource _input = new();
+    private readonly DesktopDisplay _display = new();
+    private readonly ScreenshotNotice _screenshotNotice = new();
+    private UiPainter? _ui;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -73,6 +79,8 @@ public sealed class DesktopHost
             if (audioSystem is null) game.AddSystem(audioSystem = new AudioSystem(audio));
             else audioSystem.UseDevice(audio);
             renderer.ScreenPainter = ui;
+            _ui = ui;
+            _display.Opened(DisplayState.Of(game), _options);
 
             game.Renderer = renderer;
             game.InputSource = _input;
@@ -85,6 +93,7 @@ public sealed class DesktopHost
             game.Renderer = null;
             game.InputSource = null;
             game.Profiler = null;
+            _ui = null;
             audioSystem?.UseDevice(new NullAudioDevice());
             audio?.Dispose();
             ui.Dispose();
@@ -110,6 +119,7 @@ public sealed class DesktopHost
             game.Tick(dt);
             double tick = Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
             HandleWindowKeys(game);
+            _display.Follow(DisplayState.Of(game));
             _debug.Draw(game, _timings, renderer.Stats);
             frames++;
 
@@ -122,9 +132,13 @@ public sealed class DesktopHost
             }
             if (!screenshotRun && game.Input.WasPressed(Key.F12))
             {
-                ScreenshotWriter.Write(ScreenshotWriter.NextPath(ScreenshotFolder()), game.Log);
+                string shot = ScreenshotWriter.NextPath(ScreenshotFolder());
+                if (ScreenshotWriter.Write(shot, game.Log)) _screenshotNotice.Saved(shot);
+                else _screenshotNotice.Failed();
                 StrayScreenshots.Remove();
             }
+            // After the picture was taken, so the sign never shows in it.
+            if (_ui is not null) _screenshotNotice.Draw(_ui.Fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFrameTime());
 
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -143,7 +157,11 @@ public sealed class DesktopHost
     {
         var input = game.Input;
         if (input.WasPressed(Key.F11) || _input.WindowEnterPressed) Raylib.ToggleBorderlessWindowed();
-        if (input.WasPressed(Key.F3)) _debug.Visible = !_debug.Visible;
+        if (input.WasPressed(Key.F3))
+        {
+            _debug.Visible = !_debug.Visible;
+            DebugLines.Of(game).Enabled = _debug.Visible;
+        }
     }
 
     private string ScreenshotFolder()

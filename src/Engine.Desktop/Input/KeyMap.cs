@@ -13,6 +13,7 @@ internal static class KeyMap
         for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) map[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
         for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Keypad0 + i] = KeyboardKey.Kp0 + i;
         map[(int)Key.Up] = KeyboardKey.Up;
         map[(int)Key.Down] = KeyboardKey.Down;
         map[(int)Key.Left] = KeyboardKey.Left;
@@ -28,6 +29,26 @@ internal static class KeyMap
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.Insert] = KeyboardKey.Insert;
+        map[(int)Key.Delete] = KeyboardKey.Delete;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
+        map[(int)Key.PageUp] = KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = KeyboardKey.PageDown;
+        map[(int)Key.Minus] = KeyboardKey.Minus;
+        map[(int)Key.Equal] = KeyboardKey.Equal;
+        map[(int)Key.LeftBracket] = KeyboardKey.LeftBracket;
+        map[(int)Key.RightBracket] = KeyboardKey.RightBracket;
+        map[(int)Key.Semicolon] = KeyboardKey.Semicolon;
+        map[(int)Key.Apostrophe] = KeyboardKey.Apostrophe;
+        map[(int)Key.Comma] = KeyboardKey.Comma;
+        map[(int)Key.Period] = KeyboardKey.Period;
+        map[(int)Key.Slash] = KeyboardKey.Slash;
+        map[(int)Key.Backslash] = KeyboardKey.Backslash;
+        map[(int)Key.Grave] = KeyboardKey.Grave;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
+        map[(int)Key.KeypadPlus] = KeyboardKey.KpAdd;
+        map[(int)Key.KeypadMinus] = KeyboardKey.KpSubtract;
         return map;
     }
 }

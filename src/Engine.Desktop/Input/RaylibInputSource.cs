@@ -81,6 +81,12 @@ public sealed class RaylibInputSource : IInputSource
         Button(state, pad, EngineGamepadButton.RightShoulder, RlGamepadButton.RightTrigger1);
         Button(state, pad, EngineGamepadButton.Start, RlGamepadButton.MiddleRight);
         Button(state, pad, EngineGamepadButton.Select, RlGamepadButton.MiddleLeft);
+        Button(state, pad, EngineGamepadButton.DPadUp, RlGamepadButton.LeftFaceUp);
+        Button(state, pad, EngineGamepadButton.DPadDown, RlGamepadButton.LeftFaceDown);
+        Button(state, pad, EngineGamepadButton.DPadLeft, RlGamepadButton.LeftFaceLeft);
+        Button(state, pad, EngineGamepadButton.DPadRight, RlGamepadButton.LeftFaceRight);
+        Button(state, pad, EngineGamepadButton.LeftStick, RlGamepadButton.LeftThumb);
+        Button(state, pad, EngineGamepadButton.RightStick, RlGamepadButton.RightThumb);
         state.SetAxis(EngineGamepadAxis.LeftX, pad ? Raylib.GetGamepadAxisMovement(Pad, RlGamepadAxis.LeftX) : 0f);
         state.SetAxis(EngineGamepadAxis.LeftY, pad ? Raylib.GetGamepadAxisMovement(Pad, RlGamepadAxis.LeftY) : 0f);
         state.SetAxis(EngineGamepadAxis.RightX, pad ? Raylib.GetGamepadAxisMovement(Pad, RlGamepadAxis.RightX) : 0f);

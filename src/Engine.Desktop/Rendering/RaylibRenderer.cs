@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Overrun.Engine.Core;
+using Overrun.Engine.Desktop.Diagnostics;
 using Overrun.Engine.Desktop.Overlay;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Batching;
@@ -45,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly VisibilityPass _visibility = new();
     private readonly FrameLights _lights = new();
     private readonly List<VisibleRenderer> _lit = new();
+    private readonly List<float> _shadowOpacities = new();
     private readonly List<VisibleRenderer> _unlit = new();
     private BoundingBox _litBounds;
     private LitShader? _bound;
@@ -76,7 +78,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var world = RenderWorld.Of(game);
         Camera? camera = world.FindMainCamera();
         Raylib.ClearBackground(RaylibOverlayCanvas.ToColor(camera?.Background ?? Color4.Black));
-        if (camera is not null && width > 0 && height > 0 && _sunShader.IsValid) DrawScene(world, camera, width, height);
+        if (camera is not null && width > 0 && height > 0 && _sunShader.IsValid)
+        {
+            DrawScene(world, camera, width, height);
+            DebugLinePainter.Draw(game, camera, width, height);
+        }
 
         _overlay.BeginFrame(width, height);
         game.RunOverlayHooks(_overlay);
@@ -129,7 +135,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         DrawOpaque();
 
-        _shadows.Run(_view, camera, world);
+        if (camera.BlobShadows) _shadows.Run(_view, camera, world);
+        else _shadows.Clear();
         if (_visibility.Transparent.Count > 0 || _shadows.Placed.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -169,7 +176,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _bound = shader;
         }
         if (!shader.IsSetFor(_frame))
-            shader.SetFrame(_frame, _view.ViewProjection, _view.Position, _lights, _camera!.Background, _camera.FogStart, _camera.FogEndDistance);
+            shader.SetFrame(_frame, _view.ViewProjection, _view.Position, _lights, _camera!.Background, _camera.DrawnFog.Start, _camera.DrawnFog.End);
         if (shader.HasPointLights)
         {
             shader.SetLamps(_lights);
@@ -305,7 +312,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Blob shadows are black: lamps would add nothing to them.</summary>
+    /// <summary>
+    /// Blob shadows are black: lamps would add nothing to them. One instanced call for each opacity among them (the
+    /// car's, the people's and the zombies' differ), a few of one opacity one by one.
+    /// </summary>
     private void DrawShadows()
     {
         var placed = _shadows.Placed;
@@ -313,31 +323,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var gpu = _meshes.Get(_shadowDisc, _frame);
         if (gpu is null) return;
         _lights.SelectNone();
-        if (placed.Count >= MinInstances && SameOpacity(placed) && Bind(instanced: true) is { } instanced)
-        {
-            _instances.Clear();
-            for (int i = 0; i < placed.Count; i++) _instances.Add(placed[i].World);
-            _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[0].Opacity);
-            instanced.SetMaterial(_shadowMaterial);
-            DrawInstances(gpu, instanced);
-            return;
-        }
-        LitShader shader = Bind(instanced: false)!;
+        _shadowOpacities.Clear();
         for (int i = 0; i < placed.Count; i++)
+            if (!_shadowOpacities.Contains(placed[i].Opacity)) _shadowOpacities.Add(placed[i].Opacity);
+        for (int k = 0; k < _shadowOpacities.Count; k++)
         {
-            _shadowMaterial.Color = new Color4(0f, 0f, 0f, placed[i].Opacity);
-            shader.SetModel(placed[i].World);
-            shader.SetMaterial(_shadowMaterial);
-            gpu.Draw();
-            Count(gpu);
+            float opacity = _shadowOpacities[k];
+            _shadowMaterial.Color = new Color4(0f, 0f, 0f, opacity);
+            _instances.Clear();
+            for (int i = 0; i < placed.Count; i++)
+                if (placed[i].Opacity == opacity) _instances.Add(placed[i].World);
+            if (_instances.Count >= MinInstances && Bind(instanced: true) is { } instanced)
+            {
+                instanced.SetMaterial(_shadowMaterial);
+                DrawInstances(gpu, instanced);
+                continue;
+            }
+            LitShader shader = Bind(instanced: false)!;
+            for (int i = 0; i < placed.Count; i++)
+            {
+                if (placed[i].Opacity != opacity) continue;
+                shader.SetModel(placed[i].World);
+                shader.SetMaterial(_shadowMaterial);
+                gpu.Draw();
+                Count(gpu);
+            }
         }
-    }
-
-    private static bool SameOpacity(IReadOnlyList<PlacedShadow> placed)
-    {
-        for (int i = 1; i < placed.Count; i++)
-            if (placed[i].Opacity != placed[0].Opacity) return false;
-        return true;
     }
 
     private void Count(GpuMesh gpu)

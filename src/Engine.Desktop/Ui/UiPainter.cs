@@ -18,9 +18,11 @@ namespace Overrun.Engine.Desktop.Ui;
 public sealed class UiPainter : IScreenPainter, IDisposable
 {
     private const int CornerSegments = 8;
+    private static readonly Color4 DisabledGrey = new(0.22f, 0.23f, 0.25f, 1f);
 
     private readonly UiFonts _fonts;
     private readonly TextureCache _textures = new();
+    private bool _padBadges;
 
     /// <param name="assetsFolder">The shipped assets folder; fonts are read from its "fonts" folder on first draw.</param>
     public UiPainter(string assetsFolder, GameLog log)
@@ -34,6 +36,7 @@ public sealed class UiPainter : IScreenPainter, IDisposable
     {
         var layout = UiLayout.Of(game);
         layout.Update(game.Screen.Width, game.Screen.Height);
+        _padBadges = game.FindSystem<UiSystem>()?.GamepadInUse ?? false;
         var order = layout.DrawOrder;
         for (int i = 0; i < order.Count; i++) DrawElement(order[i]);
     }
@@ -70,12 +73,13 @@ public sealed class UiPainter : IScreenPainter, IDisposable
             DrawLabel(text, rect, unit, color);
         }
 
-        if (button is not null && button.HotKey != Overrun.Engine.Input.Key.None) DrawKeyBadge(button, rect, unit);
+        if (button is not null) DrawKeyBadge(button, rect, unit);
     }
 
     private RectF DrawButton(UiButton button, UiImage? image, RectF rect, float unit)
     {
-        Color4 fill = !button.Interactable ? button.NormalColor.WithAlpha(button.NormalColor.A * 0.5f)
+        // A disabled button is grey whatever its colour, so it never passes for one that works.
+        Color4 fill = !button.Interactable ? Color4.Lerp(button.NormalColor, DisabledGrey, 0.8f).WithAlpha(MathF.Min(button.NormalColor.A, 0.8f))
             : button.IsHeld ? button.PressedColor
             : button.IsHovered ? button.HoverColor
             : button.NormalColor;
@@ -91,6 +95,13 @@ public sealed class UiPainter : IScreenPainter, IDisposable
             : button.IsHovered && button.Interactable ? new Color4(1f, 1f, 1f, 0.6f)
             : new Color4(1f, 1f, 1f, 0.18f);
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, edge, ToColor(edgeColor));
+        if (button.IsFocused)
+        {
+            // The menu focus: a bright ring just outside the button, clear of its own edge.
+            float gap = MathF.Max(2f, 3f * unit);
+            var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+            Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(2f, 3f * unit), ToColor(new Color4(1f, 0.78f, 0.3f, 1f)));
+        }
         return rect;
     }
 
@@ -99,7 +110,7 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         if (color.A <= 0.002f) return;
         if (image.Texture is not null)
         {
-            DrawTexture(image.Texture, rect, color);
+            DrawTexture(image.Texture, rect, color, image.Source);
             return;
         }
         if (image.Roundness > 0f) Raylib.DrawRectangleRounded(ToRect(rect), Math.Clamp(image.Roundness, 0f, 1f), CornerSegments, ToColor(color));
@@ -138,7 +149,8 @@ public sealed class UiPainter : IScreenPainter, IDisposable
 
     private void DrawKeyBadge(UiButton button, RectF rect, float unit)
     {
-        string label = KeyLabels.Of(button.HotKey);
+        // The gamepad's button while the gamepad is in use, the key otherwise.
+        string label = _padBadges && button.PadButton is { } pad ? KeyLabels.Of(pad) : KeyLabels.Of(button.HotKey);
         if (label.Length == 0) return;
         // Small, but never below what reads at 1280×720.
         float px = MathF.Max(12f, 15f * unit);
@@ -154,11 +166,13 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         _fonts.Draw(label, new Vector2(MathF.Round(badge.X + padX), MathF.Round(badge.Y + padY)), px, ToColor(new Color4(1f, 0.9f, 0.55f, alpha)), bold: true);
     }
 
-    private void DrawTexture(Engine.Rendering.Texture texture, RectF rect, Color4 tint)
+    private void DrawTexture(Engine.Rendering.Texture texture, RectF rect, Color4 tint, RectF? part = null)
     {
         var gpu = _textures.Get(texture);
         if (gpu.Id == 0) return;
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        var source = part is RectF p
+            ? new Rectangle(p.X * texture.Width, p.Y * texture.Height, p.Width * texture.Width, p.Height * texture.Height)
+            : new Rectangle(0f, 0f, texture.Width, texture.Height);
         Raylib.DrawTexturePro(gpu, source, ToRect(rect), Vector2.Zero, 0f, ToColor(tint));
     }
 

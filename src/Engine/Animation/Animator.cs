@@ -4,8 +4,9 @@ namespace Overrun.Engine.Animation;
 
 /// <summary>
 /// A small state machine over clips, driven by bool and float parameters that behaviours set ("run", "speed_run",
-/// "death"). The scene adds the states (the first is where it begins) and the transitions; after the late frame
-/// hooks the first transition whose condition holds is taken, and the state's clip poses the parts below the object.
+/// "death"). The scene adds the states (the first is where it begins) and the transitions, on bools or float
+/// thresholds; after the late frame hooks the first transition whose condition holds is taken, and the state's
+/// clip poses the parts below the object.
 /// A disabled animator holds its pose and takes no transitions.
 /// </summary>
 public sealed class Animator : Component, IRegisteredComponent
@@ -57,6 +58,19 @@ public sealed class Animator : Component, IRegisteredComponent
         return this;
     }
 
+    /// <summary>
+    /// From <paramref name="from"/> (or <see cref="AnyState"/>) to <paramref name="to"/> when the float
+    /// <paramref name="parameter"/> is above <paramref name="threshold"/> (or below it, with <paramref name="above"/> false).
+    /// </summary>
+    public Animator AddTransition(string from, string to, string parameter, float threshold, bool above)
+    {
+        int f = from == AnyState ? -1 : StateIndex(from);
+        int t = StateIndex(to);
+        if ((f < 0 && from != AnyState) || t < 0) throw new ArgumentException($"No state \"{(t < 0 ? to : from)}\" to make a transition with.");
+        _transitions.Add(new AnimatorTransition(f, t, Parameter(parameter, 0f), true, above ? 1 : -1, threshold));
+        return this;
+    }
+
     public void SetBool(string name, bool value) => _values[Parameter(name, 0f)] = value ? 1f : 0f;
 
     public bool GetBool(string name)
@@ -89,7 +103,7 @@ public sealed class Animator : Component, IRegisteredComponent
         {
             var t = _transitions[i];
             if (t.To == _current || (t.From >= 0 && t.From != _current)) continue;
-            if ((_values[t.Parameter] != 0f) != t.Value) continue;
+            if (!t.Holds(_values[t.Parameter])) continue;
             Enter(t.To);
             break;
         }

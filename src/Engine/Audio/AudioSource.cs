@@ -35,6 +35,9 @@ public sealed class AudioSource : Component, IRegisteredComponent
     /// <summary>Playback rate; 1 is the clip's own pitch.</summary>
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>Which volume slider, under the master volume, this sound follows.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Positional (true) or heard the same everywhere, as UI clicks are (false).</summary>
     public bool Spatial { get; set; } = true;
 
@@ -100,7 +103,7 @@ public sealed class AudioSource : Component, IRegisteredComponent
 
     protected internal override Component CopyForTemplate()
     {
-        var copy = new AudioSource { Clip = Clip, Loop = Loop, MinDistance = MinDistance, MaxDistance = MaxDistance, Volume = Volume, Pitch = Pitch, Spatial = Spatial };
+        var copy = new AudioSource { Clip = Clip, Loop = Loop, MinDistance = MinDistance, MaxDistance = MaxDistance, Volume = Volume, Pitch = Pitch, Spatial = Spatial, Channel = Channel };
         // A template that was told to play gives copies that start playing.
         if (IsPlaying) copy.Play();
         return copy;

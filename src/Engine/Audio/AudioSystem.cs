@@ -24,6 +24,12 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>0 to 1, over every sound.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>0 to 1, over the sounds of <see cref="AudioChannel.Effects"/>, under the master volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>0 to 1, over the sounds of <see cref="AudioChannel.Engine"/>, under the master volume.</summary>
+    public float EngineVolume { get; set; } = 1f;
+
     internal static ComponentRegistry<AudioSource> Sources(GameInstance game) => ComponentRegistry<AudioSource>.Of(game);
 
     /// <summary>Moves playback to another device (the window's, once it is open). Sounds playing start again there; the old device is the caller's to dispose.</summary>
@@ -38,14 +44,15 @@ public sealed class AudioSystem : IFrameSystem
         Vector3 listenerPos = hasListener ? listener!.Owner.Position : Vector3.Zero;
         Vector3 listenerRight = hasListener ? listener!.Owner.Right : Vector3.UnitX;
         float dt = game.Clock.UnscaledDeltaTime;
-        float master = float.IsFinite(MasterVolume) ? Math.Clamp(MasterVolume, 0f, 1f) : 0f;
+        float master = Unit(MasterVolume);
+        float effects = master * Unit(EffectsVolume), engine = master * Unit(EngineVolume);
 
         var sources = Sources(game);
         // Backwards, so a source that has fallen silent can leave the list (the last one takes its place).
         for (int i = sources.Count - 1; i >= 0; i--)
         {
             AudioSource s = sources[i];
-            UpdateSource(s, hasListener, listenerPos, listenerRight, dt, master);
+            UpdateSource(s, hasListener, listenerPos, listenerRight, dt, s.Channel == AudioChannel.Engine ? engine : effects);
             if (!s.IsPlaying && s.VoiceClip is null) sources.Remove(s);
         }
         Device.Update();
@@ -60,6 +67,8 @@ public sealed class AudioSystem : IFrameSystem
         float gain = SpatialLaw.Attenuation(offset.Length(), source.MinDistance, source.MaxDistance);
         return (volume * gain, SpatialLaw.Pan(offset, listenerRight, source.MinDistance));
     }
+
+    private static float Unit(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
     internal void Release(AudioSource source)
     {

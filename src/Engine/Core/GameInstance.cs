@@ -29,6 +29,7 @@ public sealed class GameInstance : IDisposable
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
         FileOwner = options.FileOwner ?? FileOwner.Unlocked();
+        DataFolder = options.DataFolder;
         Settings = new SettingsStore(options.SettingsPath, Log, FileOwner);
         Scheduler = new Scheduler(Clock);
         Physics = new PhysicsWorld();
@@ -42,6 +43,9 @@ public sealed class GameInstance : IDisposable
     public GameRandom Random { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>Where the game keeps files of its own (next to the settings store); null when it keeps them in memory only.</summary>
+    public string? DataFolder { get; }
 
     /// <summary>Whose temporary files this game writes: give it to <see cref="AtomicFileWriter"/> for every file the game keeps.</summary>
     public FileOwner FileOwner { get; }

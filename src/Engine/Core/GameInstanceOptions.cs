@@ -9,6 +9,9 @@ public sealed record GameInstanceOptions
     /// <summary>Seed of the random source; the same seed and inputs give the same headless run.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>The folder the game keeps its own files in beside the settings store (player settings, records), or null to keep them in memory only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>The settings store file, or null for a store kept in memory only.</summary>
     public string? SettingsPath { get; init; }
 

@@ -9,7 +9,7 @@ namespace Overrun.Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private enum Kind { Key, Mouse, Axis }
+    private enum Kind { Key, Mouse, Axis, Pad }
 
     private readonly record struct Entry(Kind Kind, int Code, long From, long To, float Value, Vector2 Position);
 
@@ -42,9 +42,20 @@ public sealed class ScriptedInputSource : IInputSource
         return this;
     }
 
+    /// <summary>Holds a gamepad button down over the frames; the pad counts as connected while it is held.</summary>
+    public ScriptedInputSource HoldPad(GamepadButton button, long from, long to)
+    {
+        _entries.Add(new Entry(Kind.Pad, (int)button, from, to, 0f, default));
+        return this;
+    }
+
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    public ScriptedInputSource PressPad(GamepadButton button, long frame) => HoldPad(button, frame, frame);
+
     public void Poll(InputState state, long frame)
     {
         state.Clear();
+        state.GamepadConnected = false;
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry e = _entries[i];
@@ -60,6 +71,11 @@ public sealed class ScriptedInputSource : IInputSource
                     break;
                 case Kind.Axis:
                     state.SetAxis((GamepadAxis)e.Code, e.Value);
+                    state.GamepadConnected = true;
+                    break;
+                case Kind.Pad:
+                    state.SetGamepadButton((GamepadButton)e.Code, true);
+                    state.GamepadConnected = true;
                     break;
             }
         }

@@ -1,5 +1,6 @@
 namespace Overrun.Engine.Input;
 
+/// <summary>Gamepad buttons by position: South is the bottom face button (A on most pads), East the right one (B).</summary>
 public enum GamepadButton
 {
     South,
@@ -10,5 +11,15 @@ public enum GamepadButton
     RightShoulder,
     Start,
     Select,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+
+    /// <summary>The left stick pressed in.</summary>
+    LeftStick,
+
+    /// <summary>The right stick pressed in.</summary>
+    RightStick,
     Count,
 }

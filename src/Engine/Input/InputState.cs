@@ -41,6 +41,8 @@ public sealed class InputState
 
     public bool WasPressed(GamepadButton button) => _padDown[(int)button] && !_padWasDown[(int)button];
 
+    public bool WasReleased(GamepadButton button) => !_padDown[(int)button] && _padWasDown[(int)button];
+
     /// <summary>Stick axes in [-1, 1] (down and right positive), triggers in [0, 1].</summary>
     public float Axis(GamepadAxis axis) => _axes[(int)axis];
 

@@ -1,6 +1,6 @@
 namespace Overrun.Engine.Input;
 
-/// <summary>Keyboard keys the game reads. The desktop backend maps its own key codes onto these.</summary>
+/// <summary>Keyboard keys the game reads. The desktop backend maps its own key codes onto these. Saved bindings store the names, never the numbers.</summary>
 public enum Key
 {
     None = 0,
@@ -9,5 +9,9 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Insert, Delete, Home, End, PageUp, PageDown,
+    Minus, Equal, LeftBracket, RightBracket, Semicolon, Apostrophe, Comma, Period, Slash, Backslash, Grave,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter, KeypadPlus, KeypadMinus,
     Count,
 }

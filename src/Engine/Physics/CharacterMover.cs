@@ -8,12 +8,16 @@ namespace Overrun.Engine.Physics;
 /// <summary>
 /// A kinematic upright capsule moved by displacements: it slides along walls and floors, stands on the ground
 /// under a constant fall, and never passes through solid colliders, however long the move. Rigid bodies meet it
-/// as a solid body (it pushes them, they do not push it) and report contacts to its behaviours.
-/// Disabled, it has no collider and moves do nothing.
+/// as a solid body (it pushes them, they do not push it) and report contacts to its behaviours. Standing still on
+/// static ground it is not checked again until it, or that ground, moves. Disabled, it has no collider and moves
+/// do nothing.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
     private const int MaxSlides = 4;
+
+    /// <summary>Cosine of the steepest tilt that still counts as level ground.</summary>
+    internal const float LevelY = 0.9999f;
     private float _radius = 0.5f;
     private float _height = 2f;
     private bool _enabled = true;
@@ -22,6 +26,13 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Where the last move left the object: a later turn of the object is no teleport.</summary>
     internal Vector3 LastMovePosition = new(float.NaN);
+
+    // What the last move ended standing on: the shape, its collider, that collider's transform version, and whether
+    // the surface there was level.
+    private RigidBodyShape? _groundShape;
+    private Collider? _ground;
+    private int _groundVersion;
+    private bool _groundLevel;
 
     public CharacterMover()
     {
@@ -47,6 +58,13 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Steepest ground that counts as floor, degrees from level. Default 50.</summary>
     public float SlopeLimit { get; set; } = 50f;
+
+    /// <summary>
+    /// Layers, a bit each, that the mover's own moves neither stop at nor push it out of; the physics still meets
+    /// the capsule as solid there. A person the car runs into stays where it stood, rather than shoving itself
+    /// out of the bumper's way at the car's speed and softening the blow to a nudge.
+    /// </summary>
+    public uint PassThroughLayers { get; set; }
 
     /// <summary>Switched off, the mover has no collider and <see cref="Move"/> does nothing.</summary>
     public bool Enabled
@@ -82,13 +100,32 @@ public sealed class CharacterMover : Collider
         if (!_enabled || Body is null || !JitterMath.IsFinite(displacement)) return CollisionFlags.None;
         PhysicsWorld world = Body.World;
         Vector3 start = Owner.Position + Center;
+        // The capsule never turns, so only a change of place from outside (a teleport) means it may now overlap something.
+        bool placed = Owner.TransformVersion != LastMoveVersion && !MovedItselfTo(Owner.Position);
+        if (!placed && IsStraightDown(displacement))
+        {
+            // Standing on ground that has not moved, a fall goes nowhere; on level ground a ray down tells so for
+            // less than a sweep would. People waiting far from the car cost next to nothing this way.
+            if (IsGrounded && GroundUnchanged()) return Stay(CollisionFlags.Below);
+            if (world.StandsOnLevelGround(this, start, out RigidBodyShape? floorShape, out Collider? floor))
+            {
+                SetGround(floorShape, floor, level: true);
+                return Stay(CollisionFlags.Below);
+            }
+        }
+
         // Each move ends clear of everything; push out first only after an outside teleport or when a sweep
         // finds the capsule already inside something (something moved into it).
-        bool pushedOut = Owner.TransformVersion != LastMoveVersion && !MovedItselfTo(Owner.Position);
+        bool pushedOut = placed;
         Vector3 position = pushedOut ? world.Depenetrate(this, start) : start;
+        // Level static ground lies wholly below a capsule standing on it: a move along it or upwards cannot meet it.
+        RigidBodyShape? below = !placed && _groundLevel && GroundUnchanged() ? _groundShape : null;
         Vector3 remaining = displacement;
         Vector3 firstDirection = displacement;
         CollisionFlags flags = CollisionFlags.None;
+        RigidBodyShape? groundShape = null;
+        Collider? ground = null;
+        bool level = false;
         float minGroundY = MathF.Cos(SlopeLimit * (MathF.PI / 180f));
 
         for (int i = 0; i < MaxSlides; i++)
@@ -96,7 +133,8 @@ public sealed class CharacterMover : Collider
             float length = remaining.Length();
             if (length < 1e-5f) break;
             Vector3 direction = remaining / length;
-            if (!world.SweepMover(this, position, direction, length + SkinWidth, out float distance, out Vector3 normal, out bool inside))
+            RigidBodyShape? skip = direction.Y >= 0f ? below : null;
+            if (!world.SweepMover(this, position, direction, length + SkinWidth, skip, out float distance, out Vector3 normal, out bool inside, out RigidBodyShape? hitShape, out Collider? hit))
             {
                 position += remaining;
                 break;
@@ -104,6 +142,7 @@ public sealed class CharacterMover : Collider
             if (inside && !pushedOut)
             {
                 pushedOut = true;
+                below = null;
                 position = world.Depenetrate(this, position);
                 i--;
                 continue;
@@ -111,7 +150,11 @@ public sealed class CharacterMover : Collider
             float travel = MathF.Max(0f, distance - SkinWidth);
             position += direction * travel;
             if (Vector3.Dot(normal, direction) > 0f) normal = -normal;
-            if (normal.Y >= minGroundY) flags |= CollisionFlags.Below;
+            if (normal.Y >= minGroundY)
+            {
+                flags |= CollisionFlags.Below;
+                (groundShape, ground, level) = (hitShape, hit, normal.Y > LevelY);
+            }
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             remaining -= direction * travel;
@@ -127,8 +170,33 @@ public sealed class CharacterMover : Collider
         LastMovePosition = Owner.Position;
         Flags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
+        if (IsGrounded) SetGround(groundShape, ground, level);
+        else SetGround(null, null, level: false);
         return flags;
     }
+
+    private CollisionFlags Stay(CollisionFlags flags)
+    {
+        Velocity = Vector3.Zero;
+        Flags = flags;
+        IsGrounded = true;
+        LastMoveVersion = Owner.TransformVersion;
+        return flags;
+    }
+
+    private void SetGround(RigidBodyShape? shape, Collider? ground, bool level)
+    {
+        _groundShape = shape;
+        _ground = ground;
+        _groundVersion = ground?.Owner.TransformVersion ?? 0;
+        _groundLevel = level && ground is not null;
+    }
+
+    /// <summary>True while the last ground is static and has not moved or gone since.</summary>
+    private bool GroundUnchanged() =>
+        _ground is { IsDestroyed: false, Body.Kind: BodyKind.Static } ground && ground.Owner.TransformVersion == _groundVersion;
+
+    private static bool IsStraightDown(Vector3 displacement) => displacement.X == 0f && displacement.Z == 0f && displacement.Y <= 0f;
 
     internal override bool ShapesFollowFrame => false;
 
@@ -145,6 +213,7 @@ public sealed class CharacterMover : Collider
         IsGrounded = false;
         Flags = CollisionFlags.None;
         Velocity = Vector3.Zero;
+        SetGround(null, null, level: false);
     }
 
     protected internal override Component CopyForTemplate() => WithColliderSettings(new CharacterMover
@@ -154,5 +223,6 @@ public sealed class CharacterMover : Collider
         _enabled = _enabled,
         SkinWidth = SkinWidth,
         SlopeLimit = SlopeLimit,
+        PassThroughLayers = PassThroughLayers,
     });
 }

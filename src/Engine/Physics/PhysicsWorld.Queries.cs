@@ -12,10 +12,13 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _overlapScratch = new();
     private DynamicTree.RayCastFilterPre _rayFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepFilter = null!;
+    private DynamicTree.RayCastFilterPre _moverRayFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepMaskFilter = null!;
     private uint _queryMask;
     private int _queryLayer;
     private PhysicsBody? _queryIgnore;
+    private uint _queryPass;
+    private RigidBodyShape? _querySkip;
 
     /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
     internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
@@ -31,6 +34,21 @@ public sealed partial class PhysicsWorld
         _rayFilter = AcceptRayProxy;
         _sweepFilter = AcceptSweepProxy;
         _sweepMaskFilter = AcceptRayProxy;
+        _moverRayFilter = AcceptSweepProxy;
+        WarmPenetrationSolver();
+    }
+
+    /// <summary>
+    /// The first push-out of a mover from a shape sets up Jitter's penetration solver for shapes, about 35 KB of
+    /// managed memory; do it now, with the same kinds <see cref="Depenetrate"/> uses, so the first pedestrian
+    /// pushed out of a wall in play does not allocate in the middle of a frame.
+    /// </summary>
+    private static void WarmPenetrationSolver()
+    {
+        var capsule = SupportPrimitives.CreateCapsule(0.5f, 0.5f);
+        RigidBodyShape box = new BoxShape(1f);
+        JQuaternion identity = JQuaternion.Identity;
+        NarrowPhase.MprEpa(capsule, box, identity, identity, JVector.Zero, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _, 1e-6f);
     }
 
     /// <summary>
@@ -88,20 +106,31 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        if (ReferenceEquals(proxy, _querySkip) || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
+        return (_queryPass & (1u << c.Layer)) == 0 && GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
     }
 
     /// <summary>
-    /// Sweeps the mover's capsule from <paramref name="center"/> along a unit direction; distance in units.
-    /// <paramref name="startsInside"/> is set when the capsule already overlaps something (distance 0, no normal).
+    /// Sweeps the mover's capsule from <paramref name="center"/> along a unit direction; distance in units; the shape
+    /// <paramref name="skip"/> (the level ground the capsule stands on) is left out. <paramref name="startsInside"/> is
+    /// set when the capsule already overlaps something (distance 0, no normal); <paramref name="hit"/> is what it met.
     /// </summary>
-    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out bool startsInside)
+    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float maxDistance, RigidBodyShape? skip,
+        out float distance, out Vector3 normal, out bool startsInside, out RigidBodyShape? hitShape, out Collider? hit)
     {
         _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
+        _querySkip = skip;
+        if (!AnythingAlong(mover, center, direction * maxDistance))
+        {
+            _queryIgnore = null;
+            _queryPass = 0;
+            _querySkip = null;
+            (distance, normal, startsInside, hitShape, hit) = (0f, Vector3.Zero, false, null, null);
+            return false;
+        }
         _sweeps++;
         if (direction.Y < -0.99f)
         {
@@ -114,14 +143,59 @@ public sealed partial class PhysicsWorld
         }
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
-            JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out _, out _, out _, out JVector n, out float lambda);
+            JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out IDynamicTreeProxy? proxy, out _, out _, out JVector n, out float lambda);
         _queryIgnore = null;
+        _queryPass = 0;
+        _querySkip = null;
+        hitShape = found ? proxy as RigidBodyShape : null;
+        hit = hitShape is null ? null : ColliderOf(hitShape);
         distance = lambda;
         normal = JitterMath.ToN(n);
         startsInside = found && normal.LengthSquared() < 1e-8f;
         if (startsInside) normal = -direction;
         else if (found) normal = Vector3.Normalize(normal);
         return found;
+    }
+
+    /// <summary>
+    /// Whether any shape the sweep would test lies in the box the capsule sweeps through: a box query costs a
+    /// fraction of a sweep cast, and most steps of someone walking meet nothing.
+    /// </summary>
+    private bool AnythingAlong(CharacterMover mover, Vector3 center, Vector3 travel)
+    {
+        var extent = new Vector3(mover.Radius, mover.HalfLength + mover.Radius, mover.Radius) + new Vector3(1e-3f);
+        Vector3 end = center + travel;
+        var box = new JBoundingBox(JitterMath.ToJ(Vector3.Min(center, end) - extent), JitterMath.ToJ(Vector3.Max(center, end) + extent));
+        _overlapScratch.Clear();
+        Jitter.DynamicTree.Query(_overlapScratch, box);
+        bool any = false;
+        for (int i = 0; i < _overlapScratch.Count && !any; i++) any = AcceptSweepProxy(_overlapScratch[i]);
+        _overlapScratch.Clear();
+        return any;
+    }
+
+    /// <summary>
+    /// True when level ground (a surface facing straight up) lies under the bottom of the mover's capsule at
+    /// <paramref name="center"/> within its skin width; <paramref name="floor"/> is that ground.
+    /// </summary>
+    internal bool StandsOnLevelGround(CharacterMover mover, Vector3 center, out RigidBodyShape? floorShape, out Collider? floor)
+    {
+        const float Lead = 0.05f;
+        floorShape = null;
+        floor = null;
+        Vector3 bottom = center - new Vector3(0f, mover.HalfLength + mover.Radius, 0f);
+        // What the mover's sweeps would stop on, no more.
+        _queryLayer = mover.Layer;
+        _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
+        bool found = Jitter.DynamicTree.RayCast(JitterMath.ToJ(bottom + new Vector3(0f, Lead, 0f)), -JVector.UnitY, Lead + mover.SkinWidth + 1e-3f,
+            _moverRayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out _);
+        _queryIgnore = null;
+        _queryPass = 0;
+        if (!found || normal.Y <= CharacterMover.LevelY || proxy is not RigidBodyShape shape) return false;
+        floorShape = shape;
+        floor = ColliderOf(shape);
+        return floor is not null;
     }
 
     /// <summary>
@@ -137,6 +211,7 @@ public sealed partial class PhysicsWorld
         JQuaternion identity = JQuaternion.Identity;
         _queryLayer = mover.Layer;
         _queryIgnore = mover.Body;
+        _queryPass = mover.PassThroughLayers;
         for (int pass = 0; pass < 3; pass++)
         {
             var box = new JBoundingBox(
@@ -166,6 +241,7 @@ public sealed partial class PhysicsWorld
         }
         _overlapScratch.Clear();
         _queryIgnore = null;
+        _queryPass = 0;
         return center;
     }
 }

@@ -10,6 +10,7 @@ public sealed class Camera : Component
 
     private readonly float[] _layerCullDistances = new float[32];
     private RenderWorld? _world;
+    private float _drawDistanceScale = 1f;
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -35,6 +36,22 @@ public sealed class Camera : Component
     /// <summary>Distance where fog hides everything in <see cref="Background"/>; 0 means the far plane.</summary>
     public float FogEnd { get; set; }
 
+    /// <summary>
+    /// The player's draw distance: the far plane, every layer's culling distance and the fog are drawn this many
+    /// times as far (0.25 to 2), while the distances stay as set. 1 draws them as set.
+    /// </summary>
+    public float DrawDistanceScale
+    {
+        get => _drawDistanceScale;
+        set => _drawDistanceScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 2f) : 1f;
+    }
+
+    /// <summary>False draws no fog at all.</summary>
+    public bool Fog { get; set; } = true;
+
+    /// <summary>False draws no blob shadows under objects.</summary>
+    public bool BlobShadows { get; set; } = true;
+
     /// <summary>Per-layer culling distance in scene units; 0 means the far plane.</summary>
     public ReadOnlySpan<float> LayerCullDistances => _layerCullDistances;
 
@@ -47,13 +64,21 @@ public sealed class Camera : Component
     /// <summary>Where fog is complete: <see cref="FogEnd"/>, or the far plane when that is 0.</summary>
     public float FogEndDistance => FogEnd > 0f ? FogEnd : FarPlane;
 
+    /// <summary>Where the fog starts and where it is complete as drawn, both scaled by <see cref="DrawDistanceScale"/>; both beyond the view while <see cref="Fog"/> is off.</summary>
+    public (float Start, float End) DrawnFog => Fog
+        ? (FogStart * _drawDistanceScale, FogEndDistance * _drawDistanceScale)
+        : (ViewDistance * 2f, ViewDistance * 2f + 1f);
+
+    /// <summary>The far plane the view is drawn with: <see cref="FarPlane"/> times <see cref="DrawDistanceScale"/>.</summary>
+    public float ViewDistance => FarPlane * _drawDistanceScale;
+
     public bool SeesLayer(int layer) => (CullingMask & (1u << layer)) != 0;
 
-    /// <summary>How far objects on <paramref name="layer"/> are drawn.</summary>
+    /// <summary>How far objects on <paramref name="layer"/> are drawn, with <see cref="DrawDistanceScale"/> applied.</summary>
     public float DrawDistance(int layer)
     {
         float d = _layerCullDistances[layer];
-        return d > 0f && d < FarPlane ? d : FarPlane;
+        return (d > 0f && d < FarPlane ? d : FarPlane) * _drawDistanceScale;
     }
 
     protected internal override void OnAttached()
@@ -81,6 +106,9 @@ public sealed class Camera : Component
             Enabled = Enabled,
             FogStart = FogStart,
             FogEnd = FogEnd,
+            DrawDistanceScale = DrawDistanceScale,
+            Fog = Fog,
+            BlobShadows = BlobShadows,
         };
         copy.SetLayerCullDistances(_layerCullDistances);
         return copy;

@@ -5,11 +5,13 @@ using Overrun.Engine.Logging;
 namespace Overrun.Engine.Settings;
 
 /// <summary>
-/// Reads typed values out of the configuration file and says what was wrong with one, in one log line, so every
-/// layer that owns a section of the file reports problems the same way and falls back to its own default.
-/// Entries are decoded one at a time: whatever one holds, a failure to decode it costs that entry alone.
+/// Reads typed values out of the configuration file (or another JSON file the game keeps) and says what was wrong
+/// with one, in one log line, so every layer that owns a section of the file reports problems the same way and falls
+/// back to its own default. Entries are decoded one at a time: whatever one holds, a failure to decode it costs that
+/// entry alone.
 /// </summary>
-public sealed class ConfigReader(string source, GameLog log)
+/// <param name="label">What the log lines start with: "config", or the kind of file ("settings", "records").</param>
+public sealed class ConfigReader(string source, GameLog log, string label = "config")
 {
     /// <summary>Hands each entry of <paramref name="obj"/> to <paramref name="read"/>, one failure at a time.</summary>
     /// <param name="prefix">The dotted name of <paramref name="obj"/> ("" for the file itself), for log lines.</param>
@@ -28,7 +30,7 @@ public sealed class ConfigReader(string source, GameLog log)
             catch (Exception e)
             {
                 string which = name is null ? $"entry {index} of {(prefix.Length == 0 ? "the file" : prefix)}" : LogText.Quote(prefix.Length == 0 ? name : prefix + "." + name);
-                log.Warning($"config: {source}: {which} cannot be read ({e.Message}); skipped");
+                log.Warning($"{label}: {source}: {which} cannot be read ({e.Message}); skipped");
             }
         }
     }
@@ -39,6 +41,21 @@ public sealed class ConfigReader(string source, GameLog log)
     {
         if (p.Value.ValueKind == JsonValueKind.Object) Each(p.Value, name, read);
         else Problem($"\"{name}\" must be an object", "its defaults");
+    }
+
+    /// <summary>One of the named <paramref name="choices"/> (names compared without case).</summary>
+    public T Choice<T>(JsonProperty p, string name, T fallback, params (string Name, T Value)[] choices)
+    {
+        if (p.Value.ValueKind == JsonValueKind.String)
+        {
+            string text = p.Value.GetString()!.Trim();
+            foreach (var (n, v) in choices)
+                if (string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) return v;
+        }
+        string names = string.Join(", ", Array.ConvertAll(choices, c => "\"" + c.Name + "\""));
+        string used = Array.Find(choices, c => EqualityComparer<T>.Default.Equals(c.Value, fallback)).Name ?? "";
+        Problem($"{name} must be one of {names}", Quoted(used));
+        return fallback;
     }
 
     public int Int(JsonProperty p, string name, int min, int max, int fallback)
@@ -82,9 +99,9 @@ public sealed class ConfigReader(string source, GameLog log)
         return fallback;
     }
 
-    public void Unknown(string name) => log.Warning($"config: {source}: unknown setting {LogText.Quote(name)} ignored");
+    public void Unknown(string name) => log.Warning($"{label}: {source}: unknown setting {LogText.Quote(name)} ignored");
 
-    public void Problem(string what, string used) => log.Warning($"config: {source}: {what}; using {used}");
+    public void Problem(string what, string used) => log.Warning($"{label}: {source}: {what}; using {used}");
 
     private static string Quoted(string s) => s.Length == 0 ? "an empty one" : $"\"{s}\"";
 }

@@ -49,6 +49,12 @@ public sealed class UiElement : Component, IRegisteredComponent
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// A menu: the gamepad's d-pad or left stick moves a focus among the buttons inside it and its confirm button
+    /// presses the focused one; inside a modal menu the arrow keys and Enter do the same. The top-most menu shown takes it.
+    /// </summary>
+    public bool Navigable { get; set; }
+
     /// <summary>Where the last layout pass put the element, screen pixels. Valid while <see cref="IsLaidOut"/>.</summary>
     public RectF ScreenRect { get; internal set; }
 
@@ -67,5 +73,5 @@ public sealed class UiElement : Component, IRegisteredComponent
 
     protected internal override void OnRemoved() => UiLayout.Of(Game).Unregister(this);
 
-    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Pivot = Pivot, Order = Order, BlocksPointer = BlocksPointer, Modal = Modal };
+    protected internal override Component CopyForTemplate() => new UiElement { Anchor = Anchor, Offset = Offset, Size = Size, Pivot = Pivot, Order = Order, BlocksPointer = BlocksPointer, Modal = Modal, Navigable = Navigable };
 }

@@ -13,5 +13,8 @@ public sealed class UiImage : Component
     /// <summary>Corner rounding, 0 to 1 of the shorter side.</summary>
     public float Roundness { get; set; }
 
-    protected internal override Component CopyForTemplate() => new UiImage { Color = Color, Texture = Texture, Roundness = Roundness };
+    /// <summary>The part of <see cref="Texture"/> shown, in fractions of its size (0..1, origin top left); null for all of it.</summary>
+    public RectF? Source { get; set; }
+
+    protected internal override Component CopyForTemplate() => new UiImage { Color = Color, Texture = Texture, Roundness = Roundness, Source = Source };
 }

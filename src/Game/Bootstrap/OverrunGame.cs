@@ -1,6 +1,7 @@
 using Overrun.Engine.Animation;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Display;
 using Overrun.Engine.Platform;
 using Overrun.Engine.UI;
 using Overrun.Game.Ads;
@@ -8,6 +9,8 @@ using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
 using Overrun.Game.Ads.StandIns;
 using Overrun.Game.Scenes;
+using Overrun.Game.Records;
+using Overrun.Game.Settings;
 using Overrun.Game.Screens;
 using Overrun.Game.State;
 
@@ -28,6 +31,15 @@ public static class OverrunGame
         if (!game.Services.Has<GameState>()) game.Services.Add(new GameState());
         InstallPlatform(game);
 
+        // The player's settings and records, each in a file of its own beside the progress; the window is asked for before it opens.
+        if (!game.Services.Has<Preferences>())
+        {
+            var prefs = Preferences.Load(game);
+            game.Services.Add(prefs);
+            DisplayState.Of(game).Request(prefs.Current.Display);
+        }
+        if (!game.Services.Has<RecordBook>()) game.Services.Add(RecordBook.Load(game));
+
         game.Scenes.Register(StartScene.BuildIndex, StartScene.Name, StartScene.Build);
         game.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
         game.Scenes.RegisterSteps(GameScene.BuildIndex, GameScene.Name, GameScene.BuildSteps);
@@ -35,6 +47,7 @@ public static class OverrunGame
         if (game.FindSystem<UiSystem>() is null) game.AddSystem(new UiSystem());
         if (game.FindSystem<AnimationSystem>() is null) game.AddSystem(new AnimationSystem());
         if (game.FindSystem<AudioSystem>() is null) game.AddSystem(new AudioSystem());
+        if (game.FindSystem<SettingsEffects>() is null) game.AddSystem(new SettingsEffects());
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Overrun.Game.Progress;
 // The not-enough-crystals offer, the video offer and the money-for-crystal exchange.
 public sealed partial class menugarage
 {
-    private const float ExchangePrice = 1000f;
+    /// <summary>Money one crystal costs at the exchange.</summary>
+    internal const float ExchangePrice = 1000f;
 
     /// <summary>The exchange panel's message when the player already holds the most crystals.</summary>
     public const string CrystalsFullText = "Crystals full: 99 is the most";

@@ -86,6 +86,9 @@ public sealed partial class menugarage : GameBehaviour
 
     private bool pause_game;
 
+    /// <summary>True while the pause button has stopped time (driving only: the garage ends any pause); the pause menu shows then.</summary>
+    public bool Paused => pause_game;
+
     /// <summary>A shop press is still undecided.</summary>
     private bool action_buy_upgrade;
 

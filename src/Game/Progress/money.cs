@@ -47,6 +47,9 @@ public sealed class money : GameBehaviour
     /// <summary>What was earned or spent since the last autosave is kept when the game closes, not lost.</summary>
     protected override void OnQuit() => Save();
 
+    /// <summary>Saves both balances now: the game scene is being left, and the next one loads them back from the store.</summary>
+    internal void SaveNow() => Save();
+
     private void Save()
     {
         var s = State;

@@ -56,7 +56,7 @@ public static partial class GameScene
         live.destroy_effect = car.DestroyEffect;
         live.menugarage1 = garageObject;
         car.Root.AddComponent(live);
-        car.Root.AddComponent(new FallRecovery { rescuePoint = kit.Layout.EvacuationPoint, garageArea = GarageRoom.Bounds });
+        car.Root.AddComponent(new FallRecovery { rescuePoint = evacuation.Point, garageArea = GarageRoom.Bounds });
 
         money progress = scene.Create("progress").AddComponent(new money());
 

@@ -1,10 +1,15 @@
 using System.Runtime.CompilerServices;
 using Overrun.Engine.Core;
 using Overrun.Game.Scenes.Ads;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
 using Overrun.Game.Scenes.Panels;
+using Overrun.Game.Scenes.Pedestrians;
+using Overrun.Game.Scenes.Props;
 using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Screens;
+using Overrun.Game.Scenes.Hud;
+using Overrun.Game.Scenes.Menus;
 
 namespace Overrun.Game.Scenes;
 
@@ -59,9 +64,17 @@ public static partial class GameScene
         GameSceneParts parts = GarageAndCar(kit);
 
         // Each subsystem adds its content here: one builder of its own, given the parts it connects to, behind its option.
+        if (options.SirenAndEvacuation) parts.SirenAndEvacuation = SirenAndEvacuation.Build(parts);
+        if (options.Markers) parts.Markers = MarkerScene.Build(parts);
         if (options.Ads) parts.Ads = AdsScene.Build(parts);
         if (options.ScreenLayout) ScreenLayout.Build(parts);
         if (options.Zombies) parts.Zombies = ZombieScene.Build(parts);
+        // People leave the zombies' pickup when they die.
+        if (options.Pedestrians) parts.Pedestrians = PedestrianScene.Build(parts, loot: parts.Zombies?.Pickup);
+        if (options.Minimap) MinimapScene.Build(parts);
+
+        // Last: it binds the texts and keys of every screen built before it.
+        if (options.Menus) MenuScene.Build(parts);
         return parts;
     }
 }

@@ -6,6 +6,8 @@ using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.Garage;
 using Overrun.Game.Scenes.Panels;
+using Overrun.Game.Scenes.Pedestrians;
+using Overrun.Game.Scenes.Props;
 using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes;
@@ -48,6 +50,15 @@ public sealed class GameSceneParts
 
     /// <summary>The fade-in overlay every mode change starts with.</summary>
     public required ObjectTemplate Blackout { get; init; }
+
+    /// <summary>The car's evacuation and siren, when the scene has them.</summary>
+    public SirenAndEvacuationParts? SirenAndEvacuation { get; internal set; }
+
+    /// <summary>The town's people, when the scene has them.</summary>
+    public PedestrianParts? Pedestrians { get; internal set; }
+
+    /// <summary>The floating markers, when the scene has them.</summary>
+    public IReadOnlyList<WorldMarker>? Markers { get; internal set; }
 
     /// <summary>The adverts and the rating prompt, when the scene has them.</summary>
     public AdsSceneParts? Ads { get; internal set; }

@@ -5,6 +5,7 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Scenes.Car;
 using Overrun.Game.Scenes.City;
+using Overrun.Game.Scenes.Menus;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Templates;
 using Overrun.Game.Screens;
@@ -34,6 +35,7 @@ public static class StartScene
         CarModel.BuildDisplayCar(scene, new CarMeshes(), kit.Palette, CarSpot, CarHeading).Root.Name = "title_car";
         Camera(scene);
         Menu(kit.Ui);
+        StartMenuScene.Build(kit);
         scene.Instantiate(BlackoutTemplate.Build(kit), Vector3.Zero, Quaternion.Identity);
     }
 

@@ -131,6 +131,27 @@ public sealed class VisibilityPassTests : IDisposable
         return cases;
     }
 
+    /// <summary>The player's draw distance scales the far plane and each layer's distance alike; the distances set stay as they are.</summary>
+    [Theory]
+    [InlineData(1f, true, true)]
+    [InlineData(0.5f, false, true)]
+    [InlineData(0.25f, false, false)]
+    public void The_draw_distance_scale_brings_the_far_plane_and_the_layer_distances_in(float scale, bool farDrawn, bool layerDrawn)
+    {
+        Place("far", new Vector3(0, 0, 400f));
+        Place("layered", new Vector3(0, 0, 70f), layer: 3);
+        var distances = new float[32];
+        distances[3] = 200f;
+        _camera.SetLayerCullDistances(distances);
+        _camera.DrawDistanceScale = scale;
+
+        var visible = Visible();
+
+        Assert.Equal(farDrawn, visible.Contains("far"));
+        Assert.Equal(layerDrawn, visible.Contains("layered"));
+        Assert.Equal(200f, _camera.LayerCullDistances[3]);
+    }
+
     [Theory]
     [MemberData(nameof(LayerDistances))]
     public void Per_layer_distance_hides_each_object_farther_than_it_batched_or_not(float layerDistance, float z, bool isStatic, bool drawn)

@@ -167,6 +167,29 @@ public class AnimationTests
         Assert.Equal(0f, animator.GetFloat("unknown"));
     }
 
+    [Theory]
+    // speed before -> state after one frame; a threshold value itself leaves the state as it is
+    [InlineData(0.9f, "walk")]
+    [InlineData(1.6f, "walk")]
+    [InlineData(1.61f, "run")]
+    public void Float_transitions_pick_a_state_by_threshold_both_ways(float speed, string state)
+    {
+        var (t, figure, _, _) = Figure();
+        using var _t = t;
+        var animator = figure.AddComponent(new Animator { BlendTime = 0f });
+        animator.AddState("walk", Hold("walk", 10f), speedParameter: "speed_run");
+        animator.AddState("run", Hold("run", 30f), speedParameter: "speed_run");
+        animator.AddTransition("walk", "run", "speed_run", 1.6f, above: true);
+        animator.AddTransition("run", "walk", "speed_run", 1.6f, above: false);
+        animator.SetFloat("speed_run", speed);
+        t.Step(1, Frame);
+        Assert.Equal(state, animator.CurrentState);
+
+        animator.SetFloat("speed_run", speed > 1.6f ? 1.59f : 2.5f);
+        t.Step(1, Frame);
+        Assert.Equal(speed > 1.6f ? "walk" : "run", animator.CurrentState);
+    }
+
     [Fact]
     public void A_player_nobody_asks_settles_into_its_idle_clip_then_stands_until_asked_again()
     {

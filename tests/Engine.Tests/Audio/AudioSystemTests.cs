@@ -31,6 +31,25 @@ public class AudioSystemTests
         return obj.AddComponent(new AudioSource { Clip = clip, Loop = loop, MinDistance = 2f, MaxDistance = 50f });
     }
 
+    /// <summary>The master volume is over everything; the effects and engine volumes each over the sounds of their channel only.</summary>
+    [Fact]
+    public void Each_channel_follows_its_own_volume_under_the_master()
+    {
+        var device = new RecordingAudioDevice();
+        var (t, system, _) = Setup(device);
+        using var _t = t;
+        var effect = Source(t, Vector3.Zero, Hum, loop: true);
+        var engine = Source(t, Vector3.Zero, Hum, loop: true);
+        engine.Channel = AudioChannel.Engine;
+        effect.Play(); engine.Play();
+        system.MasterVolume = 0.5f;
+        system.EffectsVolume = 0.8f;
+        system.EngineVolume = 0.2f;
+        t.Step(1, Frame);
+        Assert.Equal(0.4f, device.Levels[effect.Voice].Volume, 4);
+        Assert.Equal(0.1f, device.Levels[engine.Voice].Volume, 4);
+    }
+
     [Fact]
     public void The_device_hears_distance_as_volume_and_direction_as_pan_from_the_main_camera()
     {

@@ -4,6 +4,7 @@ using System.Reflection;
 using Overrun.Engine.Animation;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Input;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Tests.TestSupport;
@@ -250,7 +251,7 @@ public class TemplateTests
         Assert.NotSame(original, copy);
         foreach (PropertyInfo p in settings)
             Assert.True(Equals(p.GetValue(original), p.GetValue(copy)), $"{type.Name}.{p.Name}: the copy has {p.GetValue(copy)}, the template {p.GetValue(original)}");
-        if (copy is Camera camera) Assert.Equal(150f, camera.DrawDistance(1));
+        if (copy is Camera camera) Assert.Equal(150f * camera.DrawDistanceScale, camera.DrawDistance(1));
     }
 
     /// <summary>A value of the property's type that differs from <paramref name="current"/>.</summary>
@@ -258,8 +259,12 @@ public class TemplateTests
     {
         Type type = p.PropertyType;
         if (type.IsEnum) return Enum.GetValues(type).Cast<object>().First(v => !v.Equals(current));
+        if (type == typeof(GamepadButton?)) return GamepadButton.North;
+        if (type == typeof(RectF?)) return new RectF(0.1f, 0.2f, 0.3f, 0.4f);
         return current switch
         {
+            // A scale the camera keeps within 0.25 to 2.
+            float when p.Name == nameof(Camera.DrawDistanceScale) => 0.5f,
             float f when p.Name == nameof(RigidBody.Bounciness) => f < 0.5f ? 0.75f : 0.25f, // 0 to 1
             float f => f + 1.25f,
             int i => i + 3,

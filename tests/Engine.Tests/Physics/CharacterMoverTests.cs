@@ -59,25 +59,39 @@ public sealed class CharacterMoverTests
         Assert.InRange(walker.Position.Z, 2.5f - 0.45f, 2.5f - 0.39f);
     }
 
-    [Fact]
-    public void A_rigid_body_hitting_a_mover_reports_the_contact_and_meets_a_solid_body()
+    [Theory]
+    [InlineData(false)] // standing: it never moves itself
+    [InlineData(true)]  // walking across the ball's path, the ball's layer one it passes through
+    public void A_rigid_body_hitting_a_mover_reports_the_contact_at_its_speed_and_meets_a_solid_body(bool walking)
     {
         var (f, walker, mover) = Setup();
         using var world = f;
         var hooks = walker.AddComponent(new EventRecorder());
         var ball = f.Scene.Create("ball");
+        ball.Layer = 3;
         ball.LocalPosition = new Vector3(-6f, 1f, 0f);
         ball.AddComponent(new SphereCollider { Radius = 0.3f });
         var body = ball.AddComponent(new RigidBody { Mass = 5f, UseGravity = false, Velocity = new Vector3(12f, 0f, 0f) });
+        if (walking) mover.PassThroughLayers = 1u << 3;
 
-        f.Step(60);
+        for (int i = 0; i < 60; i++)
+        {
+            // A step of walking that turns the walker too, as someone strolling does.
+            if (walking)
+            {
+                walker.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.01f);
+                mover.Move(new Vector3(0f, -0.02f, 0.005f));
+            }
+            f.Step();
+        }
 
         var contact = Assert.Single(hooks.Contacts);
         Assert.Same(ball, contact.OtherObject);
         Assert.InRange(contact.RelativeVelocity.Length(), 11f, 13f);
+        Assert.Equal(0f, walker.Position.X, 3);
+        if (walking) return; // the ball glances off a walker moving across it
         Assert.True(ball.Position.X < -0.6f, $"the ball went through the mover: {ball.Position}");
         Assert.True(body.Velocity.X <= 0.1f);
-        Assert.Equal(0f, walker.Position.X);
     }
 
     [Fact]
@@ -94,5 +108,38 @@ public sealed class CharacterMoverTests
         mover.Enabled = true;
         Assert.True(f.Physics.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, uint.MaxValue, out var hit));
         Assert.Same(mover, hit.Collider);
+    }
+
+    [Fact]
+    public void Standing_still_it_stays_put_turning_does_not_move_it_and_it_falls_when_its_floor_goes()
+    {
+        var (f, walker, mover) = Setup();
+        using var world = f;
+        var platform = f.Box("platform", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        walker.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        for (int i = 0; i < 10; i++) mover.Move(new Vector3(0f, -0.2f, 0f));
+        Vector3 standing = walker.Position;
+        Assert.InRange(standing.Y, 2f, 2.06f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            walker.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
+            Assert.Equal(CollisionFlags.Below, mover.Move(new Vector3(0f, -0.2f, 0f)));
+            mover.Move(walker.Forward * 0.02f);
+            mover.Move(-walker.Forward * 0.02f);
+            f.Step();
+        }
+        Assert.True(Vector3.Distance(standing, walker.Position) < 1e-3f, $"drifted to {walker.Position}");
+
+        platform.SetActive(false);
+        for (int i = 0; i < 20; i++) mover.Move(new Vector3(0f, -0.2f, 0f));
+        Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+
+        // Put inside a wall from outside, the next move pushes it out first, however still it stood.
+        f.Box("wall", new Vector3(10.3f, 1.5f, 0f), new Vector3(0.4f, 3f, 6f));
+        f.Step();
+        walker.Position = new Vector3(10f, walker.Position.Y, 0f);
+        mover.Move(new Vector3(0f, -0.2f, 0f));
+        Assert.True(walker.Position.X + mover.Radius <= 10.101f || walker.Position.X - mover.Radius >= 10.499f, $"left inside the wall at {walker.Position}");
     }
 }

@@ -184,4 +184,16 @@ public sealed class VehicleControllerTests
         Assert.True(Vector3.Transform(Vector3.UnitX, frontLeft).Z < -0.05f);
         Assert.InRange(wheels[2].LocalPosition.Y, -0.6f, -0.2f);
     }
+
+    [Fact]
+    public void A_car_standing_on_its_wheels_and_moved_elsewhere_at_the_same_height_stays_upright()
+    {
+        using var f = new CarFixture();
+        float height = f.Car.Position.Y;
+        f.Car.Position = new Vector3(80f, height, -1400f);
+        f.Body.Velocity = Vector3.Zero;
+        f.Seconds(1f);
+        Assert.True(Vector3.Dot(f.Car.Up, Vector3.UnitY) > 0.99f, $"tipped over to {f.Car.EulerAngles}");
+        Assert.True(Vector3.Distance(new Vector3(80f, height, -1400f), f.Car.Position) < 0.2f, $"moved off to {f.Car.Position}");
+    }
 }

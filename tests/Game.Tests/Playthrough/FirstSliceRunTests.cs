@@ -155,6 +155,8 @@ public sealed class FirstSliceRunTests : IDisposable
             }
             Assert.False(run.Vehicle.ControlEnabled);
 
+            // Game over may ask for a rating, by chance: the prompt goes first, then the restart.
+            if (run.Scene.Find("button_rate_later") is { ActiveInHierarchy: true }) run.Press(Key.Escape);
             run.Press(Key.R);
             var s = run.State;
             Assert.False(run.GameOver);

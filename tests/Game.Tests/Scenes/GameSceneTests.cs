@@ -161,7 +161,7 @@ public sealed class GameSceneTests : IDisposable
         var solids = new List<BoxCollider>();
         _scene.FindComponents(solids);
         solids.RemoveAll(b => b.IsTrigger || b.AttachedRigidBody is not null);
-        foreach (Vector3 point in new[] { car_live.RestartPosition, layout.EvacuationPoint })
+        foreach (Vector3 point in new[] { car_live.RestartPosition, evacuation.Point })
         {
             Assert.True(InTown(layout, point), $"{point} is outside the town");
             for (float dx = -3f; dx <= 3f; dx += 1f)

@@ -15,15 +15,15 @@ namespace Overrun.Game.Tests.Support;
 /// <summary>
 /// A headless game scene built and wired exactly as the game builds it, with the options given: by default the
 /// garage and the car on a flat ground instead of the town, and no other subsystem. The store is in memory unless a
-/// path is given.
+/// path is given; the game's own files (settings, records) are in memory unless a data folder is given.
 /// </summary>
 internal sealed class SliceFixture : IDisposable
 {
     public const int SceneIndex = 90;
 
-    public SliceFixture(Action<GameInstance>? beforeLoad = null, string? settingsPath = null, int seed = 1, GameSceneOptions? options = null)
+    public SliceFixture(Action<GameInstance>? beforeLoad = null, string? settingsPath = null, int seed = 1, GameSceneOptions? options = null, string? dataFolder = null)
     {
-        Game = new GameInstance(new GameInstanceOptions { Seed = seed, SettingsPath = settingsPath });
+        Game = new GameInstance(new GameInstanceOptions { Seed = seed, SettingsPath = settingsPath, DataFolder = dataFolder });
         Log = new MemoryLogSink();
         Game.Log.AddSink(Log);
         OverrunGame.Install(Game);

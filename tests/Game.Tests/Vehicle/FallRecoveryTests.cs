@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overrun.Engine.Mathematics;
-using Overrun.Game.Scenes.City;
 using Overrun.Game.Progress;
 
 namespace Overrun.Game.Tests.Vehicle;
@@ -30,18 +29,18 @@ public sealed class FallRecoveryTests
 
         int lines = run.Log.Lines.Count(l => l.StartsWith("car01 fell below the world at", StringComparison.Ordinal));
         Assert.Equal(rescued ? 1 : 0, lines);
-        Vector3 evacuation = CityLayout.Default.EvacuationPoint;
+        Vector3 rescue = Overrun.Game.Vehicle.evacuation.Point;
         if (!rescued)
         {
             Assert.True(Vector3.Distance(place, run.Car.Position) < 2f, $"moved from {place} to {run.Car.Position}");
             return;
         }
-        Assert.True(Vector3.Distance(evacuation, run.Car.Position) < 0.05f, $"put at {run.Car.Position}");
+        Assert.True(Vector3.Distance(rescue, run.Car.Position) < 0.05f, $"put at {run.Car.Position}");
         Assert.True(run.Car.Up.Y > 0.9999f && run.Body.Velocity.Length() < 0.01f && run.Body.AngularVelocity.Length() < 0.01f);
 
         // It lands on its wheels there and stays, with no second rescue.
         run.Seconds(2f);
-        Assert.True(Vector3.Distance(evacuation with { Y = 0.75f }, run.Car.Position) < 0.3f, $"rolled to {run.Car.Position}");
+        Assert.True(Vector3.Distance(rescue with { Y = 0.75f }, run.Car.Position) < 0.3f, $"rolled to {run.Car.Position}");
         Assert.True(run.Car.Up.Y > 0.999f);
         Assert.Equal(1, run.Log.Lines.Count(l => l.StartsWith("car01 fell below the world", StringComparison.Ordinal)));
     }

@@ -37,7 +37,7 @@ public readonly struct CameraView
     public static CameraView For(Camera camera, float aspect)
     {
         var obj = camera.Owner;
-        return Create(obj.Position, obj.Rotation, camera.FieldOfView, aspect, camera.NearPlane, camera.FarPlane);
+        return Create(obj.Position, obj.Rotation, camera.FieldOfView, aspect, camera.NearPlane, camera.ViewDistance);
     }
 
     /// <summary>A view from a pose; bad numbers (zero aspect, near ≥ far, odd field of view) are clamped to sane ones.</summary>

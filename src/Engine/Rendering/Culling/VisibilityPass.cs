@@ -87,7 +87,7 @@ public sealed class VisibilityPass
     {
         if ((uint)layer > 31 || !camera.SeesLayer(layer)) return false;
         float limit = camera.DrawDistance(layer);
-        if (limit < camera.FarPlane)
+        if (limit < camera.ViewDistance)
         {
             Vector3 nearest = Vector3.Clamp(view.Position, worldBounds.Min, worldBounds.Max);
             if (Vector3.DistanceSquared(nearest, view.Position) > limit * limit) return false;

@@ -20,6 +20,9 @@ public sealed class BlobShadowPass
 
     public IReadOnlyList<PlacedShadow> Placed => _placed;
 
+    /// <summary>Places no shadow this frame (the camera draws none).</summary>
+    public void Clear() => _placed.Clear();
+
     public void Run(in CameraView view, Camera camera, RenderWorld world)
     {
         _placed.Clear();

@@ -2,14 +2,17 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.Rendering.Meshes;
+using Overrun.Game.Scenes.Props;
 using Overrun.Game.Scenes.Content.Materials;
+using Overrun.Game.Scenes.Content.Sounds;
 
 namespace Overrun.Game.Scenes.City;
 
 /// <summary>
 /// Turns the <see cref="CityLayout"/> table into the town: roads with lane marks and crossings, kerbed pavements,
-/// buildings, parks, squares, ramp lots, lamps and trees, a boundary wall and hills beyond it. Everything static
-/// is merged per layer and material into a few meshes, and every solid thing gets a static collider.
+/// buildings, parks, squares, ramp lots, trees, a boundary wall and hills beyond it. Everything static is merged
+/// per layer and material into a few meshes, and every solid thing gets a static collider; the street lamps and
+/// signs, which break, are objects of their own.
 /// </summary>
 public sealed class CityBuilder
 {
@@ -22,6 +25,7 @@ public sealed class CityBuilder
     private readonly CityChunks _chunks = new(50f);
     private readonly StaticColliders _colliders = new();
     private readonly MeshBuilder _rampCollision = new();
+    private readonly List<PolePlacement> _poles = new();
 
     private readonly Scene _scene;
 
@@ -72,6 +76,7 @@ public sealed class CityBuilder
         yield return 0.97f;
         if (!_rampCollision.IsEmpty) _colliders.AddMesh(_rampCollision.ToMesh("ramps_collision"), Layers.Ground);
         _colliders.Emit(_scene, _scene.Create("city_colliders", Root));
+        StreetPoles.Build(_scene, _scene.Create("city_poles", Root), _poles, _palette, new PoleMeshes(), GameSounds.Of(_scene.Game).PoleBreak);
         yield return 1f;
     }
 
@@ -351,8 +356,7 @@ public sealed class CityBuilder
                     2 => (Flat(c + new Vector2(-edge, along), Top), -90f),
                     _ => (Flat(c + new Vector2(edge, along), Top), 90f),
                 };
-                StreetProps.Lamp(World(Layers.Props, foot), Glow(Layers.Props, foot), foot, yaw);
-                _colliders.AddBox(foot + new Vector3(0f, StreetProps.LampHeight * 0.5f, 0f), new Vector3(0.35f, StreetProps.LampHeight, 0.35f), Layers.Props);
+                _poles.Add(new PolePlacement(foot, yaw, PoleKind.Lamp));
             }
             if (CityHash.Value(seed, side, 51) < 0.5f)
             {
@@ -368,6 +372,19 @@ public sealed class CityBuilder
                 _colliders.AddBox(foot + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), Layers.Props);
             }
         }
+        Sign(c, seed);
+    }
+
+    /// <summary>A traffic sign at one corner of about half the blocks, facing the street it stands by.</summary>
+    private void Sign(Vector2 c, int seed)
+    {
+        if (CityHash.Value(seed, 5, 53) >= 0.5f) return;
+        float edge = _layout.BlockSize * 0.5f - 1f;
+        int corner = CityHash.Range(seed, 6, 54, 0, 3);
+        float sx = corner % 2 == 0 ? -1f : 1f, sz = corner < 2 ? -1f : 1f;
+        Vector3 foot = Flat(c + new Vector2(sx * (edge - 1.5f), sz * edge), Top);
+        PoleKind kind = CityHash.Range(seed, 7, 55, 0, 2) switch { 0 => PoleKind.SignRound, 1 => PoleKind.SignTriangle, _ => PoleKind.SignSquare };
+        _poles.Add(new PolePlacement(foot, sz < 0f ? 180f : 0f, kind));
     }
 
     private void StreetTree(Vector3 foot, int seed)

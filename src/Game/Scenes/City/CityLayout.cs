@@ -45,9 +45,6 @@ public sealed class CityLayout
             "HHMMRMHHH",
         ]);
 
-    /// <summary>Where the evacuation takes the car.</summary>
-    public Vector3 EvacuationPoint { get; } = new(836.3f, 1.5f, -1347.6f);
-
     /// <summary>World x, z of the centre line of the first street in each direction.</summary>
     public Vector2 Origin { get; }
 

@@ -15,6 +15,12 @@ public static class ServiceStation
 {
     private const float CanopyZ = -12f, CanopyHeight = 5.4f;
 
+    /// <summary>Top of the canopy's roof above the ground.</summary>
+    public const float CanopyTop = CanopyHeight + 1.1f;
+
+    /// <summary>The middle of the repair zone on the ground, for the station in block <paramref name="centre"/>.</summary>
+    public static Vector3 RepairSpot(Vector2 centre) => new(centre.X, 0f, centre.Y + CanopyZ);
+
     /// <summary>Builds the station in the middle of block (<paramref name="centre"/>), facing the street on its −Z side.</summary>
     public static SceneObject Build(Scene scene, SceneObject parent, GamePalette palette, Vector2 centre, float blockSize)
     {

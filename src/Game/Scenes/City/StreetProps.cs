@@ -5,26 +5,10 @@ using Overrun.Game.Scenes.Content.Materials;
 
 namespace Overrun.Game.Scenes.City;
 
-/// <summary>Small things of the street: lamps, trees, benches, hydrants, bins and bollards. Positions are feet on the ground.</summary>
+/// <summary>Small static things of the street: trees, benches, hydrants, bins and cones. Positions are feet on the ground.</summary>
 public static class StreetProps
 {
-    public const float LampHeight = 7f;
-
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
-
-    /// <summary>A street lamp whose arm reaches towards local +Z turned by <paramref name="yawDegrees"/>; the lamp head glows.</summary>
-    public static void Lamp(MeshBuilder world, MeshBuilder glow, Vector3 foot, float yawDegrees)
-    {
-        world.Push(foot, Yaw(yawDegrees));
-        world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f), FaceColors.All(PaletteColors.Metal));
-        world.AddCylinder(new Vector3(0f, LampHeight * 0.5f, 0f), 0.13f, LampHeight, 6, PaletteColors.Metal);
-        world.AddBox(new Vector3(0f, LampHeight - 0.1f, 0.9f), new Vector3(0.16f, 0.16f, 1.9f), FaceColors.All(PaletteColors.Metal));
-        world.AddBox(new Vector3(0f, LampHeight - 0.05f, 1.85f), new Vector3(0.6f, 0.22f, 0.9f), FaceColors.All(PaletteColors.Metal));
-        world.Pop();
-        glow.Push(foot, Yaw(yawDegrees));
-        glow.AddBox(new Vector3(0f, LampHeight - 0.2f, 1.85f), new Vector3(0.5f, 0.08f, 0.8f), FaceColors.All(PaletteColors.LampLight));
-        glow.Pop();
-    }
 
     /// <summary>A tree: a round crown or a two-tier pine, by <paramref name="seed"/>.</summary>
     public static void Tree(MeshBuilder world, Vector3 foot, float scale, int seed)

@@ -4,15 +4,14 @@ using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
-using Overrun.Game.Screens;
 using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes.Panels;
 
 /// <summary>
-/// The driving screen: counters, the health bar, the kill counter, the pause, view and garage buttons, a pause
-/// banner, a repair banner, the speedometer and the on-screen driving controls. The HUD sits in a child of the
-/// screen so the game-over state can hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
+/// The driving screen: counters, the health bar with its number, the kill counter, the pause, view and garage
+/// buttons, a repair banner, the driving hint, the speedometer and the on-screen driving controls. The HUD sits in a
+/// child of the screen so the game-over state can hide it while the garage controller keeps the screen itself shown. Its buttons call the garage controller and
 /// the camera manager; what it built comes back for the scene to wire.
 /// </summary>
 public static class GamePanel
@@ -27,34 +26,31 @@ public static class GamePanel
         UiText money = kit.Counter(hud, "money", kit.CoinIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 20f), 190f, UiStyle.Highlight);
         UiText crystal = kit.Counter(hud, "crystal", kit.CrystalIcon, "0", UiAnchor.TopLeft, new Vector2(24f, 82f), 190f, UiKit.Crystal);
 
-        SceneObject top = kit.Group(hud, "hud_top", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 80f, 100f));
-        SceneObject health = kit.Panel(top, "health", UiAnchor.Top, Vector2.Zero, new Vector2(BarWidth + 80f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
+        SceneObject top = kit.Group(hud, "hud_top", UiAnchor.Top, new Vector2(0f, 20f), new Vector2(BarWidth + 136f, 100f));
+        SceneObject health = kit.Panel(top, "health", UiAnchor.Top, Vector2.Zero, new Vector2(BarWidth + 136f, 52f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(health, "health_icon", UiIcons.Heart(), UiAnchor.Left, new Vector2(12f, 0f), 34f);
         SceneObject bar = kit.Panel(health, "health_bar", UiAnchor.Left, new Vector2(58f, 0f), new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.06f, 0.06f, 0.9f), roundness: 0.5f);
         // The bar scales about its own centre, so the element is twice the bar's width and centred on its left
         // end; the fill is its right half and shrinks towards the left end as the x-scale falls.
         SceneObject lifeLine = kit.Panel(bar, "life_line", UiAnchor.Left, new Vector2(-BarWidth, 0f), new Vector2(BarWidth * 2f, BarHeight));
         kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.86f, 0.32f, 1f), roundness: 0.5f);
+        UiText healthText = kit.Label(health, "health_text", "100", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(62f, 40f), 26f, TextAlign.Right, UiStyle.Highlight, bold: true);
 
         SceneObject kills = kit.Panel(top, "kills", UiAnchor.Top, new Vector2(0f, 60f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);
         kit.Icon(kills, "kills_icon", UiIcons.Skull(), UiAnchor.Left, new Vector2(12f, 0f), 28f);
         UiText killmeter = kit.Label(kills, "killmeter_text", "  Zombie killed: 0", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(250f, 34f), 22f, TextAlign.Left);
 
         SceneObject buttons = kit.Group(hud, "hud_buttons", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(392f, 56f));
+        // Esc pauses, and P; the bindings can change both.
         SceneObject pause = kit.Button(buttons, "button_pause", "PAUSE", UiAnchor.TopRight, Vector2.Zero, new Vector2(124f, 56f), garage.button_pause, Key.Escape);
-        // P pauses too; a second, invisible button carries that key.
-        SceneObject pauseKey = kit.Panel(pause, "button_pause_p", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
-        pauseKey.AddComponent(new UiButton { OnClick = garage.button_pause, HotKey = Key.P });
+        pause.GetComponent<UiButton>()!.AltHotKey = Key.P;
         kit.Button(buttons, "button_change_view", "VIEW", UiAnchor.TopRight, new Vector2(-134f, 0f), new Vector2(124f, 56f), cameras.button_change_view, Key.C);
         SceneObject garageButton = kit.Button(buttons, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-268f, 0f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
-
-        UiText banner = kit.Label(hud, "paused_banner", "PAUSED", UiAnchor.Center, new Vector2(0f, -80f), new Vector2(400f, 80f), 64f, TextAlign.Center, UiKit.Accent, bold: true);
-        banner.Owner.AddComponent(new PauseBanner { label = banner });
 
         UiText repair = kit.Label(hud, "repair_banner", "REPAIRING…", UiAnchor.Top, new Vector2(0f, 130f), new Vector2(400f, 34f), 24f, TextAlign.Center, UiKit.Accent, bold: true);
         RepairBanner repairBanner = repair.Owner.AddComponent(new RepairBanner { label = repair });
 
-        kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
+        UiText hint = kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
         Speedometer speedometer = SpeedometerPanel.Build(kit, hud);
         TouchDrivingInput pedals = DrivingControls(kit, hud);
@@ -67,6 +63,8 @@ public static class GamePanel
             MoneyText = money,
             CrystalText = crystal,
             LifeLine = lifeLine,
+            HealthText = healthText,
+            DriveHint = hint,
             KillmeterText = killmeter,
             GarageButton = garageButton.GetComponent<UiButton>()!,
             RepairBanner = repairBanner,

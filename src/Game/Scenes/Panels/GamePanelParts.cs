@@ -26,6 +26,12 @@ public sealed class GamePanelParts
     /// <summary>The health bar's fill, scaled along x by the car's health.</summary>
     public required SceneObject LifeLine { get; init; }
 
+    /// <summary>The health as a number beside the bar.</summary>
+    public required UiText HealthText { get; init; }
+
+    /// <summary>The line at the bottom that names the driving keys.</summary>
+    public required UiText DriveHint { get; init; }
+
     public required UiText KillmeterText { get; init; }
 
     /// <summary>The button back into the garage; the rating prompt is offered on its click too.</summary>

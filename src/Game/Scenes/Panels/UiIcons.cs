@@ -49,26 +49,26 @@ public static class UiIcons
 
     private static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
 
-    /// <summary>Fills a square texture from a shape function over [-1, 1]², four samples a pixel for smooth edges.</summary>
-    private static Texture Paint(string name, Func<float, float, Color4> shape)
+    /// <summary>Fills a square texture from a shape function over [-1, 1]² (y down), four samples a pixel for smooth edges.</summary>
+    public static Texture Paint(string name, Func<float, float, Color4> shape, int size = Size)
     {
-        var px = new byte[Size * Size * 4];
-        for (int j = 0; j < Size; j++)
+        var px = new byte[size * size * 4];
+        for (int j = 0; j < size; j++)
         {
-            for (int i = 0; i < Size; i++)
+            for (int i = 0; i < size; i++)
             {
                 float r = 0f, g = 0f, b = 0f, a = 0f;
                 for (int s = 0; s < 4; s++)
                 {
-                    float x = (i + 0.25f + 0.5f * (s % 2)) / Size * 2f - 1f;
-                    float y = (j + 0.25f + 0.5f * (s / 2)) / Size * 2f - 1f;
+                    float x = (i + 0.25f + 0.5f * (s % 2)) / size * 2f - 1f;
+                    float y = (j + 0.25f + 0.5f * (s / 2)) / size * 2f - 1f;
                     Color4 c = shape(x, y);
                     r += c.R * c.A;
                     g += c.G * c.A;
                     b += c.B * c.A;
                     a += c.A;
                 }
-                int o = (j * Size + i) * 4;
+                int o = (j * size + i) * 4;
                 float inv = a > 0f ? 1f / a : 0f;
                 px[o] = (byte)(MathF.Min(1f, r * inv) * 255f);
                 px[o + 1] = (byte)(MathF.Min(1f, g * inv) * 255f);
@@ -76,6 +76,6 @@ public static class UiIcons
                 px[o + 3] = (byte)(a * 0.25f * 255f);
             }
         }
-        return new Texture(name, Size, Size, px);
+        return new Texture(name, size, size, px);
     }
 }

@@ -23,8 +23,8 @@ public sealed class GamePalette
 
     public Material Tyre { get; } = new("tyre", new Color4(0.09f, 0.09f, 0.1f));
 
-    /// <summary>The roof siren; red and blue come from the vertex colours.</summary>
-    public Material Siren { get; } = new("siren", Color4.White) { Emission = 1f };
+    /// <summary>The roof siren's lenses, red and blue from the vertex colours; only faintly self-lit, so its flashing lamps stand out.</summary>
+    public Material Siren { get; } = new("siren", Color4.White) { Emission = 0.15f };
 
     /// <summary>Smoke and flames of the wrecked car.</summary>
     public Material Fire { get; } = new("fire", Color4.White) { Emission = 0.8f };

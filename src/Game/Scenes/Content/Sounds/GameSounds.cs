@@ -70,7 +70,7 @@ public sealed class GameSounds
     /// <summary>Loop.</summary>
     public AudioClip Siren { get; }
 
-    /// <summary>A street pole snapping.</summary>
+    /// <summary>A street pole snapping and bouncing; a loop that fades to silence at its end.</summary>
     public AudioClip PoleBreak { get; }
 
     /// <summary>The car hitting something hard.</summary>
@@ -187,13 +187,21 @@ public sealed class GameSounds
 
     private static AudioClip MakePoleBreak()
     {
-        var synth = new SoundSynth(0.9f, Rate, seed: 18);
-        // A sharp crack, the clang of hollow metal, then a rattle as it falls.
+        // Loops while the broken pole lies there: a crack and the clang of hollow metal, then the pole bouncing and
+        // scraping, dying away to silence by the loop point, so each repeat sounds like one more bounce.
+        var synth = new SoundSynth(2.5f, Rate, seed: 18);
         synth.Noise(1f, duration: 0.06f, envelope: Envelope.Strike(0.015f), highPassHz: 1200f)
-             .Tone(412f, 400f, 0.5f, Waveform.Sine, envelope: Envelope.Strike(0.22f))
-             .Tone(1063f, 1040f, 0.35f, Waveform.Sine, envelope: Envelope.Strike(0.14f))
-             .Tone(1731f, 1700f, 0.2f, Waveform.Sine, envelope: Envelope.Strike(0.09f))
-             .Noise(0.3f, start: 0.25f, duration: 0.5f, envelope: new Envelope(0.02f, 0.15f, 0f, 0.05f), lowPassHz: 2500f, highPassHz: 500f);
+             .Tone(412f, 400f, 0.5f, Waveform.Sine, duration: 1.6f, envelope: Envelope.Strike(0.22f))
+             .Tone(1063f, 1040f, 0.35f, Waveform.Sine, duration: 1.2f, envelope: Envelope.Strike(0.14f))
+             .Tone(1731f, 1700f, 0.2f, Waveform.Sine, duration: 1f, envelope: Envelope.Strike(0.09f));
+        float[] bounces = [0.55f, 0.95f, 1.25f, 1.5f];
+        for (int k = 0; k < bounces.Length; k++)
+        {
+            float loud = 0.55f * MathF.Pow(0.62f, k);
+            synth.Noise(loud, start: bounces[k], duration: 0.05f, envelope: Envelope.Strike(0.012f), highPassHz: 900f)
+                 .Tone(430f + 25f * k, 420f, loud * 0.6f, Waveform.Sine, start: bounces[k], duration: 0.5f, envelope: Envelope.Strike(0.1f));
+        }
+        synth.Noise(0.22f, start: 0.3f, duration: 1.9f, envelope: new Envelope(0.05f, 0.45f, 0f, 0.2f), lowPassHz: 2500f, highPassHz: 500f);
         return synth.Saturate(1.5f).NormalizeRms(Loudness.Crash).Build("pole_break");
     }
 

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
+using Overrun.Game.Controls;
+using Overrun.Game.Scenes;
+using Overrun.Game.Settings;
+using Overrun.Game.State;
+using Overrun.Game.Zombies;
+
+namespace Overrun.Game.Hud;
+
+/// <summary>
+/// The minimap in the driving screen's corner: the town's picture (painted once) moved under a fixed window so the
+/// car stays in the middle, north up; the car's arrow turned to its heading; the service station and the
+/// evacuation point, held at the rim while they are off the map; the awake zombies and the pickups on the map, as
+/// dots from small pools (who they are is looked up a few times a second, where they are every frame). Its key (and
+/// the settings) show and hide it; the key does nothing while a menu holds the input. Nothing here allocates per frame.
+/// </summary>
+public sealed class Minimap : GameBehaviour
+{
+    /// <summary>How far inside the rim an off-map place is held, screen units.</summary>
+    public const float RimInset = 10f;
+
+    public SceneObject? car;
+
+    /// <summary>The minimap itself, frame and all: what the key shows and hides.</summary>
+    public SceneObject? frame;
+
+    public UiImage? picture;
+    public UiImage? carArrow;
+    public Texture[] arrows = [];
+    public UiElement? station;
+    public UiElement? evacuation;
+    public Vector3 evacuationPoint;
+    public MinimapProjection projection;
+
+    /// <summary>Dots for awake zombies and for pickups; more of them than dots on the map at once go unshown.</summary>
+    public UiElement[] zombieDots = [];
+
+    public UiElement[] pickupDots = [];
+
+    /// <summary>A pickup's dot: a coin's, or a crystal's.</summary>
+    public Texture? coinDot;
+
+    public Texture? crystalDot;
+
+    /// <summary>Frames between two looks for who is on the map.</summary>
+    public const int LookEvery = 15;
+
+    private readonly List<ZombieBehaviour> _zombies = new(64);
+    private readonly List<moneta> _pickups = new(64);
+    private Vector3 _stationAt;
+    private bool _hasStation;
+    private bool? _shown;
+
+    protected override void Start()
+    {
+        SceneObject? zone = Owner.Scene?.FindWithTag(Tags.Station);
+        _hasStation = zone is not null;
+        if (zone is not null) _stationAt = zone.Position;
+        station?.Owner.SetActive(_hasStation);
+    }
+
+    protected override void OnFrame()
+    {
+        var prefs = Game.Services.Get<Preferences>();
+        if (prefs.Current.Controls.WasPressed(GameAction.Minimap, Game.Input) && UiLayout.Of(Game).ModalFloor() == 0)
+            prefs.Set(prefs.Current with { Minimap = !prefs.Current.Minimap });
+        bool shown = prefs.Current.Minimap;
+        if (shown != _shown)
+        {
+            _shown = shown;
+            frame?.SetActive(shown);
+        }
+        if (!shown || car is null) return;
+
+        Vector3 centre = car.Position;
+        picture?.Source = projection.Window(centre);
+        if (carArrow is not null && arrows.Length > 0)
+            carArrow.Texture = arrows[MinimapProjection.HeadingIndex(MinimapProjection.Heading(car.Forward), arrows.Length)];
+        if (_hasStation) Place(station, _stationAt, centre);
+        Place(evacuation, evacuationPoint, centre);
+
+        if (Game.Clock.FrameCount % LookEvery == 0) LookAround();
+        ShowZombies(centre);
+        ShowPickups(centre);
+    }
+
+    private void LookAround()
+    {
+        var scene = Owner.Scene;
+        if (scene is null) return;
+        _zombies.Clear();
+        _pickups.Clear();
+        scene.FindComponents(_zombies);
+        scene.FindComponents(_pickups);
+    }
+
+    /// <summary>Awake zombies (switched on by the car coming near) inside the map.</summary>
+    private void ShowZombies(Vector3 centre)
+    {
+        int shown = 0;
+        for (int i = 0; i < _zombies.Count && shown < zombieDots.Length; i++)
+        {
+            ZombieBehaviour z = _zombies[i];
+            if (z.IsDestroyed || !z.IsActiveAndEnabled) continue;
+            if (Dot(zombieDots[shown], z.Owner.Position, centre)) shown++;
+        }
+        Hide(zombieDots, shown);
+    }
+
+    /// <summary>Coins and crystals lying in the map (a pickup that rolled nothing never shows).</summary>
+    private void ShowPickups(Vector3 centre)
+    {
+        int shown = 0;
+        for (int i = 0; i < _pickups.Count && shown < pickupDots.Length; i++)
+        {
+            moneta p = _pickups[i];
+            if (p.IsDestroyed || !p.Owner.ActiveInHierarchy || !(p.money_change || p.crystal_change)) continue;
+            UiElement dot = pickupDots[shown];
+            if (!Dot(dot, p.Owner.Position, centre)) continue;
+            if (dot.Owner.GetComponent<UiImage>() is UiImage image) image.Texture = p.crystal_change ? crystalDot : coinDot;
+            shown++;
+        }
+        Hide(pickupDots, shown);
+    }
+
+    /// <summary>Puts <paramref name="dot"/> on the map at <paramref name="world"/>; false (and nothing shown) when that is off the map.</summary>
+    private bool Dot(UiElement dot, Vector3 world, Vector3 centre)
+    {
+        Vector2 at = projection.ToMap(world, centre);
+        if (!projection.Inside(at, inset: 3f)) return false;
+        dot.Offset = at;
+        if (!dot.Owner.ActiveSelf) dot.Owner.SetActive(true);
+        return true;
+    }
+
+    private static void Hide(UiElement[] dots, int from)
+    {
+        for (int i = from; i < dots.Length; i++)
+            if (dots[i].Owner.ActiveSelf) dots[i].Owner.SetActive(false);
+    }
+
+    private void Place(UiElement? marker, Vector3 world, Vector3 centre)
+    {
+        if (marker is null) return;
+        marker.Offset = projection.ToRim(projection.ToMap(world, centre), RimInset);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Overrun.Engine.Audio;
+using Overrun.Engine.Core;
+using Overrun.Engine.UI;
+using Overrun.Game.Controls;
+using Overrun.Game.Hud;
+using Overrun.Game.Menus;
+using Overrun.Game.Progress;
+using Overrun.Game.Records;
+using Overrun.Game.Texts;
+
+namespace Overrun.Game.Scenes.Menus;
+
+/// <summary>
+/// What a desktop player expects around the game, wired into the game scene: the pause menu with its settings and
+/// controls pages, the first-run help, the records on the game-over screen, the health number, the driving hint and
+/// the on-screen pedals' look, the settings' camera view, the driving keys from the player's bindings, the gamepad's
+/// way through the garage and the game-over screen, and, over every screen built before it, texts in the player's
+/// language and keys from the bindings.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build(GameSceneParts parts)
+    {
+        SceneKit kit = parts.Kit;
+        Scene scene = kit.Scene;
+        var texts = new TextBindings();
+        var k = new MenuKit(kit.Ui, texts);
+        var bound = new List<BoundButton>();
+
+        SceneObject holder = scene.Create("menus");
+        holder.AddComponent(new AudioSource { Spatial = false });
+        var menu = new PauseMenu { garage = parts.Garage, gameOver = parts.GameOverPanel, click = kit.Sounds.Click };
+        var help = new FirstRunHelp { garage = parts.Garage, click = kit.Sounds.Click };
+        PauseMenuParts pause = PauseMenuPanel.Build(k, menu, bound);
+        menu.screen = pause.Screen;
+        menu.mainPage = pause.MainPage;
+        menu.confirmQuit = pause.ConfirmQuit;
+        menu.backToGarage = pause.BackToGarage;
+        menu.quitToTitle = pause.QuitToTitle;
+        menu.settingsPage = SettingsPanel.Build(k, pause.Screen, order: 2, menu.button_page_back);
+        menu.controlsPage = ControlsPanel.Build(k, pause.Screen, order: 3, menu.button_page_back);
+        menu.help = help;
+        HelpPanel.Build(k, help);
+        holder.AddComponent(menu);
+        holder.AddComponent(help);
+
+        // Where the HUD's pause button is not shown, the pause keys open the menu without a pause.
+        bound.Add(new BoundButton(k.KeyOnly(parts.GaragePanel.Root, "button_menu_garage", menu.button_open), GameAction.Pause));
+        bound.Add(new BoundButton(k.KeyOnly(parts.GameOverPanel, "button_menu_gameover", menu.button_open), GameAction.Pause));
+
+        var hud = parts.GamePanel;
+        hud.HealthText.Owner.AddComponent(new HealthNumber { label = hud.HealthText });
+        hud.DriveHint.Owner.AddComponent(new PromptLabel { label = hud.DriveHint, text = TextId.DriveHint, drivingKeys = true, actions = [GameAction.Handbrake] });
+        hud.MobileControl.AddComponent(new TouchControlsLook());
+        parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });
+        // The driver reads the driving part of the player's bindings.
+        parts.Car.Root.AddComponent(new DrivingTable { driver = parts.Car.Driver });
+
+        SceneObject gameOverBox = scene.Find("gameover_box")!;
+        RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
+        menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
+        menu.progress = parts.Money;
+
+        // The gamepad moves through the garage, its offers and the game-over box.
+        Navigable(gameOverBox);
+        Navigable(parts.GaragePanel.Root);
+        Navigable(parts.GaragePanel.ShortageOffer);
+        Navigable(parts.GaragePanel.VideoOffer);
+        Navigable(parts.GaragePanel.Exchange);
+
+        // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
+        var shop = parts.GaragePanel;
+        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 148f), new Vector2(520f, 20f), 16f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
+        UiText locked = kit.Ui.Label(shop.ExchangeOk.Owner, "exchange_locked", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
+        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason, locked = locked });
+
+        foreach (var (name, action) in SceneButtons.Buttons)
+            if (scene.Find(name)?.GetComponent<UiButton>() is UiButton button) bound.Add(new BoundButton(button, action));
+        SceneTexts.BindAll(scene, texts);
+        holder.AddComponent(new ButtonBindings { buttons = bound });
+        holder.AddComponent(new LanguageSwitch { labels = texts });
+    }
+
+    private static void Navigable(SceneObject obj) => obj.GetComponent<UiElement>()!.Navigable = true;
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Mathematics;
+using Overrun.Game.Props;
+using Overrun.Game.Scenes;
+using Overrun.Game.Tests.Pedestrians;
+
+namespace Overrun.Game.Tests.Props;
+
+public class MarkerTests
+{
+    [Fact]
+    public void The_marker_spins_level_once_every_seven_point_two_seconds()
+    {
+        using var f = new StreetFixture(new GameSceneOptions { Markers = true });
+        Miss_check_rotate gem = f.Parts.Markers![0].Gem;
+        gem.Owner.Rotation = MathUtil.FromEuler(20f, 0f, 35f); // any tilt is replaced
+        f.Tick();
+        float start = gem.rotate_y;
+        f.Seconds(3.6f);
+        Assert.Equal(180f, gem.rotate_y - start, 2);
+        Vector3 e = gem.Owner.EulerAngles;
+        Assert.Equal((0f, 0f), (MathF.Round(e.X, 3), MathF.Round(e.Z, 3)));
+        f.Seconds(3.6f);
+        Assert.Equal(360f, gem.rotate_y - start, 2);
+        Assert.True(gem.rotate_y > 360f); // it keeps counting rather than wrapping
+        Assert.Equal(start, MathUtil.Wrap360(gem.Owner.EulerAngles.Y), 1);
+    }
+
+    [Fact]
+    public void The_icon_faces_its_target_with_world_up_kept_up()
+    {
+        using var f = new StreetFixture(new GameSceneOptions { Markers = true });
+        ico_lookrotation icon = f.Parts.Markers![^1].Icon;
+        Assert.Same(f.Parts.Camera.Owner, icon.target);
+        SceneObject eye = f.Scene.Create("eye");
+        icon.target = eye;
+        Vector3 c = icon.Owner.Position;
+        foreach (Vector3 at in new[] { c + new Vector3(0f, 0f, 30f), c + new Vector3(-30f, 30f, -5f), c + new Vector3(0.5f, -7f, 0f) })
+        {
+            eye.Position = at;
+            f.Tick();
+            SceneObject o = icon.Owner;
+            Assert.True(Vector3.Distance(Vector3.Normalize(at - o.Position), o.Forward) < 1e-3f);
+            Assert.Equal(0f, o.Right.Y, 4);
+            Assert.True(o.Up.Y > 0f);
+        }
+    }
+
+    [Fact]
+    public void An_object_attaches_itself_to_the_named_parent_at_start_keeping_its_world_pose()
+    {
+        using var f = new StreetFixture(new GameSceneOptions());
+        SceneObject light = f.Scene.Create("light");
+        Vector3 at = f.Car.Position + new Vector3(0f, 1.5f, 0f);
+        light.Position = at;
+        light.AddComponent(new Parent_to_SceneObject { Parent_name = "car01" });
+        SceneObject stray = f.Scene.Create("stray");
+        stray.Position = new Vector3(1f, 2f, 3f);
+        stray.AddComponent(new Parent_to_SceneObject { Parent_name = "nobody" });
+        Vector3 offset = at - f.Car.Position;
+        f.Tick();
+        Assert.Equal(f.Car, light.Parent);
+        Assert.True(Vector3.Distance(offset, light.Position - f.Car.Position) < 1e-2f);
+        Assert.Null(stray.Parent);
+        Assert.Equal(new Vector3(1f, 2f, 3f), stray.Position);
+
+        f.Car.Position += new Vector3(0f, 0f, 5f);
+        Assert.True(Vector3.Distance(offset, light.Position - f.Car.Position) < 1e-2f);
+    }
+}
