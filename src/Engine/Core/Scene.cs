@@ -20,6 +20,8 @@ public sealed class Scene
     private readonly List<SceneObject> _removals = new();
     private readonly Dictionary<ObjectTemplate, Stack<PooledCopy>> _idle = new();
     private readonly List<Component> _staged = new();
+    private readonly Dictionary<Type, IComponentRoster> _rosters = new();
+    private readonly List<IComponentRoster> _rosterList = new();
     private bool _listsDirty;
     private int _firstRemoved;
 
@@ -83,6 +85,25 @@ public sealed class Scene
     public void FindComponents<T>(List<T> into) where T : class
     {
         for (int i = 0; i < _objects.Count; i++) _objects[i].GetComponents(into);
+    }
+
+    /// <summary>
+    /// Every component of kind <typeparamref name="T"/> attached in the scene, kept up to date from now on (the first
+    /// call walks the scene once). Ask for it in a start hook and keep it.
+    /// </summary>
+    public ComponentRoster<T> Roster<T>() where T : class
+    {
+        if (_rosters.TryGetValue(typeof(T), out var known)) return (ComponentRoster<T>)known;
+        var roster = new ComponentRoster<T>();
+        _rosters.Add(typeof(T), roster);
+        _rosterList.Add(roster);
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var comps = _objects[i].ComponentList;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j].HasJoinedScene) ((IComponentRoster)roster).Joined(comps[j]);
+        }
+        return roster;
     }
 
     /// <summary>
@@ -186,6 +207,7 @@ public sealed class Scene
             return;
         }
         component.HasJoinedScene = true;
+        for (int i = 0; i < _rosterList.Count; i++) _rosterList[i].Joined(component);
         component.OnAttached();
         if (component is not Behaviour b) return;
         b.Hooks = HookTable.For(b.GetType());
@@ -326,6 +348,7 @@ public sealed class Scene
         for (int i = 0; i < comps.Count; i++)
         {
             comps[i].OnRemoved();
+            for (int r = 0; r < _rosterList.Count; r++) _rosterList[r].Left(comps[i]);
             if (comps[i] is Behaviour) _listsDirty = true;
         }
         var children = obj.ChildList;
@@ -373,6 +396,7 @@ public sealed class Scene
         _overlay.Clear();
         _startQueue.Clear();
         _removals.Clear();
+        for (int i = 0; i < _rosterList.Count; i++) _rosterList[i].Clear();
         IsUnloaded = true;
     }
 }
