@@ -111,12 +111,12 @@ public sealed class Launcher
             {
                 if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
                 using var signals = QuitSignals.Listen(game);
-                return RunGame(game, options, folder.Path, seed);
+                return RunGame(game, options, folder.Path);
             }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, int seed)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir)
     {
         try
         {
@@ -128,20 +128,20 @@ public sealed class Launcher
                 game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
                 return ExitFailed;
             }
-            DesktopPlatform.Register(game, adsSection.Config, options.Headless, seed, _environment);
+            GamePlatform.Register(game, DesktopPlatform.For(game.Log, options.Headless, _environment), adsSection.Config);
             // The game reads its own settings (volumes, the window it wants) as it installs; the configuration is their default.
             _install(game);
             // The configured volume holds until the game's own settings, which start from it, take over in the first frame.
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
             if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
-            else game.Log.Warning("Overrun: the city arrives later; this build has no game scene yet");
+            else game.Log.Warning($"Overrun: no scene {first} is registered; the run has nothing to play");
 
             if (options.Headless)
             {
                 int frames = options.Frames ?? DefaultHeadlessFrames;
                 float dt = options.FrameSeconds ?? DefaultFrameSeconds;
-                return new HeadlessHost(game, dt).Run(frames);
+                return AfterRun(game, new HeadlessHost(game, dt).Run(frames), headless: true);
             }
 
             // The window the game's settings ask for, unless the command line says otherwise for this launch.
@@ -154,9 +154,9 @@ public sealed class Launcher
                 VSync = wanted?.VSync ?? true,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
-                ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, "screenshots"),
+                ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, DataFolder.ScreenshotsFolderName),
             };
-            return new DesktopHost(desktop).Run(game);
+            return AfterRun(game, new DesktopHost(desktop).Run(game), headless: false);
         }
         catch (Exception e)
         {
@@ -169,21 +169,40 @@ public sealed class Launcher
         }
     }
 
+    /// <summary>
+    /// The host has shut the game down. A last save that failed there gets one line, and fails a headless run: a bot
+    /// or a script must not take lost progress for a good run. (Asked again, the game only tries that save once more.)
+    /// </summary>
+    private static int AfterRun(GameInstance game, int exitCode, bool headless)
+    {
+        if (game.Shutdown() != SaveOutcome.Failed) return exitCode;
+        game.Log.Error(LastSaveFailed(game.Settings));
+        return headless ? ExitFailed : exitCode;
+    }
+
+    private static string LastSaveFailed(SettingsStore store) => $"Overrun: progress since the last save could not be written: {store.SaveError}";
+
     /// <summary>Runs the quit save after a failure (unless the host did already) and says truthfully what became of the progress.</summary>
     private static string ShutDownAfterError(GameInstance game)
     {
+        SaveOutcome saved;
         try
         {
-            game.Shutdown();
+            saved = game.Shutdown();
         }
         catch (Exception e)
         {
             game.Log.Error($"Overrun: the quit hooks failed too: {e.GetType().Name}: {e.Message}");
+            // The hooks have had their one run: this is the last save alone.
+            saved = game.Shutdown();
         }
         var store = game.Settings;
-        if (store.SavingOff) return $"Overrun: the settings were not saved: {store.SaveProblem}";
-        if (store.IsDirty) return $"Overrun: the settings could not be saved ({store.SaveProblem}); the last complete save is kept";
-        return store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything";
+        return saved switch
+        {
+            SaveOutcome.SavingOff => $"Overrun: the settings were not saved: {store.SaveProblem}",
+            SaveOutcome.Failed => LastSaveFailed(store),
+            _ => store.SaveCount > 0 ? "Overrun: the settings were saved" : "Overrun: nothing was left to save; the last save holds everything",
+        };
     }
 
     /// <summary>

@@ -157,12 +157,13 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAGameSceneTheRunSaysTheCityArrivesLaterAndEndsWell()
+    public void WithoutTheSceneToOpenTheRunSaysSoAndEndsWell()
     {
         string dir = Path.Combine(_home, "elsewhere");
         Assert.Equal(0, Launch(null, "--headless", "--frames", "5", "--data-dir", dir));
-        Assert.Contains("the city arrives later", Assert.Single(ErrLines));
-        Assert.Contains("the city arrives later", File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName)));
+        string said = $"no scene {SceneList.Game} is registered";
+        Assert.Contains(said, Assert.Single(ErrLines));
+        Assert.Contains(said, File.ReadAllText(Path.Combine(dir, DataFolder.LogFileName)));
     }
 
     [Fact]
@@ -243,6 +244,32 @@ public sealed class LauncherTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "*.corrupt*"));
     }
 
+    /// <summary>Counts frames into the store, then, as the game closes, puts a folder where the store file goes and changes one more value.</summary>
+    private sealed class SaveBlocker : Behaviour
+    {
+        protected override void OnFrame() => Game.Settings.SetFloat("frames", Game.Clock.FrameCount);
+
+        protected override void OnQuit()
+        {
+            string path = Game.Settings.FilePath!;
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "in the way"), "");
+            Game.Settings.SetFloat("late", 1f);
+        }
+    }
+
+    [Fact]
+    public void ALastSaveThatFailsIsOneLineAndFailsAHeadlessRun()
+    {
+        int code = Launch(g => g.Scenes.Register(SceneList.Game, "game", s => s.Create("blocker").AddComponent(new SaveBlocker())),
+            "--headless", "--frames", "3");
+
+        Assert.Equal(Launcher.ExitFailed, code);
+        Assert.StartsWith("Overrun: progress since the last save could not be written: ", Assert.Single(ErrLines));
+        Assert.True(_game!.Settings.IsDirty);
+    }
+
     [Fact]
     public void AnErrorWithNothingLeftToSaveDoesNotClaimASave()
     {
@@ -297,7 +324,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal("1234567", services.Get<AdsConfig>().VideoGameId);
         Assert.Equal(0f, services.Get<AdsConfig>().StandIns.LoadSeconds);
         Assert.IsType<NoWebPageOpener>(services.Get<IWebPageOpener>());
-        Assert.Equal(OverrunGame.FixedLocalDate, services.Get<ILocalClock>().Now);
+        Assert.Equal(GamePlatform.FixedLocalDate, services.Get<ILocalClock>().Now);
         Assert.NotNull(services.Find<IVideoAdNetwork>());
         Assert.Equal("https://store.example/overrun", services.Get<StorePage>().Address);
     }

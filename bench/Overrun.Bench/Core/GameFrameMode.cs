@@ -3,85 +3,186 @@ using System.Globalization;
 using Overrun.Engine.Core;
 using Overrun.Engine.Hosting;
 using Overrun.Engine.Input;
-using Overrun.Game.Bootstrap;
+using Overrun.Engine.Settings;
 using Overrun.Game.Menus;
 using Overrun.Game.Progress;
-using Overrun.Game.Scenes;
+using Overrun.Game.State;
 
 namespace Overrun.Bench.Core;
 
 /// <summary>
-/// <c>game-frame [frames] [--trace]</c>: the real game scene, headless. Measures time and bytes allocated per frame
-/// in steady state, first in the garage, then driving with the throttle held, then paused with the settings page of
-/// the pause menu open. Exits 1 when a frame allocates.
-/// With --trace it also names each frame that allocated, to find the source.
+/// <c>game-frame [frames] [--trace] [--exempt phase,phase]</c>: the real game scene, headless, keeping its progress in a settings file of
+/// its own in a temporary folder. Measures time and bytes allocated per frame in steady state: in the garage, driving
+/// with the throttle held, steering in loops through the town into whatever stands in the way, and paused with the
+/// settings page of the pause menu open. A frame that saved the progress is counted apart, as a save: its bytes and
+/// time are the save's cost, shown per save, with 200 more saves at the end (a coin's money written each frame).
+/// Exits 1 when any other frame allocates, or when the loops met nothing. The phases (garage, driving, loops, paused)
+/// named after --exempt are measured and shown but do not fail the run. With --trace it also names each frame that
+/// allocated, to find the source.
 /// </summary>
 public sealed class GameFrameMode : IBenchMode
 {
-    private const float FrameSeconds = 1f / 60f;
-    // Past the first autosave (10 s of game time), whose first write of each key grows the store once.
-    private const int GarageWarmFrames = 700;
-
-    // Up to speed. Held straight on, the car meets the town's east wall about 20 s after leaving the garage; its
-    // first crash warms the physics contact pools once, so the default window ends before it.
+    // Up to speed. Held straight on, the car meets the town's east wall about 20 s after leaving the garage.
     private const int DrivingWarmFrames = 200;
+
+    // The loops: a turn to the left of LoopTurnFrames every LoopFrames, at full throttle. The first crashes warm the
+    // physics contact pools, so the loops run this long before they are measured.
+    private const int LoopFrames = 120;
+    private const int LoopTurnFrames = 30;
+    private const int CrashWarmFrames = 1_200;
 
     // The pause asks for an advert; the ad networks' stand-ins answer about a second later, once.
     private const int MenuWarmFrames = 300;
 
+    private const int SaveFrames = 200;
+
     public string Name => "game-frame";
+
+    /// <summary>The phases, by the names <c>--exempt</c> takes.</summary>
+    private static readonly string[] PhaseNames = ["garage", "driving", "loops", "paused"];
 
     public int Run(string[] args)
     {
-        bool trace = Array.IndexOf(args, "--trace") >= 0;
-        int frames = args.Length > 0 && args[0] != "--trace" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1_000;
-        // Throttle from the first frame; it only moves the car once the garage hands over control.
-        var input = new ScriptedInputSource().Hold(Key.Up, 1, long.MaxValue);
-        using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
-        OverrunGame.Install(game);
-        game.InputSource = input;
-        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
+        if (ReadArguments(args) is not { } options) return 2;
+        (int frames, bool trace, HashSet<string> exempt) = options;
 
-        Tick(game, GarageWarmFrames);
-        long garageBytes = Measure(game, frames, "garage", trace);
+        DirectoryInfo folder = Directory.CreateTempSubdirectory("overrun-game-frame-");
+        try
+        {
+            using var run = new BenchGameRun(new GameInstanceOptions { Seed = 1, SettingsPath = Path.Combine(folder.FullName, DataFolder.SettingsFileName) });
+            var saves = new SaveCosts();
+            var missed = new List<string>();
+            void Gate(string phase, Phase measured)
+            {
+                if (measured.Bytes != 0 && !exempt.Contains(phase)) missed.Add(phase);
+            }
 
-        scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
-        Tick(game, DrivingWarmFrames);
-        long drivingBytes = Measure(game, frames, "driving, throttle held", trace);
+            run.Tick(BenchGameRun.GarageWarmFrames);
+            Gate("garage", Measure(run, frames, "garage", trace, saves, exempt.Contains("garage")));
 
-        // The pause menu over the stopped game, its settings page open (its values written once, then only looked at).
-        var garage = scene.Find("garage")!.GetComponent<menugarage>()!;
-        garage.button_pause();
-        scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
-        Tick(game, MenuWarmFrames);
-        long menuBytes = Measure(game, frames, "paused, settings page open", trace);
+            run.DriveOut();
+            run.Tick(DrivingWarmFrames);
+            Gate("driving", Measure(run, frames, "driving, throttle held", trace, saves, exempt.Contains("driving")));
 
-        bool ok = garageBytes == 0 && drivingBytes == 0 && menuBytes == 0;
-        Console.WriteLine(ok ? "target met (0 B/frame)" : "TARGET MISSED (0 B/frame)");
-        return ok ? 0 : 1;
+            SteerInLoops(run.Input, run.Game.Clock.FrameCount + 1, CrashWarmFrames + frames);
+            run.Tick(CrashWarmFrames);
+            Phase loops = Measure(run, frames, "steering in loops into the town", trace, saves, exempt.Contains("loops"));
+            Gate("loops", loops);
+            if (loops.Crashes == 0) missed.Add("loops (no crash was measured: the loops met nothing)");
+
+            // The pause menu over the stopped game, its settings page open (its values written once, then only looked at).
+            run.Garage.button_pause();
+            run.Scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
+            run.Tick(MenuWarmFrames);
+            Gate("paused", Measure(run, frames, "paused, settings page open", trace, saves, exempt.Contains("paused")));
+
+            MeasureSaves(run, saves);
+            saves.Report();
+            string exempted = exempt.Count == 0 ? "" : $" (not gated: {string.Join(", ", exempt)})";
+            Console.WriteLine(missed.Count == 0 ? $"target met (0 B/frame){exempted}" : $"TARGET MISSED (0 B/frame): {string.Join(", ", missed)}{exempted}");
+            return missed.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
-    /// <summary>Runs the frames and returns the bytes they allocated.</summary>
-    private static long Measure(GameInstance game, int frames, string label, bool trace)
+    /// <summary><c>[frames] [--trace] [--exempt phase,phase]</c>; null, with the reason on the error stream, when they do not read.</summary>
+    private static (int Frames, bool Trace, HashSet<string> Exempt)? ReadArguments(string[] args)
     {
-        long total = 0;
-        long start = Stopwatch.GetTimestamp();
+        int frames = 1_000;
+        bool trace = false, framesGiven = false;
+        var exempt = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--trace")
+            {
+                trace = true;
+            }
+            else if (args[i] == "--exempt" && i + 1 < args.Length)
+            {
+                foreach (string phase in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (Array.IndexOf(PhaseNames, phase) < 0)
+                    {
+                        Console.Error.WriteLine($"game-frame: no phase '{phase}'; the phases are {string.Join(", ", PhaseNames)}");
+                        return null;
+                    }
+                    exempt.Add(phase);
+                }
+            }
+            else if (!framesGiven && int.TryParse(args[i], CultureInfo.InvariantCulture, out frames) && frames > 0)
+            {
+                framesGiven = true;
+            }
+            else
+            {
+                Console.Error.WriteLine($"game-frame: '{args[i]}' is neither a frame count above 0, --trace nor --exempt PHASE[,PHASE]");
+                return null;
+            }
+        }
+        return (frames, trace, exempt);
+    }
+
+    /// <summary>A save's cost: in each of these frames the money a coin pays is written as a pickup writes it, so each frame ends with a save.</summary>
+    private static void MeasureSaves(BenchGameRun run, SaveCosts saves)
+    {
+        GameInstance game = run.Game;
+        GameState state = game.Services.Get<GameState>();
+        for (int i = 0; i < SaveFrames; i++)
+        {
+            state.money1 += 1f;
+            game.Settings.SetFloat(SettingsKeys.Money, state.money1);
+            int savesBefore = game.Settings.SaveCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            game.Tick(BenchGameRun.FrameSeconds);
+            long elapsed = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (game.Settings.SaveCount != savesBefore) saves.Add(bytes, elapsed);
+        }
+    }
+
+    /// <summary>Steers left for a moment every few seconds over the frames, so the car runs in loops into the town.</summary>
+    private static void SteerInLoops(ScriptedInputSource input, long from, int frames)
+    {
+        for (long start = from; start < from + frames; start += LoopFrames) input.Hold(Key.Left, start, start + LoopTurnFrames - 1);
+    }
+
+    private readonly record struct Phase(long Bytes, int Crashes);
+
+    /// <summary>Runs the frames; returns the bytes of the frames that did not save, and the crashes (a hit that cost health).</summary>
+    private static Phase Measure(BenchGameRun run, int frames, string label, bool trace, SaveCosts saves, bool exempt)
+    {
+        GameInstance game = run.Game;
+        GameState state = game.Services.Get<GameState>();
+        long total = 0, ticks = 0;
+        int savedFrames = 0, crashes = 0;
         for (int i = 0; i < frames; i++)
         {
+            int savesBefore = game.Settings.SaveCount;
+            float health = state.health;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Tick(FrameSeconds);
+            long start = Stopwatch.GetTimestamp();
+            game.Tick(BenchGameRun.FrameSeconds);
+            long elapsed = Stopwatch.GetTimestamp() - start;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (state.health < health - 1f) crashes++;
+            if (game.Settings.SaveCount != savesBefore)
+            {
+                saves.Add(bytes, elapsed);
+                savedFrames++;
+                continue;
+            }
             total += bytes;
+            ticks += elapsed;
             if (trace && bytes != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {game.Clock.FrameCount}: {bytes} B"));
         }
-        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
+        int counted = frames - savedFrames;
+        double ms = Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game frame, {label}: {elapsed.TotalMilliseconds / frames:F4} ms/frame, {(double)total / frames:F1} B/frame ({total} B over {frames} frames)"));
-        return total;
-    }
-
-    private static void Tick(GameInstance game, int frames)
-    {
-        for (int i = 0; i < frames; i++) game.Tick(FrameSeconds);
+            $"game frame, {label}: {ms / Math.Max(counted, 1):F4} ms/frame, {(double)total / Math.Max(counted, 1):F1} B/frame ({total} B over {counted} frames; {savedFrames} frames saved, {crashes} crashes){(exempt ? "; exempt, not gated" : "")}"));
+        return new Phase(total, crashes);
     }
 }

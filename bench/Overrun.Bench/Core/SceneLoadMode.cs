@@ -38,21 +38,14 @@ public sealed class SceneLoadMode : IBenchMode
             return 0;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0); // no vsync: measure, do not wait
-        Raylib.InitWindow(1280, 720, "Overrun bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("scene-load: no window");
-            return 1;
-        }
+        if (!BenchWindow.Open(Name)) return 1;
         try
         {
             Console.WriteLine($"window 1280x720, GL {Rlgl.GetVersion()}");
             for (int i = 0; i < runs; i++)
             {
                 using var renderer = new RaylibRenderer();
-                using var painter = new UiPainter(Path.Combine(AppContext.BaseDirectory, "assets"), new Engine.Logging.GameLog());
+                using var painter = BenchWindow.Ui(new Engine.Logging.GameLog());
                 renderer.ScreenPainter = painter;
                 Report(i, MeasureRun(renderer, painter));
             }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Overrun.Engine.Core;
-using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Desktop.Rendering;
 
 namespace Overrun.Bench.Rendering;
@@ -26,19 +25,7 @@ public sealed class CityRenderMode : IBenchMode
         int frames = args.Length > 2 && int.TryParse(args[2], out int n) ? n : 300;
         string? pictures = args.Length > 3 ? args[3] : null;
 
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"render-city: {problem}");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0); // no vsync: measure, do not wait
-        Raylib.InitWindow(1280, 720, "Overrun bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render-city: no window (run under xvfb-run)");
-            return 1;
-        }
+        if (!BenchWindow.Open(Name)) return 1;
         try
         {
             Console.WriteLine($"GL {Rlgl.GetVersion()}  screen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}  buildings {buildings}  figures {figures}  frames {frames}");
@@ -84,22 +71,9 @@ public sealed class CityRenderMode : IBenchMode
     private void SavePictures(GameInstance game, RawCityDrawer raw, string folder)
     {
         Directory.CreateDirectory(folder);
-        Raylib.BeginDrawing();
-        game.Tick(FrameSeconds);
+        BenchWindow.Save(() => game.Tick(FrameSeconds), Path.Combine(folder, "city-ours.png"));
         _seconds += FrameSeconds;
-        Export(Path.Combine(folder, "city-ours.png"));
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        raw.Draw(_seconds, merged: true);
-        Export(Path.Combine(folder, "city-raw.png"));
-        Raylib.EndDrawing();
-    }
-
-    private static void Export(string path)
-    {
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        BenchWindow.Save(() => raw.Draw(_seconds, merged: true), Path.Combine(folder, "city-raw.png"));
     }
 
     private (double Fps, long Allocated) MeasureOurs(GameInstance game, int frames)

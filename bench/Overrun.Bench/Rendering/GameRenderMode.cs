@@ -2,13 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Overrun.Engine.Core;
-using Overrun.Engine.Desktop.Hosting;
+using Overrun.Bench.Core;
 using Overrun.Engine.Desktop.Rendering;
-using Overrun.Engine.Hosting;
-using Overrun.Engine.Input;
-using Overrun.Game.Bootstrap;
-using Overrun.Game.Progress;
-using Overrun.Game.Scenes;
 
 namespace Overrun.Bench.Rendering;
 
@@ -20,10 +15,6 @@ namespace Overrun.Bench.Rendering;
 /// </summary>
 public sealed class GameRenderMode : IBenchMode
 {
-    private const float FrameSeconds = 1f / 60f;
-    // Past the first autosave (10 s of game time), whose first write of each key grows the store once.
-    private const int GarageFrames = 700;
-
     // Up to speed and past the first draws of everything near the road; the car meets the east wall about 20 s out.
     private const int DrivingWarmFrames = 120;
 
@@ -33,32 +24,20 @@ public sealed class GameRenderMode : IBenchMode
     {
         int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) ? n : 600;
         string? picture = args.Length > 1 ? args[1] : null;
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"render-game: {problem}");
-            return 1;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0); // no vsync: measure, do not wait
-        Raylib.InitWindow(1280, 720, "Overrun bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render-game: no window (run under xvfb-run)");
-            return 1;
-        }
+        if (!BenchWindow.Open(Name)) return 1;
         try
         {
-            using var game = new GameInstance(new GameInstanceOptions { Seed = 1 });
-            OverrunGame.Install(game);
-            game.InputSource = new ScriptedInputSource().Hold(Key.Up, 1, long.MaxValue);
-            game.Screen.Width = Raylib.GetScreenWidth();
-            game.Screen.Height = Raylib.GetScreenHeight();
             using var renderer = new RaylibRenderer();
-            game.Renderer = renderer;
-            Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
+            using var run = new BenchGameRun(beforeLoad: game =>
+            {
+                game.Screen.Width = Raylib.GetScreenWidth();
+                game.Screen.Height = Raylib.GetScreenHeight();
+                game.Renderer = renderer;
+            });
+            GameInstance game = run.Game;
 
-            for (int i = 0; i < GarageFrames; i++) Frame(game);
-            scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
+            for (int i = 0; i < BenchGameRun.GarageWarmFrames; i++) Frame(game);
+            run.DriveOut();
             for (int i = 0; i < DrivingWarmFrames; i++) Frame(game);
 
             _tickSeconds = 0;
@@ -73,7 +52,7 @@ public sealed class GameRenderMode : IBenchMode
             double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
             _measuring = false;
 
-            if (picture is not null) SavePicture(game, picture);
+            if (picture is not null) BenchWindow.Save(() => game.Tick(BenchGameRun.FrameSeconds), picture);
             var s = renderer.Stats;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render-game, driving: {seconds / frames * 1000:F2} ms a frame ({frames / seconds:F1} fps), {_tickSeconds / frames * 1000:F2} ms in the game's tick, {(double)allocated / frames:F1} B allocated per frame"));
@@ -99,22 +78,12 @@ public sealed class GameRenderMode : IBenchMode
     {
         Raylib.BeginDrawing();
         long t = Stopwatch.GetTimestamp();
-        game.Tick(FrameSeconds);
+        game.Tick(BenchGameRun.FrameSeconds);
         _tickSeconds += Stopwatch.GetElapsedTime(t).TotalSeconds;
         Raylib.EndDrawing();
         if (!_measuring || game.Renderer is not RaylibRenderer renderer) return;
         _drawCalls += renderer.Stats.DrawCalls;
         _batchDraws += renderer.Stats.VisibleBatches;
         _triangles += renderer.Stats.Triangles;
-    }
-
-    private static void SavePicture(GameInstance game, string path)
-    {
-        Raylib.BeginDrawing();
-        game.Tick(FrameSeconds);
-        Image image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
     }
 }

@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private readonly FrameTimings _timings = new();
     private readonly DebugOverlay _debug = new();
     private readonly RaylibInputSource _input = new();
+    private readonly StrayScreenshots _strays = new();
     private readonly DesktopDisplay _display = new();
     private readonly ScreenshotNotice _screenshotNotice = new();
     private UiPainter? _ui;
@@ -50,9 +51,10 @@ public sealed class DesktopHost
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        StrayScreenshots.OpenFromScratchFolder(() => Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title));
+        _strays.OpenFromScratchFolder(() => Raylib.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title));
         if (!Raylib.IsWindowReady())
         {
+            _strays.Dispose();
             game.Log.Error("the window could not be opened");
             game.Shutdown();
             return 1;
@@ -99,6 +101,7 @@ public sealed class DesktopHost
             ui.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+            _strays.Dispose();
         }
     }
 
@@ -135,7 +138,7 @@ public sealed class DesktopHost
                 string shot = ScreenshotWriter.NextPath(ScreenshotFolder());
                 if (ScreenshotWriter.Write(shot, game.Log)) _screenshotNotice.Saved(shot);
                 else _screenshotNotice.Failed();
-                StrayScreenshots.Remove();
+                _strays.Remove();
             }
             // After the picture was taken, so the sign never shows in it.
             if (_ui is not null) _screenshotNotice.Draw(_ui.Fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetFrameTime());

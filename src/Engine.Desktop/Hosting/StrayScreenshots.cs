@@ -2,22 +2,23 @@ namespace Overrun.Engine.Desktop.Hosting;
 
 /// <summary>
 /// raylib also answers F12 by itself, writing "screenshotNNN.png" into the working directory it saw when the window
-/// opened (and Ctrl+F12 records a GIF there). The host opens the window from a scratch folder so those files never
-/// land beside the player's files, and clears the stray pictures out after writing its own screenshot.
+/// opened (and Ctrl+F12 records a GIF there). The host opens the window from a scratch folder of this process's own,
+/// so those files never land beside the player's files; it clears the stray pictures out after writing its own
+/// screenshot, and the folder goes when the window closes.
 /// </summary>
-internal static class StrayScreenshots
+internal sealed class StrayScreenshots : IDisposable
 {
-    public static string Folder { get; } = Path.Combine(Path.GetTempPath(), "overrun-window");
+    private string? _folder;
 
-    /// <summary>Runs <paramref name="open"/> with the scratch folder as working directory, then restores it.</summary>
-    public static void OpenFromScratchFolder(Action open)
+    /// <summary>Runs <paramref name="open"/> with a new scratch folder as working directory, then restores it.</summary>
+    public void OpenFromScratchFolder(Action open)
     {
         string previous = Environment.CurrentDirectory;
         bool moved = false;
         try
         {
-            Directory.CreateDirectory(Folder);
-            Environment.CurrentDirectory = Folder;
+            _folder = Directory.CreateTempSubdirectory("overrun-window-").FullName;
+            Environment.CurrentDirectory = _folder;
             moved = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,15 +36,29 @@ internal static class StrayScreenshots
     }
 
     /// <summary>Deletes the library's pictures from the scratch folder (only the library writes there).</summary>
-    public static void Remove()
+    public void Remove()
     {
+        if (_folder is null) return;
         try
         {
-            if (!Directory.Exists(Folder)) return;
-            foreach (string path in Directory.EnumerateFiles(Folder, "screenshot*.png")) File.Delete(path);
+            foreach (string path in Directory.EnumerateFiles(_folder, "screenshot*.png")) File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Deletes the scratch folder with whatever the library left in it.</summary>
+    public void Dispose()
+    {
+        if (_folder is null) return;
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        _folder = null;
     }
 }

@@ -73,7 +73,7 @@ public abstract class Behaviour : Component
     /// fields are state and start fresh in every copy. Sealed, so no behaviour needs copy or reset code of its own;
     /// resolve cached references in <see cref="Start"/>.
     /// </summary>
-    protected internal sealed override Component CopyForTemplate() => base.CopyForTemplate();
+    protected internal sealed override Component? CopyForTemplate() => null;
 
     /// <summary>Scaled seconds of this frame, or the fixed step inside physics-step, contact and trigger hooks.</summary>
     protected float DeltaTime => Game.Clock.DeltaTime;
@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
     protected Routine StartRoutine(IEnumerator routine) => Game.Scheduler.StartRoutine(this, routine);
 
     /// <summary>Starts this behaviour's timed routine named <paramref name="method"/> (a parameterless method returning an <see cref="IEnumerator"/>).</summary>
-    protected Routine StartRoutine(string method) => Game.Scheduler.StartRoutine(this, NamedOperations.Routine(this, method)(this));
+    protected Routine StartRoutine(string method) => Game.Scheduler.StartRoutine(this, Game.TypeFacts.Routine(this, method)(this));
 
     /// <summary>Removes <paramref name="target"/> and everything below it at the end of the frame.</summary>
     protected void Destroy(SceneObject target) => target.Destroy();

@@ -31,11 +31,11 @@ public abstract class Component
     /// <summary>
     /// Makes this component's counterpart in a copy of a template: a new instance, not attached, with this one's
     /// settings and nothing else, so its private state starts as in any new instance. References into the template
-    /// are pointed into the copy afterwards. The default copies the scene's contract: public fields, public read-write
-    /// properties and the elements of public read-only arrays, into an instance made by the parameterless
-    /// constructor. An engine component whose settings are not all public and writable lists them itself.
+    /// are pointed into the copy afterwards. Null, the default, has the copy take the scene's contract: public
+    /// fields, public read-write properties and the elements of public read-only arrays, into an instance made by the
+    /// parameterless constructor. An engine component whose settings are not all public and writable lists them itself.
     /// </summary>
-    protected internal virtual Component CopyForTemplate() => ContractCopier.Copy(this);
+    protected internal virtual Component? CopyForTemplate() => null;
 
     /// <summary>
     /// A copy of a reusable template is used again: its settings have just been taken over from

@@ -27,6 +27,7 @@ public sealed class GameInstance : IDisposable
         Log = new GameLog();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Clock = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         FileOwner = options.FileOwner ?? FileOwner.Unlocked();
         DataFolder = options.DataFolder;
@@ -41,6 +42,9 @@ public sealed class GameInstance : IDisposable
     public GameClock Clock { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed the instance was made with; sources of chance apart from <see cref="Random"/> derive theirs from it.</summary>
+    public int Seed { get; }
 
     public SettingsStore Settings { get; }
 
@@ -62,6 +66,9 @@ public sealed class GameInstance : IDisposable
 
     /// <summary>Per-instance objects such as the game's state record; they outlive scene loads.</summary>
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>What reflection found out about the component types this instance met; worked out once each.</summary>
+    internal TypeFacts TypeFacts { get; } = new();
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
@@ -155,10 +162,11 @@ public sealed class GameInstance : IDisposable
 
     /// <summary>
     /// The host calls this when the game closes: the quit hooks of the active scene run once, then the settings
-    /// store saves what is left, even if a quit hook failed.
+    /// store saves what is left, even if a quit hook failed. Called again, it only tries a failed save once more.
     /// </summary>
-    public void Shutdown()
+    public SaveOutcome Shutdown()
     {
+        SaveOutcome saved;
         try
         {
             if (!_quitHooksRun)
@@ -169,13 +177,20 @@ public sealed class GameInstance : IDisposable
         }
         finally
         {
-            Settings.SaveIfDirty();
+            saved = Settings.SaveIfDirty();
         }
+        return saved;
     }
 
     public void Dispose()
     {
-        Shutdown();
-        Physics.Dispose();
+        try
+        {
+            Shutdown();
+        }
+        finally
+        {
+            Physics.Dispose();
+        }
     }
 }

@@ -1,17 +1,11 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overrun.Engine.Core;
 
-/// <summary>Finds, once per behaviour type, which hooks it overrides, so the loop skips the empty ones.</summary>
+/// <summary>Finds which hooks a behaviour type overrides, so the loop skips the empty ones (kept in <see cref="TypeFacts"/>).</summary>
 internal static class HookTable
 {
-    // Type facts, never game state: the same for every game instance.
-    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
-
-    public static HookMask For(Type type) => Cache.GetOrAdd(type, Compute);
-
-    private static HookMask Compute(Type type)
+    public static HookMask Compute(Type type)
     {
         HookMask mask = HookMask.None;
         if (Overrides(type, nameof(Behaviour.OnFrame))) mask |= HookMask.Frame;

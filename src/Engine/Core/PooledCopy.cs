@@ -13,7 +13,7 @@ internal sealed class PooledCopy
     private readonly ReusePlan[] _plans;
     private readonly TemplateCopyMap _map = new();
 
-    public PooledCopy(ObjectTemplate template, SceneObject copy)
+    public PooledCopy(ObjectTemplate template, SceneObject copy, TypeFacts facts)
     {
         Template = template;
         Root = copy;
@@ -41,7 +41,7 @@ internal sealed class PooledCopy
         _plans = new ReusePlan[_copyComponents.Length];
         for (int i = 0; i < _plans.Length; i++)
         {
-            _plans[i] = ReusePlan.For(_copyComponents[i].GetType());
+            _plans[i] = facts.ReusePlan(_copyComponents[i].GetType());
             if (_plans[i].Obstacle is { } obstacle)
                 throw new InvalidOperationException($"Template '{template.Name}' cannot be reused: {obstacle}. Set private state in the hooks, or do not reuse the template.");
         }

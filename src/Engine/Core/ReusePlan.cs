@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -9,13 +8,11 @@ namespace Overrun.Engine.Core;
 /// How a component of one type is made as fresh again in place, for a template copy that is used once more: its
 /// contract with the scene (public fields, public read-write properties, the elements of public read-only arrays)
 /// from the template's component, pointed into the copy; a behaviour's private fields from an untouched instance
-/// of its type, so its state starts as the constructor leaves it. Compiled once per type: no allocation per use.
+/// of its type, so its state starts as the constructor leaves it. Compiled once per type (kept in
+/// <see cref="TypeFacts"/>): no allocation per use.
 /// </summary>
 internal sealed class ReusePlan
 {
-    // Facts of the types, never game state: the same for every game instance.
-    private static readonly ConcurrentDictionary<Type, ReusePlan> Plans = new();
-
     private readonly Action<Component, Component, TemplateCopyMap> _apply;
 
     private ReusePlan(Action<Component, Component, TemplateCopyMap> apply, string? obstacle)
@@ -27,12 +24,10 @@ internal sealed class ReusePlan
     /// <summary>Why a copy cannot be made fresh in place (a private field the constructor fills with an object), or null.</summary>
     public string? Obstacle { get; }
 
-    public static ReusePlan For(Type type) => Plans.GetOrAdd(type, Build);
-
     /// <summary>Makes <paramref name="copy"/> as <paramref name="template"/>'s new copy would be.</summary>
     public void Apply(Component template, Component copy, TemplateCopyMap map) => _apply(template, copy, map);
 
-    private static ReusePlan Build(Type type)
+    public static ReusePlan Build(Type type)
     {
         var source = Expression.Parameter(typeof(Component), "template");
         var target = Expression.Parameter(typeof(Component), "copy");

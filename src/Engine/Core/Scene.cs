@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Overrun.Engine.Core;
 
@@ -112,7 +113,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        SceneObject copy = template.Reuse ? TakeOrCopy(template) : TemplateCloner.Clone(template.Root);
+        SceneObject copy = template.Reuse ? TakeOrCopy(template) : TemplateCloner.Clone(template.Root, Game.TypeFacts);
         copy.LocalPosition = position;
         copy.LocalRotation = rotation;
         if (parent is not null) copy.SetParent(parent, keepWorld: true); // adopts the copy into the parent's scene
@@ -127,8 +128,8 @@ public sealed class Scene
         var idle = IdleOf(template);
         for (int i = 0; i < count; i++)
         {
-            SceneObject copy = TemplateCloner.Clone(template.Root);
-            var pooled = new PooledCopy(template, copy);
+            SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
+            var pooled = new PooledCopy(template, copy, Game.TypeFacts);
             copy.MarkDestroyed();
             idle.Push(pooled);
         }
@@ -151,8 +152,8 @@ public sealed class Scene
             pooled.MakeFresh();
             return pooled.Root;
         }
-        SceneObject copy = TemplateCloner.Clone(template.Root);
-        _ = new PooledCopy(template, copy);
+        SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
+        _ = new PooledCopy(template, copy, Game.TypeFacts);
         return copy;
     }
 
@@ -210,7 +211,7 @@ public sealed class Scene
         for (int i = 0; i < _rosterList.Count; i++) _rosterList[i].Joined(component);
         component.OnAttached();
         if (component is not Behaviour b) return;
-        b.Hooks = HookTable.For(b.GetType());
+        b.Hooks = Game.TypeFacts.Hooks(b.GetType());
         if ((b.Hooks & HookMask.Frame) != 0) _frame.Add(b);
         if ((b.Hooks & HookMask.LateFrame) != 0) _lateFrame.Add(b);
         if ((b.Hooks & HookMask.PhysicsStep) != 0) _physicsStep.Add(b);
@@ -366,17 +367,33 @@ public sealed class Scene
         _listsDirty = false;
     }
 
-    /// <summary>The quit hooks of every started behaviour still in the scene, enabled or not, in creation order.</summary>
+    /// <summary>
+    /// The quit hooks of every started behaviour still in the scene, enabled or not, in creation order. A hook that
+    /// fails is logged and the rest still run (each may hold its own last save); the first failure is rethrown after.
+    /// </summary>
     internal void RunQuitHooks()
     {
+        ExceptionDispatchInfo? first = null;
         var objects = _objects.ToArray();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed) continue;
             var comps = obj.ComponentList;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Behaviour { Started: true } b) b.OnQuit();
+            {
+                if (comps[i] is not Behaviour { Started: true } b) continue;
+                try
+                {
+                    b.OnQuit();
+                }
+                catch (Exception e)
+                {
+                    Game.Log.Error($"quit hook of {b.GetType().Name} on '{obj.Name}' failed: {e.Message}");
+                    first ??= ExceptionDispatchInfo.Capture(e);
+                }
+            }
         }
+        first?.Throw();
     }
 
     /// <summary>Removes every object at once; used when another scene replaces this one.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Overrun.Engine.Core;
@@ -14,19 +13,17 @@ namespace Overrun.Engine.Core;
 /// </summary>
 internal static class TemplateCloner
 {
-    // Per-type field lists, a fact of the type and the same for every game instance.
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
-
-    public static SceneObject Clone(SceneObject root)
+    /// <param name="facts">The game instance's knowledge of the component types (contracts, reference fields).</param>
+    public static SceneObject Clone(SceneObject root, TypeFacts facts)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>();
-        SceneObject copy = CopyTree(root, null, map, pairs);
-        foreach (var (source, c) in pairs) Repoint(source, c, map);
+        SceneObject copy = CopyTree(root, null, map, pairs, facts);
+        foreach (var (source, c) in pairs) Repoint(source, c, map, facts);
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map, List<(Component, Component)> pairs, TypeFacts facts)
     {
         var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetLocalPoseFromSimulation(source.LocalPosition, source.LocalRotation);
@@ -36,7 +33,7 @@ internal static class TemplateCloner
         parent?.AddChildInternal(copy);
         foreach (var component in source.ComponentList)
         {
-            Component c = component.CopyForTemplate();
+            Component c = component.CopyForTemplate() ?? facts.Contract(component.GetType()).Copy(component);
             if (c.GetType() != component.GetType() || c.IsAttached || ReferenceEquals(c, component))
                 throw new InvalidOperationException($"{component.GetType().Name} made a wrong copy of itself for a template: it must be a new, unattached {component.GetType().Name}.");
             c.Attach(copy);
@@ -44,13 +41,13 @@ internal static class TemplateCloner
             map[component] = c;
             pairs.Add((component, c));
         }
-        foreach (var child in source.ChildList) CopyTree(child, copy, map, pairs);
+        foreach (var child in source.ChildList) CopyTree(child, copy, map, pairs, facts);
         return copy;
     }
 
-    private static void Repoint(Component source, Component copy, Dictionary<object, object> map)
+    private static void Repoint(Component source, Component copy, Dictionary<object, object> map, TypeFacts facts)
     {
-        foreach (FieldInfo f in FieldsOf(copy.GetType()))
+        foreach (FieldInfo f in facts.ReferenceFields(copy.GetType()))
         {
             object? value = f.GetValue(copy);
             if (value is null) continue;
@@ -126,7 +123,8 @@ internal static class TemplateCloner
         return changed ? Delegate.Combine(parts)! : d;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
+    /// <summary>The fields of a component type that may hold a reference into the template: every field not of a value type or string.</summary>
+    public static FieldInfo[] ReferenceFieldsOf(Type t)
     {
         var fields = new List<FieldInfo>();
         for (Type? k = t; k is not null && k != typeof(Component) && k != typeof(object); k = k.BaseType)
@@ -139,5 +137,5 @@ internal static class TemplateCloner
             }
         }
         return fields.ToArray();
-    });
+    }
 }

@@ -1,5 +1,6 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
+using Overrun.Engine.Settings;
 
 namespace Overrun.Engine.Hosting;
 
@@ -30,9 +31,6 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
     }
 
-    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
-    public void RunSeconds(float seconds) => Step(FramesFor(seconds));
-
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame, at most <paramref name="maxFrames"/>; true if it came to hold.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
@@ -45,18 +43,22 @@ public sealed class HeadlessHost
         return false;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the game is asked to quit, then shuts it down (saving the settings store). Returns the exit code.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, or fewer when the game is asked to quit, then shuts it down (saving the
+    /// settings store). Returns the exit code: 1 when the last save failed, so a run that lost progress says so.
+    /// </summary>
     public int Run(int frames)
     {
+        SaveOutcome saved;
         try
         {
             for (int i = 0; i < frames && !Game.QuitRequested; i++) Game.Tick(FrameSeconds);
         }
         finally
         {
-            Game.Shutdown();
+            saved = Game.Shutdown();
         }
-        return 0;
+        return saved == SaveOutcome.Failed ? 1 : 0;
     }
 
     /// <summary>Frames of <see cref="FrameSeconds"/> needed to cover <paramref name="seconds"/>.</summary>

@@ -10,8 +10,6 @@ public sealed class GameLog
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
-
     public void Info(string line) => Write(LogLevel.Info, line);
 
     public void Debug(string line) => Write(LogLevel.Debug, line);

@@ -260,7 +260,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Hands the contacts and trigger changes of the last step to the behaviours, in a stable order.</summary>
     internal void DeliverEvents()
     {
-        // Span sorts with cached delegates: List.Sort with a comparer allocates a delegate per call.
+        // Sorted in place with comparison delegates made once, so delivering allocates nothing.
         if (_contacts.Count > 1) CollectionsMarshal.AsSpan(_contacts).Sort(_contactOrder);
         if (_triggerEvents.Count > 1) CollectionsMarshal.AsSpan(_triggerEvents).Sort(_triggerOrder);
 

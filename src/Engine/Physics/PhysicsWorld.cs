@@ -33,6 +33,9 @@ public sealed partial class PhysicsWorld : IDisposable
             CcdIterations = 1,
             AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
+            // Contacts in creation order: the regular order follows where Jitter's memory happens to lie, so bodies
+            // touching each other came out differently in each process (and a replay would leave its recording).
+            SolveMode = SolveMode.Deterministic,
         };
         JitterRoom.Make(Jitter);
         Jitter.BroadPhaseFilter = new LayerFilter(this);

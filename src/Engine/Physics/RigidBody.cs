@@ -164,14 +164,6 @@ public sealed class RigidBody : Component
         else Body.ApplyImpulse(impulse, null);
     }
 
-    /// <summary>An impulse (newton seconds) at <paramref name="worldPoint"/>: changes both velocities at once.</summary>
-    public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
-    {
-        if (!JitterMath.IsFinite(impulse) || !JitterMath.IsFinite(worldPoint) || _isKinematic) return;
-        if (Body is null) _velocity += impulse / _mass;
-        else Body.ApplyImpulse(impulse, worldPoint);
-    }
-
     /// <summary>Velocity of the body at a world point (linear plus angular), units per second.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);

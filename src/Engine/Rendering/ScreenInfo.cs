@@ -6,6 +6,4 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;
-
-    public float Aspect => Height > 0 ? (float)Width / Height : 1f;
 }

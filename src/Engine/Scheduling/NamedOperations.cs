@@ -1,29 +1,24 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using Overrun.Engine.Core;
 
 namespace Overrun.Engine.Scheduling;
 
 /// <summary>
-/// Finds a behaviour's parameterless method by name once per type and keeps it as an open delegate, so a call or
-/// routine started by name costs no allocation after the first time.
+/// Finds a behaviour's parameterless method by name and makes it an open delegate; the game instance keeps it
+/// (<see cref="TypeFacts"/>), so a call or routine started by name costs no allocation after the first time.
 /// </summary>
 internal static class NamedOperations
 {
-    // Facts of the types, never game state: the same for every game instance.
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> Calls = new();
-    private static readonly ConcurrentDictionary<(Type, string), Func<Behaviour, IEnumerator>> Routines = new();
-
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>The method <paramref name="name"/>() of <paramref name="owner"/>'s type that returns nothing.</summary>
-    public static Action<Behaviour> Call(Behaviour owner, string name) =>
-        Calls.GetOrAdd((owner.GetType(), name), static key => (Action<Behaviour>)Bind(key.Item1, key.Item2, typeof(void), nameof(BindCall)));
+    /// <summary>The method of the type and name that returns nothing, callable on any instance of the type.</summary>
+    public static Action<Behaviour> BindCall((Type Type, string Name) method) =>
+        (Action<Behaviour>)Bind(method.Type, method.Name, typeof(void), nameof(OpenCall));
 
-    /// <summary>The method <paramref name="name"/>() of <paramref name="owner"/>'s type that returns an <see cref="IEnumerator"/>.</summary>
-    public static Func<Behaviour, IEnumerator> Routine(Behaviour owner, string name) =>
-        Routines.GetOrAdd((owner.GetType(), name), static key => (Func<Behaviour, IEnumerator>)Bind(key.Item1, key.Item2, typeof(IEnumerator), nameof(BindRoutine)));
+    /// <summary>The method of the type and name that returns an <see cref="IEnumerator"/>, callable on any instance of the type.</summary>
+    public static Func<Behaviour, IEnumerator> BindRoutine((Type Type, string Name) method) =>
+        (Func<Behaviour, IEnumerator>)Bind(method.Type, method.Name, typeof(IEnumerator), nameof(OpenRoutine));
 
     private static Delegate Bind(Type type, string name, Type returns, string binder)
     {
@@ -36,13 +31,13 @@ internal static class NamedOperations
         return (Delegate)bind.Invoke(null, [method])!;
     }
 
-    private static Action<Behaviour> BindCall<T>(MethodInfo method) where T : Behaviour
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
     {
         var open = method.CreateDelegate<Action<T>>();
         return b => open((T)b);
     }
 
-    private static Func<Behaviour, IEnumerator> BindRoutine<T>(MethodInfo method) where T : Behaviour
+    private static Func<Behaviour, IEnumerator> OpenRoutine<T>(MethodInfo method) where T : Behaviour
     {
         var open = method.CreateDelegate<Func<T, IEnumerator>>();
         return b => open((T)b);

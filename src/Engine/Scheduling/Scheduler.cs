@@ -34,22 +34,12 @@ public sealed class Scheduler
     /// <summary>Schedules the owner's method <paramref name="method"/>() by name; no allocation once the name is known.</summary>
     internal void Schedule(Behaviour owner, string method, float delaySeconds)
     {
-        Action<Behaviour> named = NamedOperations.Call(owner, method);
+        Action<Behaviour> named = owner.Game.TypeFacts.Call(owner, method);
         if (!(delaySeconds > 0f)) delaySeconds = 0f;
         Add(new ScheduledCall(owner, null, named, _clock.Time + delaySeconds, _order++, owner.Life));
     }
 
     private void Add(in ScheduledCall call) => _calls.Enqueue(call, (call.DueAt, call.Order));
-
-    /// <summary>Cancels every scheduled call of <paramref name="owner"/>.</summary>
-    public void CancelCalls(Behaviour owner)
-    {
-        _dueCalls.Clear();
-        while (_calls.TryDequeue(out var call, out _))
-            if (call.Owner != owner) _dueCalls.Add(call);
-        for (int i = 0; i < _dueCalls.Count; i++) Add(_dueCalls[i]);
-        _dueCalls.Clear();
-    }
 
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
     {

@@ -17,8 +17,8 @@ public static class DataFolder
     /// <summary>Held by the game that runs on the folder, so a second one cannot write over its files.</summary>
     public const string LockFileName = "overrun.lock";
 
-    /// <summary>The data folder of the current user, from the process environment; null when it has no absolute home.</summary>
-    public static string? ForCurrentUser() => Resolve(Environment.GetEnvironmentVariable);
+    /// <summary>The folder inside the data folder that F12 saves screenshots into.</summary>
+    public const string ScreenshotsFolderName = "screenshots";
 
     /// <summary>
     /// The data folder by the environment's variables; null when none of them names an absolute folder, since a

@@ -52,31 +52,6 @@ public static class SettingsFile
         return content;
     }
 
-    public static byte[] Format(IReadOnlyDictionary<string, SettingValue> values)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("values");
-            var keys = new List<string>(values.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (string key in keys)
-            {
-                var value = values[key];
-                w.WriteStartObject(key);
-                if (value.IsInt) w.WriteNumber("int", value.Int);
-                else if (float.IsFinite(value.Float)) w.WriteNumber("float", value.Float);
-                else w.WriteString("float", NonFiniteName(value.Float)); // JSON has no NaN or infinity
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return stream.ToArray();
-    }
-
     private static void ReadEntry(JsonProperty entry, int index, SettingsFileContent content)
     {
         string key;
@@ -154,6 +129,6 @@ public static class SettingsFile
 
     private static string Cut(string s, int max) => s.Length > max ? s[..max] + "…" : s;
 
-    private static string NonFiniteName(float value) =>
+    internal static string NonFiniteName(float value) =>
         float.IsNaN(value) ? "NaN" : value > 0f ? "Infinity" : "-Infinity";
 }

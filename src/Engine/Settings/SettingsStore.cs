@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Overrun.Engine.Logging;
 using Overrun.Engine.Storage;
 
 namespace Overrun.Engine.Settings;
 
 /// <summary>
-/// The persistent key-value store. Writes mark it dirty; the frame loop saves at most once at the end of a frame,
+/// The persistent key-value store. Writes that change a value mark it dirty; the frame loop saves at most once at the end of a frame,
 /// and the host saves on exit. With no file path it lives in memory only.
 /// A file it cannot read now, or one a newer build wrote, is never written over: saving stays off for the launch.
 /// A damaged file loses only its damaged entries, and its original is kept beside it.
@@ -19,6 +20,7 @@ public sealed class SettingsStore
     private readonly GameLog _log;
     private readonly FileOwner _owner;
     private readonly RetryBackoff _retry = new();
+    private readonly SettingsFileFormatter _formatter = new();
     private bool _savingOff;
     private double _now;
 
@@ -48,6 +50,9 @@ public sealed class SettingsStore
     /// <summary>Why progress is not being saved, in words for the player; null while saves work.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>The system's reason the last save failed; null once a save works.</summary>
+    public string? SaveError { get; private set; }
+
     /// <summary>What loading had to do to a damaged file, in words for the player; null when it loaded as written.</summary>
     public string? LoadProblem { get; private set; }
 
@@ -61,17 +66,21 @@ public sealed class SettingsStore
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v.AsInt : fallback;
 
-    public void SetFloat(string key, float value)
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    /// <summary>A write of the value the key already holds (same kind, same number) changes nothing and saves nothing.</summary>
+    private void Set(string key, SettingValue value)
     {
-        _values[key] = SettingValue.OfFloat(value);
+        ref SettingValue slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool exists);
+        if (exists && Same(slot, value)) return;
+        slot = value;
         IsDirty = true;
     }
 
-    public void SetInt(string key, int value)
-    {
-        _values[key] = SettingValue.OfInt(value);
-        IsDirty = true;
-    }
+    // Field by field: the record's own equality goes through EqualityComparer<T>.Default, made on first use mid-game.
+    private static bool Same(SettingValue a, SettingValue b) => a.IsInt == b.IsInt && a.Int == b.Int && a.Float.Equals(b.Float);
 
     public void DeleteKey(string key)
     {
@@ -101,13 +110,17 @@ public sealed class SettingsStore
         if (IsDirty && _retry.IsDue(now)) Save();
     }
 
-    /// <summary>Writes the store now if anything changed, whatever the wait after a failure: the last save at exit.</summary>
-    public void SaveIfDirty()
+    /// <summary>
+    /// The last save at exit: writes the store now if anything changed, whatever the wait after a failure. No retry
+    /// follows, so a failure is not logged here: the caller reports the outcome.
+    /// </summary>
+    public SaveOutcome SaveIfDirty()
     {
-        if (IsDirty) Save();
+        if (IsDirty) Save(final: true);
+        return _savingOff ? SaveOutcome.SavingOff : IsDirty ? SaveOutcome.Failed : SaveOutcome.Saved;
     }
 
-    private void Save()
+    private void Save(bool final = false)
     {
         if (FilePath is null)
         {
@@ -117,9 +130,10 @@ public sealed class SettingsStore
         if (_savingOff) return;
         try
         {
-            AtomicFileWriter.Write(FilePath, SettingsFile.Format(_values), _owner);
+            AtomicFileWriter.Write(FilePath, _formatter.Format(_values), _owner);
             IsDirty = false;
             SaveCount++;
+            SaveError = null;
             if (_retry.Failing)
             {
                 _log.Info($"settings: saved {FilePath} again");
@@ -130,10 +144,11 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             FailedSaveCount++;
+            SaveError = e.Message;
             // Said once for each run of failures, not once a try.
             if (!_retry.Failing)
             {
-                _log.Error($"settings: could not save {FilePath}: {e.Message}; trying again every few seconds");
+                if (!final) _log.Error($"settings: could not save {FilePath}: {e.Message}; trying again every few seconds");
                 SaveProblem = "the save file cannot be written (see the log)";
             }
             _retry.Failed(_now);

@@ -16,6 +16,9 @@ public sealed class RetryBackoff(double firstDelay = 2.0, double maxDelay = 30.0
     /// <summary>True from a failure until the next success.</summary>
     public bool Failing { get; private set; }
 
+    /// <summary>When the next attempt is due after the last failure.</summary>
+    public double NextAttempt => _nextAttempt;
+
     /// <summary>Whether an attempt may be made at <paramref name="now"/>.</summary>
     public bool IsDue(double now) => !Failing || now >= _nextAttempt;
 

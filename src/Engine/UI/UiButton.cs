@@ -54,20 +54,4 @@ public sealed class UiButton : Component
 
     /// <summary>True when <paramref name="key"/> is one of the button's hot keys.</summary>
     public bool HasKey(Key key) => key != Key.None && (HotKey == key || AltHotKey == key);
-
-    protected internal override Component CopyForTemplate() => new UiButton
-    {
-        OnClick = OnClick,
-        HotKey = HotKey,
-        AltHotKey = AltHotKey,
-        PadButton = PadButton,
-        AltPadButton = AltPadButton,
-        Navigable = Navigable,
-        OnLeft = OnLeft,
-        OnRight = OnRight,
-        Interactable = Interactable,
-        NormalColor = NormalColor,
-        HoverColor = HoverColor,
-        PressedColor = PressedColor,
-    };
 }

@@ -61,15 +61,4 @@ public sealed class UiText : Component
 
     /// <summary>A dark drop shadow keeps the text readable over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
-
-    protected internal override Component CopyForTemplate() => new UiText
-    {
-        Text = Text,
-        FontSize = FontSize,
-        Color = Color,
-        Align = Align,
-        Bold = Bold,
-        ShrinkToFit = ShrinkToFit,
-        Shadow = Shadow,
-    };
 }

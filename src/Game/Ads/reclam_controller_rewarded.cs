@@ -1,3 +1,4 @@
+using Overrun.Engine.Storage;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Ads.Networks;
 using Overrun.Game.State;
@@ -8,8 +9,9 @@ namespace Overrun.Game.Ads;
 
 /// <summary>
 /// Loads and shows the video-ad network's rewarded video and hears how it went: a video watched to the end has the
-/// ad controller on the same object pay one crystal, and the next one loads. A failed load is retried at once.
-/// No hooks: the scene's controls call its operations.
+/// ad controller on the same object pay one crystal, and the next one loads. A failed load is retried at once; when
+/// the retry fails too (a network with no adverts to give), the next waits 2 s, then twice as long each time up to
+/// 30 s, rather than asking again every frame for ever. No hooks: the scene's controls call its operations.
 /// </summary>
 public sealed class reclam_controller_rewarded : GameBehaviour, IVideoAdLoadListener, IVideoAdShowListener
 {
@@ -21,6 +23,8 @@ public sealed class reclam_controller_rewarded : GameBehaviour, IVideoAdLoadList
 
     private IVideoAdNetwork? _network;
     private reclam_controller? _controller;
+    private readonly RetryBackoff _reloads = new();
+    private bool _retriedAtOnce;
 
     private IVideoAdNetwork Network => _network ??= Game.Services.Get<IVideoAdNetwork>();
 
@@ -43,9 +47,24 @@ public sealed class reclam_controller_rewarded : GameBehaviour, IVideoAdLoadList
     {
         Game.Log.Info("Ad Loaded: " + placement);
         Controller?.rewarded_video_ready = placement == _rewardedVideo;
+        _retriedAtOnce = false;
+        _reloads.Succeeded();
     }
 
-    public void LoadFailed(string placement, VideoAdLoadError error, string message) => Network.Load(_rewardedVideo, this);
+    public void LoadFailed(string placement, VideoAdLoadError error, string message)
+    {
+        if (!_retriedAtOnce)
+        {
+            _retriedAtOnce = true;
+            Network.Load(_rewardedVideo, this);
+            return;
+        }
+        double now = Game.Clock.Time;
+        _reloads.Failed(now);
+        Invoke(nameof(LoadAfterFailures), (float)(_reloads.NextAttempt - now));
+    }
+
+    private void LoadAfterFailures() => Network.Load(_rewardedVideo, this);
 
     public void ShowFailed(string placement, VideoAdShowError error, string message) =>
         Game.Log.Info("Error showing Ad Unit " + placement + ": " + error + " - " + message);

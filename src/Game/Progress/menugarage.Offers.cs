@@ -1,3 +1,5 @@
+using System.Globalization;
+
 #pragma warning disable CS8981 // the scene knows the behaviour by this name
 
 namespace Overrun.Game.Progress;
@@ -9,7 +11,7 @@ public sealed partial class menugarage
     internal const float ExchangePrice = 1000f;
 
     /// <summary>The exchange panel's message when the player already holds the most crystals.</summary>
-    public const string CrystalsFullText = "Crystals full: 99 is the most";
+    public static readonly string CrystalsFullText = string.Create(CultureInfo.InvariantCulture, $"Crystals full: {money.MaxCrystals} is the most");
 
     public void button_exchange_open()
     {

@@ -135,9 +135,7 @@ public sealed partial class menugarage : GameBehaviour
         car01garage?.LocalPosition = GarageView.DisplayCar;
         SpawnBlackout();
         camera?.Owner.LocalPosition = GarageView.GarageCamera;
-        ApplyEngineLevel(s.EngineLvl);
-        ApplyTransLevel(s.TransLvl);
-        ApplyWheelLevel(s.WheelLvl);
+        ApplyLevels(s.EngineLvl, s.TransLvl, s.WheelLvl);
 
         float LoadOrZero(string key) => store.HasKey(key) ? store.GetFloat(key) : 0f;
     }
@@ -262,6 +260,14 @@ public sealed partial class menugarage : GameBehaviour
         if (_vehicle is null) return;
         _vehicle.ControlEnabled = on;
         _vehicle.MobileInputEnabled = on;
+    }
+
+    /// <summary>Gives the car the torque, top speed and wheel set of these levels, and shows that wheel set on both cars.</summary>
+    internal void ApplyLevels(float engine, float trans, float wheels)
+    {
+        ApplyEngineLevel(engine);
+        ApplyTransLevel(trans);
+        ApplyWheelLevel(wheels);
     }
 
     private void ApplyEngineLevel(float level)

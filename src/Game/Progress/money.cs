@@ -12,6 +12,9 @@ public sealed class money : GameBehaviour
     /// <summary>The most crystals a player holds; the clamp drops any above.</summary>
     public const float MaxCrystals = 99f;
 
+    /// <summary>Seconds of game time between autosaves.</summary>
+    private const float SavePeriod = 10f;
+
     /// <summary>Seconds until the next autosave.</summary>
     private float save_time;
 
@@ -19,12 +22,12 @@ public sealed class money : GameBehaviour
     {
         var store = Game.Settings;
         var s = State;
-        s.money1 = store.HasKey(SettingsKeys.Money) ? store.GetFloat(SettingsKeys.Money) : 500f;
+        s.money1 = store.HasKey(SettingsKeys.Money) ? store.GetFloat(SettingsKeys.Money) : GameState.StartingMoney;
         s.crystal1 = store.HasKey(SettingsKeys.Crystal) ? store.GetFloat(SettingsKeys.Crystal) : 0f;
         // A value that is not a number would pass every clamp for ever; infinities are mended the same way.
         s.money1 = MendNonFinite(s.money1, MaxMoney);
         s.crystal1 = MendNonFinite(s.crystal1, MaxCrystals);
-        save_time = 10f;
+        save_time = SavePeriod;
     }
 
     protected override void OnFrame()
@@ -35,7 +38,7 @@ public sealed class money : GameBehaviour
         {
             Save();
             // Added, not reset, so the period does not drift.
-            save_time += 10f;
+            save_time += SavePeriod;
         }
 
         s.coins = s.crystal1;

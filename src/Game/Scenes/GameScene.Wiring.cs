@@ -45,7 +45,7 @@ public static partial class GameScene
         cameraObject.AddComponent(cameras);
 
         WireGarage(garage, car, display, room, hud, shop, camera, blackout, kit);
-        SceneObject garageObject = scene.Create("garage");
+        SceneObject garageObject = scene.Create(SceneNames.Garage);
         garageObject.AddComponent(new AudioSource { Spatial = false });
         garageObject.AddComponent(garage);
 

@@ -17,7 +17,7 @@ public static class Layers
     public const int Props = 11;
     public const int Zombies = 12;
 
-    /// <summary>Pedestrians; they do not collide with each other.</summary>
+    /// <summary>Pedestrians.</summary>
     public const int Pedestrians = 13;
 
     public const int Loot = 14;

@@ -16,7 +16,7 @@ public static class MainCamera
 {
     public static SceneObject Build(Scene scene)
     {
-        SceneObject obj = scene.Create("Main Camera");
+        SceneObject obj = scene.Create(SceneNames.MainCamera);
         obj.Tag = Tags.MainCamera;
         obj.LocalPosition = GarageView.GarageCamera;
         obj.AddComponent(new Camera

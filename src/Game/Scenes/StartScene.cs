@@ -9,6 +9,7 @@ using Overrun.Game.Scenes.Menus;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Scenes.Templates;
 using Overrun.Game.Screens;
+using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes;
 
@@ -23,14 +24,14 @@ public static class StartScene
     public const string Name = "start";
 
     /// <summary>Where the car stands on the title screen, on the street where a run starts.</summary>
-    public static readonly Vector3 CarSpot = new(772.5f, CarMeshes.RideHeight, -1268.8f);
+    public static readonly Vector3 CarSpot = new(car_live.RestartPosition.X, CarMeshes.RideHeight, car_live.RestartPosition.Z);
 
     public const float CarHeading = 195f;
 
     public static void Build(Scene scene)
     {
         var kit = new SceneKit(scene);
-        CityBuilder.Build(scene, kit.Layout, kit.Palette);
+        Town.Build(scene, kit.Layout, kit.Palette);
         Sunlight.Build(scene);
         CarModel.BuildDisplayCar(scene, new CarMeshes(), kit.Palette, CarSpot, CarHeading).Root.Name = "title_car";
         Camera(scene);

@@ -7,8 +7,11 @@ namespace Overrun.Game.State;
 /// </summary>
 public sealed class GameState
 {
+    /// <summary>The money of a new player, before anything is saved.</summary>
+    public const float StartingMoney = 500f;
+
     /// <summary>Money; kept within 0..99999 by the progress store.</summary>
-    public float money1 = 500f;
+    public float money1 = StartingMoney;
 
     /// <summary>Crystals; kept within 0..99 by the progress store.</summary>
     public float crystal1;

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Overrun.Game.Progress;
+
 namespace Overrun.Game.Texts;
 
 /// <summary>
@@ -22,6 +25,8 @@ public static class TextTable
         }
         return [en, ru];
     }
+
+    private static string Price(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static IEnumerable<(TextId, string, string)> Entries() =>
     [
@@ -54,7 +59,7 @@ public static class TextTable
         (TextId.Watch, "WATCH", "СМОТРЕТЬ"),
         (TextId.Close, "CLOSE", "ЗАКРЫТЬ"),
         (TextId.ExchangeTitle, "Exchange", "Обмен"),
-        (TextId.ExchangeText, "1000 coins for 1 crystal", "1000 монет за 1 кристалл"),
+        (TextId.ExchangeText, Price($"{menugarage.ExchangePrice} coins for 1 crystal"), Price($"{menugarage.ExchangePrice} монет за 1 кристалл")),
         (TextId.ExchangeNeedMoney, "You need {0} coins, you have {1}", "Нужно {0} монет, у вас {1}"),
         (TextId.ExchangeLockedMoney, "TOO FEW", "МАЛО"),
         (TextId.ExchangeLockedFull, "FULL", "ПОЛНО"),

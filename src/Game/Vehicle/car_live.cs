@@ -109,28 +109,15 @@ public sealed class car_live : GameBehaviour
         var s = State;
         Game.Settings.DeleteAll();
 
-        if (_vehicle is not null && _garage is not null)
-        {
-            _vehicle.EngineTorque = _garage.EngineTorqueLvl_0;
-            _vehicle.MaxSpeed = _garage.MaxSpeedLvl_0;
-        }
-        _vehicle?.UseWheelSet(0);
+        // The level-0 car: torque, top speed and wheel set, by the garage's own level code.
+        _garage?.ApplyLevels(0f, 0f, 0f);
 
         s.EngineLvl = 0f;
         s.TransLvl = 0f;
         s.WheelLvl = 0f;
         s.ColorLvl = 0f;
 
-        if (_garage is not null)
-        {
-            _garage.wheels0?.SetActive(true);
-            _garage.wheels1?.SetActive(false);
-            _garage.wheels2?.SetActive(false);
-            _garage.wheels0garage?.SetActive(true);
-            _garage.wheels1garage?.SetActive(false);
-            _garage.wheels2garage?.SetActive(false);
-            _garage.car01mat?.Color = blackcolor;
-        }
+        _garage?.car01mat?.Color = blackcolor;
 
         Owner.LocalPosition = RestartPosition;
         Owner.LocalRotation = MathUtil.FromEuler(0f, RestartHeading, 0f);

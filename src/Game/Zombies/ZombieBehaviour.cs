@@ -6,6 +6,7 @@ using Overrun.Engine.Animation;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 
 namespace Overrun.Game.Zombies;
@@ -17,11 +18,11 @@ namespace Overrun.Game.Zombies;
 public abstract class ZombieBehaviour : GameBehaviour
 {
     /// <summary>Name and tag of the player's car; its child <see cref="AimPointName"/> is what zombies turn to.</summary>
-    public const string CarName = "car01";
+    public const string CarName = SceneNames.Car;
 
     public const string AimPointName = "target_zombie";
 
-    public const string GarageName = "garage";
+    public const string GarageName = SceneNames.Garage;
 
     /// <summary>At this distance from the aim point or closer a zombie stops and bites.</summary>
     public const float AttackDistance = 4f;

@@ -3,6 +3,7 @@ using Overrun.Engine.Animation;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.State;
 
 #pragma warning disable CS8981 // the scene knows the behaviour by this name
@@ -16,7 +17,7 @@ namespace Overrun.Game.Zombies;
 /// </summary>
 public sealed class moneta : GameBehaviour
 {
-    public const string CameraName = "Main Camera";
+    public const string CameraName = SceneNames.MainCamera;
 
     /// <summary>Pickups this far from the camera or farther are hidden.</summary>
     public const float ShowDistance = 100f;

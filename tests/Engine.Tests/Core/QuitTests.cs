@@ -1,5 +1,7 @@
+using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Hosting;
+using Overrun.Engine.Physics;
 using Overrun.Engine.Settings;
 using Overrun.Engine.Tests.TestSupport;
 
@@ -29,6 +31,7 @@ public class QuitTests
         var started = game.Scene.Create("a").AddComponent(new Keeper("started"));
         var disabled = game.Scene.Create("b").AddComponent(new Keeper("disabled"));
         var failing = game.Scene.Create("c").AddComponent(new Keeper("failing", throws: true));
+        var after = game.Scene.Create("e").AddComponent(new Keeper("after the failing one"));
         game.Step();
         disabled.Enabled = false;
         var late = game.Scene.Create("d").AddComponent(new Keeper("never started"));
@@ -36,9 +39,24 @@ public class QuitTests
         Assert.Throws<InvalidOperationException>(() => game.Game.Shutdown());
         game.Dispose();
 
-        Assert.Equal((1, 1, 1, 0), (started.Quits, disabled.Quits, failing.Quits, late.Quits));
+        Assert.Equal((1, 1, 1, 1, 0), (started.Quits, disabled.Quits, failing.Quits, after.Quits, late.Quits));
         var saved = new SettingsStore(path, new Engine.Logging.GameLog());
-        Assert.Equal([true, true, true, false], new[] { "started", "disabled", "failing", "never started" }.Select(saved.HasKey));
+        Assert.Equal([true, true, true, true, false],
+            new[] { "started", "disabled", "failing", "after the failing one", "never started" }.Select(saved.HasKey));
+        Assert.Contains(game.Log.Lines, l => l.Contains("quit hook of Keeper on 'c' failed: broken quit hook"));
+    }
+
+    [Fact]
+    public void DisposeFreesThePhysicsWorldEvenWhenAQuitHookFails()
+    {
+        var game = new TestGame();
+        game.Scene.Create("failing").AddComponent(new Keeper("failing", throws: true));
+        game.Scene.Create("box").AddComponent(new BoxCollider { Size = Vector3.One });
+        game.Step();
+
+        Assert.Throws<InvalidOperationException>(game.Dispose);
+
+        Assert.Equal(0, game.Game.Physics.BodyCount);
     }
 
     [Fact]

@@ -195,10 +195,19 @@ public sealed class QueryAndLifecycleTests
         Assert.True(f.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, float.PositiveInfinity, uint.MaxValue, out _));
     }
 
+    /// <summary>
+    /// The run's hash as this build gives it, in any process (Jitter2 2.13.0, x64): what two runs in one process
+    /// cannot show, such as an order that follows default hash codes, shows here. Refresh it only for a change that
+    /// moves bodies on purpose (physics, the car, this fixture, a Jitter2 update): run the test, paste the new value.
+    /// </summary>
+    private const ulong StoredHash = 0x5A6422B438C4C166UL;
+
     [Fact]
     public void Same_scene_and_inputs_give_the_same_positions()
     {
-        Assert.Equal(RunAndHash(), RunAndHash());
+        ulong first = RunAndHash();
+        Assert.Equal(first, RunAndHash());
+        Assert.True(first == StoredHash, $"the run's hash is 0x{first:X16}, not the stored 0x{StoredHash:X16}");
     }
 
     private static ulong RunAndHash()

@@ -68,6 +68,35 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void WritingTheValueAKeyAlreadyHoldsLeavesTheStoreClean()
+    {
+        var store = new SettingsStore(null, new GameLog());
+        store.SetFloat("money", 500f);
+        store.SetInt("EngineLvl", 2);
+        store.SetFloat("odd", float.NaN);
+        store.SaveIfDirty();
+
+        store.SetFloat("money", 500f);
+        store.SetInt("EngineLvl", 2);
+        store.SetFloat("odd", float.NaN);
+        Assert.False(store.IsDirty);
+
+        // A new number, a new kind (the int 2 as the float 2) and a new key are changes.
+        (string Key, Action<SettingsStore> Write)[] changes =
+        [
+            ("money", s => s.SetFloat("money", 500.5f)),
+            ("EngineLvl", s => s.SetFloat("EngineLvl", 2f)),
+            ("new", s => s.SetInt("new", 0)),
+        ];
+        foreach (var (key, write) in changes)
+        {
+            write(store);
+            Assert.True(store.IsDirty, key);
+            store.SaveIfDirty();
+        }
+    }
+
+    [Fact]
     public void ASaveKilledHalfWayLeavesTheLastCompleteStoreAndTheNextHolderOfTheFolderClearsItsTemporaryFile()
     {
         using var folder = new TempFolder();

@@ -99,6 +99,42 @@ public class RewardedVideoTests
         Assert.Equal((4, 0f, 0f), (f.Video.LoadsOf(AdsFixture.Rewarded), f.Controller.timer, f.State.crystal1));
     }
 
+    [Fact]
+    public void Loads_that_keep_failing_are_asked_for_seconds_apart_and_a_load_that_works_resets_the_wait()
+    {
+        using var f = new AdsFixture().Settled();
+        var rewarded = f.Ads.Rewarded;
+        var asked = new List<double>();
+        int answered = f.Video.Loads.Count;
+        void FailEveryLoad()
+        {
+            // Bounded, so that retries without a wait fail the test instead of hanging it.
+            while (answered < f.Video.Loads.Count && asked.Count < 100)
+            {
+                var (placement, listener) = f.Video.Loads[answered++];
+                if (placement != AdsFixture.Rewarded) continue;
+                asked.Add(f.Game.Clock.Time);
+                listener.LoadFailed(placement, VideoAdLoadError.NoFill, "nothing");
+            }
+        }
+
+        rewarded.Load_Rewarded_AD();
+        for (int frame = 0; frame < 40 * 50; frame++)
+        {
+            FailEveryLoad();
+            f.Tick();
+        }
+
+        // Retried at once, then 2, 4, 8 and 16 s apart: six asks in 40 s, not one a frame.
+        double[] gaps = asked.Zip(asked.Skip(1), (a, b) => b - a).ToArray();
+        Assert.Equal([0.0, 2.0, 4.0, 8.0, 16.0], gaps.Select(g => Math.Round(g, 1)));
+
+        f.Video.Loads[^1].Listener.LoadComplete(AdsFixture.Rewarded);
+        int loads = f.Video.LoadsOf(AdsFixture.Rewarded);
+        rewarded.LoadFailed(AdsFixture.Rewarded, VideoAdLoadError.NoFill, "nothing");
+        Assert.Equal(loads + 1, f.Video.LoadsOf(AdsFixture.Rewarded));
+    }
+
     [Theory]
     // cooldown left, a video loaded -> the label after one short frame
     [InlineData(0f, false, "Недоступно")]

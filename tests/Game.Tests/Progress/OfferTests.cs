@@ -22,7 +22,7 @@ public class OfferTests
     [InlineData(1000f, 0f, 1, 0f, 1f, "OK", "")]
     [InlineData(2500f, 0f, 2, 500f, 2f, "OK", "")]
     // At the cap the clamp would drop the crystal paid for: refused, nothing charged, and the panel says why.
-    [InlineData(1000f, 99f, 1, 1000f, 99f, "", menugarage.CrystalsFullText)]
+    [InlineData(1000f, 99f, 1, 1000f, 99f, "", "Crystals full: 99 is the most")]
     [InlineData(500f, 99f, 1, 500f, 99f, "", "no money")]
     public void The_exchange_trades_1000_money_for_a_crystal_per_opening(float money, float crystals, int presses,
         float moneyAfter, float crystalsStored, string okText, string noMoneyText)

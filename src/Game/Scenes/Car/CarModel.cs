@@ -26,7 +26,7 @@ public static class CarModel
     /// <summary>The driven car with its body, colliders, vehicle controller, aim points, cabin anchor and wreck effect.</summary>
     public static CarParts BuildPlayerCar(Scene scene, CarMeshes meshes, GamePalette palette, Vector3 position, float headingDegrees, AudioClip? engineHum)
     {
-        SceneObject car = scene.Create(Tags.Car);
+        SceneObject car = scene.Create(SceneNames.Car);
         car.Tag = Tags.Car;
         car.Layer = Layers.Car;
         car.LocalPosition = position;

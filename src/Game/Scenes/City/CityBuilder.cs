@@ -43,14 +43,6 @@ public sealed class CityBuilder
     /// <summary>The root object "city" that the town is built under.</summary>
     public SceneObject Root { get; }
 
-    /// <summary>Builds the town under a root object "city" and returns it. The service station block is left to the caller.</summary>
-    public static SceneObject Build(Scene scene, CityLayout layout, GamePalette palette)
-    {
-        CityBuilder b = Begin(scene, layout, palette);
-        foreach (float _ in b.Steps()) { }
-        return b.Root;
-    }
-
     /// <summary>Makes the root "city"; <see cref="Steps"/> then builds the town under it.</summary>
     public static CityBuilder Begin(Scene scene, CityLayout layout, GamePalette palette) => new(scene, layout, palette);
 

@@ -6,6 +6,7 @@ namespace Overrun.Game.Scenes.City;
 /// <summary>The town of the game: the city from its table, with a service station on every station block.</summary>
 public static class Town
 {
+    /// <summary>Builds the whole town at once under a root object "city" and returns it.</summary>
     public static SceneObject Build(Scene scene, CityLayout layout, GamePalette palette)
     {
         CityBuilder city = CityBuilder.Begin(scene, layout, palette);

@@ -3,6 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.UI;
 using Overrun.Game.Progress;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Scenes.Panels;
 
@@ -95,7 +96,7 @@ public static class GaragePanel
         SceneObject watch = AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
         AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
-        SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, "1000 coins for 1 crystal", 80f);
+        SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, TextTable.Get(TextId.ExchangeText, HudLanguage.English), 80f);
         UiText noMoney = kit.Label(exchange, "exchange_text_no_money", "", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(520f, 32f), 24f, TextAlign.Center, UiKit.Danger);
         SceneObject confirm = AnswerButton(kit, exchange, "button_exchange_ok", "OK", -1f, garage.button_exchange_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, exchange, "button_exchange_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);

@@ -3,9 +3,9 @@ using Overrun.Engine.Desktop.Hosting;
 using Overrun.Engine.Desktop.Ui;
 using Overrun.Engine.Logging;
 
-namespace Overrun.Bench.Zombies;
+namespace Overrun.Bench;
 
-/// <summary>The 1280×720 window the zombie modes draw in, without vsync so frames are measured, not waited for.</summary>
+/// <summary>The 1280×720 window the drawing modes draw in, without vsync so frames are measured, not waited for.</summary>
 internal static class BenchWindow
 {
     /// <summary>Opens the window; false, with the reason on the error stream, when there is no display to open it on.</summary>
