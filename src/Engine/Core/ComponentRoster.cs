@@ -7,8 +7,11 @@ namespace Overrun.Engine.Core;
 /// </summary>
 public sealed class ComponentRoster<T> : IComponentRoster where T : class
 {
-    private readonly List<T> _items = new();
-    private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+    // Room for a crowd from the start: a roster that grows mid-game allocates in the frame a new most joins.
+    private const int Room = 256;
+
+    private readonly List<T> _items = new(Room);
+    private readonly Dictionary<Component, int> _index = new(Room, ReferenceEqualityComparer.Instance);
 
     public int Count => _items.Count;
 

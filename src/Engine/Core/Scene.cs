@@ -126,6 +126,7 @@ public sealed class Scene
     {
         if (!template.Reuse) throw new InvalidOperationException($"Template '{template.Name}' is not reused; copies made ahead would never be handed out.");
         var idle = IdleOf(template);
+        LearnTypes(template.Root);
         for (int i = 0; i < count; i++)
         {
             SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
@@ -133,6 +134,14 @@ public sealed class Scene
             copy.MarkDestroyed();
             idle.Push(pooled);
         }
+    }
+
+    private void LearnTypes(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++) Game.TypeFacts.Learn(comps[i].GetType());
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) LearnTypes(children[i]);
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>

@@ -33,6 +33,36 @@ internal sealed class TypeFacts
     /// <summary>The method <paramref name="name"/>() of <paramref name="owner"/>'s type that returns an <see cref="IEnumerator"/>.</summary>
     public Func<Behaviour, IEnumerator> Routine(Behaviour owner, string name) => Find(_routines, (owner.GetType(), name), NamedOperations.BindRoutine);
 
+    /// <summary>
+    /// Works out now what a behaviour type's copies will ask for once in the scene: a behaviour's hooks and every
+    /// method it could call or start by name. For templates copied mid-game, whose first copy would otherwise
+    /// work it out (and allocate) in the middle of a frame.
+    /// </summary>
+    public void Learn(Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type)) return;
+        Hooks(type);
+        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.IsAbstract || m.ContainsGenericParameters || m.GetParameters().Length != 0) continue;
+                // Named calls find the nearest declaration of a name: only that one is ever bound.
+                if (NearestParameterless(type, m.Name) != m) continue;
+                if (m.ReturnType == typeof(void)) Find(_calls, (type, m.Name), NamedOperations.BindCall);
+                else if (m.ReturnType == typeof(IEnumerator)) Find(_routines, (type, m.Name), NamedOperations.BindRoutine);
+            }
+        }
+    }
+
+    private static MethodInfo? NearestParameterless(Type type, string name)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = type; t is not null; t = t.BaseType)
+            if (t.GetMethod(name, Declared, Type.EmptyTypes) is { } m) return m;
+        return null;
+    }
+
     private static TValue Find<TKey, TValue>(Dictionary<TKey, TValue> known, TKey key, Func<TKey, TValue> workOut) where TKey : notnull
     {
         if (known.TryGetValue(key, out TValue? value)) return value;

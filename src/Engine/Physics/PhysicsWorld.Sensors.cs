@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly List<SphereCollider> _sensors = new();
     private readonly Dictionary<long, List<SphereCollider>> _sensorCells = new();
     private readonly Stack<List<SphereCollider>> _freeCells = new();
-    private readonly List<SphereCollider> _movedSensors = new();
+    private readonly List<SphereCollider> _movedSensors = new(PairRoom);
     private uint _sensorLayers;
     // The largest sensor radius seen: how far round a collider to look for sensors. It never shrinks.
     private float _largestSensor;
