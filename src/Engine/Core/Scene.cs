@@ -131,9 +131,19 @@ public sealed class Scene
         {
             SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
             var pooled = new PooledCopy(template, copy, Game.TypeFacts);
+            MakeShapesAhead(copy);
             copy.MarkDestroyed();
             idle.Push(pooled);
         }
+    }
+
+    private void MakeShapesAhead(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Physics.Collider collider) Game.Physics.MakeShapesAhead(collider);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) MakeShapesAhead(children[i]);
     }
 
     private void LearnTypes(SceneObject obj)

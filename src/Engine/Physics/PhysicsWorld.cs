@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] _softMasks = new uint[32];
     private int _nextSerial;
     private long _stepIndex;
+    private int _islandLookupRoom;
 
     public PhysicsWorld()
     {
@@ -45,6 +46,12 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal World Jitter { get; }
+
+    /// <summary>
+    /// Runs a fast body's continuous collision once, in a world of its own: call it while loading a scene with fast
+    /// bodies (bullets), so the first of them swept and striking allocates nothing in the middle of play.
+    /// </summary>
+    public void WarmUpSweeps() => JitterWarmUp.SweepOnce(Jitter.SubstepCount, Jitter.SolverIterations, Jitter.CcdIterations, Jitter.SolveMode);
 
     /// <summary>Length of the last step, seconds; drag is converted with it.</summary>
     internal float StepSeconds { get; private set; } = 0.02f;
@@ -122,6 +129,13 @@ public sealed partial class PhysicsWorld : IDisposable
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyRigidSettings();
         }
         _stepIndex++;
+        int bodies = Jitter.RigidBodies.Count;
+        if (bodies > _islandLookupRoom)
+        {
+            // Four times what there is (its keys are the bodies' places in Jitter's own store, which run ahead of their number): room made now and then, as the world grows, rather than in a frame where many wake.
+            _islandLookupRoom = bodies * 4;
+            JitterRoom.MakeIslandLookup(Jitter, _islandLookupRoom);
+        }
         SyncBeforeStep(dt);
         _lastBegin = null;
         _lastEnd = null;

@@ -75,6 +75,14 @@ internal static class JitterRoom
         }
     }
 
+    private static readonly FieldInfo? IslandLookup = typeof(World).GetField("handleToIsland", Private);
+
+    /// <summary>
+    /// Room for <paramref name="bodies"/> in the table of awake bodies by island that each step fills afresh: it grows
+    /// to the most bodies ever awake at once, and its first growth past a crowd's size comes mid-game otherwise.
+    /// </summary>
+    public static void MakeIslandLookup(World world, int bodies) => Reserve(IslandLookup?.GetValue(world), bodies);
+
     /// <summary>
     /// The sweeps of fast bodies: a query record for each body swept in a step is kept and used again, made the first
     /// time that many are swept at once; these are made ahead, with room for their hits.
