@@ -38,11 +38,16 @@ internal static class JitterRoom
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<JBody> Connections(JBody body);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<JBody> Members(Island island);
+
     public static void Make(JBody body)
     {
         ContactSet(body).EnsureCapacity(ContactsPerBody);
         List<JBody> connections = Connections(body);
         if (connections.Capacity < ConnectionsPerBody) connections.Capacity = ConnectionsPerBody;
+        // The island a new body starts alone in grows as others touch it (a crowd, a pile-up); pooled islands keep the room.
+        Members(body.Island).EnsureCapacity(BodiesPerSpareIsland);
     }
 
     /// <summary>Room in the world's table of touching shape pairs (kept in shards), spare pair records and islands in its pools, and in its working lists.</summary>
