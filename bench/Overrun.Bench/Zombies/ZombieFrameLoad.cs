@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Overrun.Bench.Core;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
@@ -25,11 +26,12 @@ namespace Overrun.Bench.Zombies;
 /// </summary>
 public sealed class ZombieFrameLoad : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = BenchGameRun.FrameSeconds;
 
     /// <summary>Pickups left lying at the most: beyond, the oldest are taken away.</summary>
     private const int MostPickups = 60;
 
+    private readonly BenchGameRun _run;
     private readonly WaypointDriver _driver;
     private readonly List<SceneObject> _zombies = new();
     private readonly List<SceneObject> _far = new();
@@ -45,15 +47,15 @@ public sealed class ZombieFrameLoad : IDisposable
         _wantAwake = awake;
         _wantBullets = bullets;
         _wantPickups = pickups;
-        Game = new GameInstance(new GameInstanceOptions { Seed = seed });
-        OverrunGame.Install(Game);
-        Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
+        _run = new BenchGameRun(new GameInstanceOptions { Seed = seed });
+        Game = _run.Game;
+        Scene = _run.Scene;
         Tick(3);
-        Scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
+        _run.DriveOut();
         Tick(2);
 
         CityLayout layout = CityLayout.Default;
-        Car = Scene.Find("car01")!.GetComponent<VehicleController>()!;
+        Car = Scene.Find(SceneNames.Car)!.GetComponent<VehicleController>()!;
         Pedals = new BenchPedals(Car);
         // Up and down the street of the car's start, between two crossings, turning at each.
         _x0 = layout.StreetX(3);
@@ -216,7 +218,7 @@ public sealed class ZombieFrameLoad : IDisposable
         Last = (_zombies.Count, awake, engaged, bullets, pickups, flashes);
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => _run.Dispose();
 
     private sealed class StepTimer : IFrameProfiler
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Overrun.Bench.Core;
 
 namespace Overrun.Bench.Zombies;
 
@@ -27,12 +28,13 @@ public sealed class ZombieFrameMode : IBenchMode
 
         using var fight = new ZombieFrameLoad();
         Warm(fight, 1_800);
+        var poles = new PoleBreaks(fight.Scene);
         fight.TimeSteps();
         int profile = Array.IndexOf(args, "--profile");
-        if (profile >= 0) return Profile(fight, int.Parse(args[profile + 1], CultureInfo.InvariantCulture));
+        if (profile >= 0) return Profile(fight, int.Parse(args[profile + 1], CultureInfo.InvariantCulture), poles);
         // One round of the fight first, to learn what the floor has to cast and fire.
         int loadShots = fight.Added.Shots;
-        var first = Measure(fight, perRound, trace);
+        var first = Measure(fight, perRound, trace, poles);
         var queries = first.PerStep;
         float steps = perRound * ZombieFrameLoad.FrameSeconds / 0.02f;
         // A bullet flies its 2 seconds (100 steps) or less: the fight fires about a hundredth of those in flight a step.
@@ -56,7 +58,7 @@ public sealed class ZombieFrameMode : IBenchMode
         int stepsPerRound = (int)MathF.Round(perRound * ZombieFrameLoad.FrameSeconds / 0.02f);
         for (int r = 1; r < Rounds; r++)
         {
-            var m = Measure(fight, perRound, trace);
+            var m = Measure(fight, perRound, trace, poles);
             total = total.Add(m);
             if (m.Ms < best.Ms) best = m;
             bareBest = Math.Min(bareBest, MeasureBare(bare, stepsPerRound));
@@ -72,6 +74,7 @@ public sealed class ZombieFrameMode : IBenchMode
         Console.WriteLine(string.Create(c, $"bare Jitter2, the same {bare.Movers} capsules, {bare.Bullets} bullets ({fromCrowd:P0} fired from the crowd) and town, the same queries: {bareFrame:F4} ms/frame"));
         Console.WriteLine(string.Create(c, $"ratio fight / bare: {ratio:F3}"));
 
+        poles.Report();
         var crowd = DormantCost();
         double share = crowd / best.Ms;
         Console.WriteLine(string.Create(c, $"2,000 dormant zombies add {crowd * 1000:F1} µs to a frame: {share:P2} of the fight's frame"));
@@ -82,9 +85,9 @@ public sealed class ZombieFrameMode : IBenchMode
     }
 
     /// <summary><c>--profile N</c>: only the fight, N frames, for a profiler to watch; prints time and bytes a frame.</summary>
-    private static int Profile(ZombieFrameLoad fight, int frames)
+    private static int Profile(ZombieFrameLoad fight, int frames, PoleBreaks poles)
     {
-        var m = Measure(fight, frames, trace: false);
+        var m = Measure(fight, frames, trace: false, poles);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fight only: {m.Ms:F4} ms/frame ({m.PhysicsMs:F4} in the physics steps), {(double)m.Bytes / frames:F1} B/frame, {m.Kills} kills"));
         return 0;
     }
@@ -111,7 +114,7 @@ public sealed class ZombieFrameMode : IBenchMode
     /// <summary>Per physics step: mover sweeps (the share straight down and the mean lengths of those and the rest), push-outs, rays.</summary>
     private readonly record struct Queries(float Sweeps, float DownShare, float DownLength, float OtherLength, float PushOuts, float Rays);
 
-    private static Result Measure(ZombieFrameLoad load, int frames, bool trace)
+    private static Result Measure(ZombieFrameLoad load, int frames, bool trace, PoleBreaks poles)
     {
         float kills = load.State.killed_zombies, money = load.State.money1;
         var (rays0, sweeps0, pushOuts0) = load.Game.Physics.QueryCounts;
@@ -129,7 +132,9 @@ public sealed class ZombieFrameMode : IBenchMode
             ticks += Stopwatch.GetTimestamp() - t0;
             long b = GC.GetAllocatedBytesForCurrentThread() - before;
             physics += load.FixedStepSeconds;
-            bytes += b;
+            // The car snaps street poles off as it drives through the fight: shown apart (see PoleBreaks).
+            if (poles.Snapped()) poles.Add(b);
+            else bytes += b;
             if (trace && b != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {load.Game.Clock.FrameCount}: {b} B"));
         }
         var (rays1, sweeps1, pushOuts1) = load.Game.Physics.QueryCounts;
