@@ -10,7 +10,7 @@ namespace Overrun.Engine.Desktop.Audio;
 /// it writes one log line of its own, keeps the sound libraries' complaints off the terminal, and stays silent, making no further audio call at all. One-shot voices play aliases of
 /// a clip uploaded once; looping voices stream the clip, so the loop point has no gap. Main thread only.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : IAudioDevice
+public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>The line written when there is no device.</summary>
     public const string NoDeviceLine = "audio: no sound device, the game stays silent";
@@ -212,21 +212,5 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         v.HasStream = v.Streaming = false;
         v.StreamClip = null;
         v.StreamData = null;
-    }
-
-    private sealed class Voice
-    {
-        public Sound Alias;
-        public AudioClip? AliasClip;
-        public bool OneShot;
-        public Music Stream;
-        public byte* StreamData;
-        public AudioClip? StreamClip;
-        public bool HasStream;
-        public bool Streaming;
-        public bool LevelsSet;
-        public float Volume;
-        public float Pan;
-        public float Pitch;
     }
 }

@@ -100,7 +100,8 @@ public sealed class GameInstance : IDisposable
     /// 4. scheduled calls and timed routines that are due;
     /// 5. late frame hooks;
     /// 6. drawing: 3D view, overlay hooks, screen UI;
-    /// 7. end of frame: removals, scene loads, one save of the settings store if anything was written (spaced out while saves fail).
+    /// 7. end of frame: removals, scene loads, one save of the settings store if anything was written (spaced out while saves fail),
+    ///    the log's held lines to their files every half second.
     /// </summary>
     /// <param name="frameSeconds">Real seconds since the last frame; capped by <see cref="GameClock.MaxFrameTime"/>.</param>
     public void Tick(float frameSeconds)
@@ -143,6 +144,7 @@ public sealed class GameInstance : IDisposable
         scene?.ProcessRemovals();
         Scenes.EndOfFrame();
         Settings.SaveIfDue(Clock.UnscaledTime);
+        Log.FlushIfDue(Clock.UnscaledTime);
     }
 
     /// <summary>Runs the overlay hooks; the renderer calls this between the 3D view and the screen UI.</summary>
@@ -191,6 +193,7 @@ public sealed class GameInstance : IDisposable
         finally
         {
             Physics.Dispose();
+            Log.Flush();
         }
     }
 }

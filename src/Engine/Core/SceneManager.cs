@@ -7,7 +7,7 @@ namespace Overrun.Engine.Core;
 /// one build step at the end of each frame while the current scene keeps running, then swaps. The game instance and
 /// its services outlive every scene.
 /// </summary>
-public sealed class SceneManager
+public sealed partial class SceneManager
 {
     private readonly GameInstance _game;
     private readonly Dictionary<int, SceneDefinition> _definitions = new();
@@ -122,13 +122,4 @@ public sealed class SceneManager
     }
 
     private static float Fraction(float reported) => float.IsFinite(reported) ? Math.Clamp(reported, 0f, 1f) : 0f;
-
-    private sealed class BackgroundLoad(SceneLoadOperation operation, Scene scene)
-    {
-        public SceneLoadOperation Operation { get; } = operation;
-
-        public Scene Scene { get; } = scene;
-
-        public IEnumerator<float>? Steps;
-    }
 }

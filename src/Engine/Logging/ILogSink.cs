@@ -4,4 +4,9 @@ namespace Overrun.Engine.Logging;
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
+
+    /// <summary>Hands on whatever lines the sink still holds; the game calls it a few times a second and when it closes.</summary>
+    void Flush()
+    {
+    }
 }

@@ -2,15 +2,6 @@ using Overrun.Engine.Core;
 
 namespace Overrun.Engine.Rendering;
 
-public enum LightKind
-{
-    /// <summary>The sun: parallel light along the object's forward.</summary>
-    Directional,
-
-    /// <summary>A lamp at the object's position that fades out at <see cref="Light.Range"/>.</summary>
-    Point,
-}
-
 /// <summary>A light; it shines while its object is active.</summary>
 public sealed class Light : Component
 {

@@ -11,7 +11,7 @@ namespace Overrun.Engine.Settings;
 /// given, and one that none of them takes is reported as unknown. Every part is optional. A problem costs one log line and the default of what it touched; it never stops the game.
 /// The file is only ever read, never changed.
 /// </summary>
-public static class GameConfigFile
+public static partial class GameConfigFile
 {
     public const int MinWindowSide = 320;
     public const int MaxWindowSide = 7680;
@@ -57,61 +57,5 @@ public static class GameConfigFile
             return new GameConfig();
         }
         return new Reader(new ConfigReader(source, log), sections ?? []).Read(doc.RootElement);
-    }
-
-    /// <summary>Reads entry by entry: whatever one entry holds, a failure to decode it costs that entry alone.</summary>
-    private sealed class Reader(ConfigReader r, IReadOnlyList<IConfigSection> sections)
-    {
-        private static readonly GameConfig Defaults = new();
-
-        private GameConfig _config = new();
-
-        public GameConfig Read(JsonElement root)
-        {
-            r.Each(root, "", Top);
-            return _config;
-        }
-
-        private void Top(JsonProperty p, string name)
-        {
-            switch (name)
-            {
-                case "version":
-                    break;
-                case "window":
-                    r.Section(p, name, Window);
-                    break;
-                case "audio":
-                    r.Section(p, name, Audio);
-                    break;
-                default:
-                    if (!HandOff(p)) r.Unknown(name);
-                    break;
-            }
-        }
-
-        private bool HandOff(JsonProperty p)
-        {
-            for (int i = 0; i < sections.Count; i++)
-                if (sections[i].TryRead(p, r)) return true;
-            return false;
-        }
-
-        private void Window(JsonProperty p, string name)
-        {
-            switch (name)
-            {
-                case "width": _config = _config with { WindowWidth = r.Int(p, "window.width", MinWindowSide, MaxWindowSide, Defaults.WindowWidth) }; break;
-                case "height": _config = _config with { WindowHeight = r.Int(p, "window.height", MinWindowSide, MaxWindowSide, Defaults.WindowHeight) }; break;
-                case "fullscreen": _config = _config with { Fullscreen = r.Bool(p, "window.fullscreen", Defaults.Fullscreen) }; break;
-                default: r.Unknown("window." + name); break;
-            }
-        }
-
-        private void Audio(JsonProperty p, string name)
-        {
-            if (name == "volume") _config = _config with { AudioVolume = r.Float(p, "audio.volume", 0f, 1f, Defaults.AudioVolume) };
-            else r.Unknown("audio." + name);
-        }
     }
 }

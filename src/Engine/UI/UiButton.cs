@@ -14,6 +14,12 @@ public sealed class UiButton : Component
 {
     public Action? OnClick { get; set; }
 
+    /// <summary>
+    /// Called instead of <see cref="OnClick"/> when a hot key or gamepad button presses the button, so a shortcut to
+    /// something that cannot be undone can ask first; null lets them click it too.
+    /// </summary>
+    public Action? OnShortcut { get; set; }
+
     /// <summary>A desktop key that presses the button; shown on it.</summary>
     public Key HotKey { get; set; } = Key.None;
 

@@ -6,15 +6,17 @@ namespace Overrun.Engine.UI;
 /// <summary>
 /// Delivers pointer, hot-key and gamepad input to screen buttons after the start hooks, before the frame's other
 /// hooks. A click is a left press and release over the same button; a hot key or a button's gamepad button clicks on
-/// its press; in a menu the gamepad (and, in a modal menu, the arrow keys and Enter) moves a focus and presses the
-/// focused button (<see cref="UiNavigator"/>). Only buttons of active objects take input, and the top-most hit wins;
-/// while a modal element shows, only buttons drawn from it upwards take input. Also keeps
-/// <see cref="UiButton.IsHovered"/>, <see cref="UiButton.IsHeld"/> and <see cref="UiButton.IsFocused"/> current.
+/// its press (calling <see cref="UiButton.OnShortcut"/> where it has one); in a menu the gamepad (and, in a modal
+/// menu, the arrow keys and Enter) moves a focus and presses the focused button (<see cref="UiNavigator"/>). Only
+/// buttons of active objects take input, and the top-most hit wins; while a modal element shows, only buttons drawn
+/// from it upwards take input. Also keeps <see cref="UiButton.IsHovered"/>, <see cref="UiButton.IsHeld"/> and
+/// <see cref="UiButton.IsFocused"/> current.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
     private readonly List<UiButton> _flagged = new();
     private readonly List<UiButton> _clicks = new();
+    private readonly List<UiButton> _shortcuts = new();
     private readonly List<Action> _adjustments = new();
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
     private readonly bool[] _padTaken = new bool[(int)GamepadButton.Count];
@@ -39,6 +41,7 @@ public sealed class UiSystem : IFrameSystem
         for (int i = 0; i < _flagged.Count; i++) _flagged[i].IsHovered = _flagged[i].IsHeld = false;
         _flagged.Clear();
         _clicks.Clear();
+        _shortcuts.Clear();
         _adjustments.Clear();
 
         PointerOverUi = layout.ElementAt(input.MousePosition) is not null;
@@ -75,10 +78,15 @@ public sealed class UiSystem : IFrameSystem
         for (int i = 0; i < _clicks.Count; i++)
         {
             var button = _clicks[i];
-            if (button.IsDestroyed || !button.Interactable || !button.Owner.ActiveInHierarchy) continue;
-            button.OnClick?.Invoke();
+            if (IsPressable(button)) button.OnClick?.Invoke();
+        }
+        for (int i = 0; i < _shortcuts.Count; i++)
+        {
+            var button = _shortcuts[i];
+            if (IsPressable(button)) (button.OnShortcut ?? button.OnClick)?.Invoke();
         }
         _clicks.Clear();
+        _shortcuts.Clear();
         for (int i = 0; i < _adjustments.Count; i++) _adjustments[i]();
         _adjustments.Clear();
     }
@@ -90,7 +98,7 @@ public sealed class UiSystem : IFrameSystem
         if (key <= Key.None || key >= Key.Count || _keyTaken[(int)key] || !input.IsDown(key)) return;
         _keyTaken[(int)key] = true;
         Flag(button).IsHeld = true;
-        if (input.WasPressed(key)) _clicks.Add(button);
+        if (input.WasPressed(key)) _shortcuts.Add(button);
     }
 
     private void PadButton(UiButton button, GamepadButton? pad, InputState input)
@@ -98,7 +106,7 @@ public sealed class UiSystem : IFrameSystem
         if (pad is not GamepadButton b || b < 0 || b >= GamepadButton.Count || _padTaken[(int)b] || !input.IsDown(b)) return;
         _padTaken[(int)b] = true;
         Flag(button).IsHeld = true;
-        if (input.WasPressed(b)) _clicks.Add(button);
+        if (input.WasPressed(b)) _shortcuts.Add(button);
     }
 
     private UiButton Flag(UiButton button)
@@ -106,6 +114,8 @@ public sealed class UiSystem : IFrameSystem
         if (!_flagged.Contains(button)) _flagged.Add(button);
         return button;
     }
+
+    private static bool IsPressable(UiButton button) => !button.IsDestroyed && button.Interactable && button.Owner.ActiveInHierarchy;
 
     private static bool IsLive(UiButton button, UiLayout layout)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Overrun.Engine.Platform;
 using Overrun.Engine.UI;
 using Overrun.Game.Ads.Config;
@@ -192,21 +191,4 @@ public sealed partial class reclam_controller : GameBehaviour, IVideoAdInitialis
     /// <summary>The two days on which a first launch shows no launch advert and no scheduled interstitial.</summary>
     internal static bool IsQuietDay(DateTime local) =>
         local.Date == new DateTime(2024, 1, 21) || local.Date == new DateTime(2024, 1, 22);
-
-    /// <summary>"Wait: N" for the reward cooldown; each text is made once and kept, so a running cooldown allocates nothing.</summary>
-    private sealed class WaitLabel
-    {
-        private readonly string?[] _texts = new string?[64];
-
-        public string For(float secondsLeft)
-        {
-            // Adding 0 turns the -0 of a cooldown just under 0 into 0.
-            float whole = MathF.Ceiling(secondsLeft) + 0f;
-            int index = (int)whole;
-            if (index < 0 || index >= _texts.Length || index != whole) return Text(whole);
-            return _texts[index] ??= Text(whole);
-        }
-
-        private static string Text(float whole) => WaitPrefix + whole.ToString(CultureInfo.InvariantCulture);
-    }
 }

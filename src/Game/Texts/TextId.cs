@@ -12,7 +12,7 @@ public enum TextId
     ExchangeNeedMoney, ExchangeLockedMoney, ExchangeLockedFull,
 
     // Game over and records
-    Wrecked, WreckedText, Restart, RecordsTitle, KillsThisRun, BestRun, BestRunNone, TotalKills, RecordsKept, RunLine,
+    Wrecked, WreckedText, Restart, RecordsTitle, KillsThisRun, BestRun, BestRunNone, TotalKills, RecordsKept, RunLine, RestartConfirm,
 
     // Pause menu
     Paused, Resume, Settings, Controls, Help, BackToGarage, QuitToTitle, QuitGame, QuitConfirmTitle, QuitConfirmText, QuitConfirmYes,

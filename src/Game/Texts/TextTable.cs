@@ -74,6 +74,7 @@ public static class TextTable
         (TextId.TotalKills, "Zombies in all: {0}", "Зомби всего: {0}"),
         (TextId.RecordsKept, "Restart wipes your progress, not your records.", "Рестарт стирает прогресс, но не рекорды."),
         (TextId.RunLine, "{0} zombies, {1} coins, {2}", "{0} зомби, {1} монет, {2}"),
+        (TextId.RestartConfirm, "Press {0} again to restart — all progress will be lost", "Нажмите {0} ещё раз для рестарта — весь прогресс пропадёт"),
 
         (TextId.Paused, "PAUSED", "ПАУЗА"),
         (TextId.Resume, "RESUME", "ПРОДОЛЖИТЬ"),

@@ -98,6 +98,21 @@ public class UiSystemTests
     }
 
     [Fact]
+    public void A_button_with_a_shortcut_handler_gives_it_the_hot_key_and_keeps_clicks_for_itself()
+    {
+        using var f = new Fixture();
+        int shortcuts = 0;
+        f.Garage.OnShortcut = () => shortcuts++;
+        f.Frame(Fixture.OnNothing, left: false, key: Key.G);
+        f.Frame(Fixture.OnNothing, left: false);
+        Assert.Equal((1, 0), (shortcuts, f.GarageClicks));
+
+        f.Frame(Fixture.OnGarage, left: true);
+        f.Frame(Fixture.OnGarage, left: false);
+        Assert.Equal((1, 1), (shortcuts, f.GarageClicks));
+    }
+
+    [Fact]
     public void Hidden_or_non_interactable_buttons_take_neither_clicks_nor_hot_keys()
     {
         using var f = new Fixture();

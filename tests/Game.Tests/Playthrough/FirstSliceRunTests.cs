@@ -157,6 +157,9 @@ public sealed class FirstSliceRunTests : IDisposable
 
             // Game over may ask for a rating, by chance: the prompt goes first, then the restart.
             if (run.Scene.Find("button_rate_later") is { ActiveInHierarchy: true }) run.Press(Key.Escape);
+            // R asks first, and a second R restarts.
+            run.Press(Key.R);
+            Assert.True(run.GameOver);
             run.Press(Key.R);
             var s = run.State;
             Assert.False(run.GameOver);

@@ -5,9 +5,6 @@ using Overrun.Engine.Rendering;
 
 namespace Overrun.Game.Scenes.Zombies;
 
-/// <summary>The parts of a zombie template that its behaviour and its activation volume's behaviour are wired to.</summary>
-public readonly record struct ZombieParts(SceneObject Root, ZombieFigure Figure, SceneObject Activation);
-
 /// <summary>
 /// What both zombie templates are made of: the root with its character mover, audio source, chase volume and blob
 /// shadow, the figure, and the activation volume, a child on the sensor layer that follows the zombie.

@@ -6,9 +6,6 @@ using Overrun.Engine.Rendering;
 
 namespace Overrun.Game.Scenes.Zombies;
 
-/// <summary>The figure of a zombie under its root: the model object "zombie" with the parts and the clip player.</summary>
-public readonly record struct ZombieFigure(SceneObject Model, SceneObject? Gun);
-
 /// <summary>Builds the jointed figure of <see cref="ZombieRig"/> from one kind's meshes, clips and material.</summary>
 public static class ZombieModel
 {
