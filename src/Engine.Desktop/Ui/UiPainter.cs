@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace Overrun.Engine.Desktop.Ui;
 
 /// <summary>
-/// Draws the screen UI over the frame: images and panels (colour and alpha, rounded corners, textures), text
+/// Draws the screen UI over the frame: the backdrops of dialogs, images and panels (colour and alpha, rounded corners, textures), text
 /// labels in the shipped font, and buttons with normal, hover, pressed and disabled looks that show their hot key.
 /// Sizes follow the layout, which scales with the window height. Call inside the frame's drawing, after the overlay.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class UiPainter : IScreenPainter, IDisposable
     private readonly UiFonts _fonts;
     private readonly TextureCache _textures = new();
     private bool _padBadges;
+    private RectF _screen;
 
     /// <param name="assetsFolder">The shipped assets folder; fonts are read from its "fonts" folder on first draw.</param>
     public UiPainter(string assetsFolder, GameLog log)
@@ -37,6 +38,7 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         var layout = UiLayout.Of(game);
         layout.Update(game.Screen.Width, game.Screen.Height);
         _padBadges = game.FindSystem<UiSystem>()?.GamepadInUse ?? false;
+        _screen = new RectF(0f, 0f, game.Screen.Width, game.Screen.Height);
         var order = layout.DrawOrder;
         for (int i = 0; i < order.Count; i++) DrawElement(order[i]);
     }
@@ -56,6 +58,8 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         var image = owner.GetComponent<UiImage>();
         var button = owner.GetComponent<UiButton>();
         var text = owner.GetComponent<UiText>();
+        var backdrop = owner.GetComponent<UiBackdrop>();
+        if (backdrop is not null) DrawBackdrop(backdrop.Color);
 
         if (button is not null)
         {
@@ -103,6 +107,11 @@ public sealed class UiPainter : IScreenPainter, IDisposable
             Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(2f, 3f * unit), ToColor(new Color4(1f, 0.78f, 0.3f, 1f)));
         }
         return rect;
+    }
+
+    private void DrawBackdrop(Color4 color)
+    {
+        if (color.A > 0.002f) Raylib.DrawRectangleRec(ToRect(_screen), ToColor(color));
     }
 
     private void DrawImage(UiImage image, RectF rect, Color4 color)

@@ -9,8 +9,9 @@ namespace Overrun.Engine.UI;
 /// The menu focus of <see cref="UiSystem"/>. The top-most <see cref="UiElement.Navigable"/> element shown (at or
 /// above the modal floor) is the menu; the d-pad or the left stick, and in a modal menu the arrow keys, move the
 /// focus to the nearest button that way, held ones repeating; the gamepad's South button, and in a modal menu Enter,
-/// press the focused button. The focus shows while the gamepad is in use or after an arrow key, on the menu's first
-/// button unless it was elsewhere before; a press that only brings it up moves nothing, and the mouse hides it again. Left and right call a
+/// press the focused button. The focus shows while the gamepad is in use, in a modal menu that comes up while the
+/// keys rather than the mouse are in use, or after an arrow key, on the menu's first button unless it was elsewhere
+/// before; a press that only brings it up moves nothing, and the mouse hides it again. Left and right call a
 /// focused button's <see cref="UiButton.OnLeft"/> or <see cref="UiButton.OnRight"/> when it has them. Keys and
 /// gamepad buttons it uses are marked taken, so no hot key also fires. Allocates nothing once warm.
 /// </summary>
@@ -26,13 +27,16 @@ internal sealed class UiNavigator
 
     private readonly UiElement?[] _rememberedScope = new UiElement?[Remembered];
     private readonly UiButton?[] _rememberedFocus = new UiButton?[Remembered];
+    private readonly bool[] _rememberedModal = new bool[Remembered];
     private int _nextMemory;
     private UiElement? _scope;
+    private bool _scopeHoldsKeys;
     private UiButton? _focused;
     private UiButton? _shownFocus;
     private bool _show;
+    private bool _pointerLast;
     private Vector2 _lastMouse;
-    private bool _mouseSeen;
+    private int _mouseFrames;
     private Dir _held = Dir.None;
     private float _heldFor;
     private float _nextRepeat;
@@ -47,12 +51,20 @@ internal sealed class UiNavigator
         bool wasShown = _show;
         TrackDevice(input);
         UiElement? scope = FindScope(layout, floor);
+        bool keys = scope is not null && floor > 0 && scope.DrawIndex >= floor;
         if (!ReferenceEquals(scope, _scope))
         {
-            Remember(_scope, _focused);
+            Remember(_scope, _focused, _scopeHoldsKeys);
             _scope = scope;
+            _scopeHoldsKeys = keys;
             _focused = Recall(scope);
+            // A menu that comes up while the keys are in use shows its focus at once, so the first arrow already
+            // moves it; one that came up under the mouse waits for an arrow.
+            _show = GamepadInUse || keys && !_pointerLast;
         }
+        // Once no modal menu shows, a menu that opens again starts on its first button; between its own pages
+        // (the pause menu's settings and back) it keeps its place.
+        if (floor == 0) ForgetModalMenus();
         if (scope is null)
         {
             _focused = null;
@@ -63,7 +75,6 @@ internal sealed class UiNavigator
         if (_focused is not null && !IsCandidate(_focused, scope, layout)) _focused = null;
         if (_show) _focused ??= First(scope, layout);
 
-        bool keys = floor > 0 && scope.DrawIndex >= floor;
         Dir dir = HeldDirection(input, keys);
         if (keys)
         {
@@ -92,18 +103,21 @@ internal sealed class UiNavigator
     private void TrackDevice(InputState input)
     {
         Vector2 mouse = input.MousePosition;
-        bool moved = _mouseSeen && Vector2.DistanceSquared(mouse, _lastMouse) > MouseMoveHides * MouseMoveHides;
+        // A desktop window knows where the pointer is only from its second frame: the jump there is no move.
+        bool moved = _mouseFrames >= 2 && Vector2.DistanceSquared(mouse, _lastMouse) > MouseMoveHides * MouseMoveHides;
         _lastMouse = mouse;
-        _mouseSeen = true;
+        if (_mouseFrames < 2) _mouseFrames++;
         if (moved || input.WasPressed(MouseButton.Left))
         {
             GamepadInUse = false;
+            _pointerLast = true;
             _show = false;
         }
         for (Key k = Key.None + 1; k < Key.Count; k++)
         {
             if (!input.WasPressed(k)) continue;
             GamepadInUse = false;
+            _pointerLast = false;
             break;
         }
         if (!input.GamepadConnected) return;
@@ -235,18 +249,31 @@ internal sealed class UiNavigator
         return false;
     }
 
-    private void Remember(UiElement? scope, UiButton? focus)
+    private void Remember(UiElement? scope, UiButton? focus, bool modal)
     {
         if (scope is null || focus is null) return;
         for (int i = 0; i < Remembered; i++)
         {
             if (!ReferenceEquals(_rememberedScope[i], scope)) continue;
             _rememberedFocus[i] = focus;
+            _rememberedModal[i] = modal;
             return;
         }
         _rememberedScope[_nextMemory] = scope;
         _rememberedFocus[_nextMemory] = focus;
+        _rememberedModal[_nextMemory] = modal;
         _nextMemory = (_nextMemory + 1) % Remembered;
+    }
+
+    private void ForgetModalMenus()
+    {
+        for (int i = 0; i < Remembered; i++)
+        {
+            if (!_rememberedModal[i]) continue;
+            _rememberedScope[i] = null;
+            _rememberedFocus[i] = null;
+            _rememberedModal[i] = false;
+        }
     }
 
     private UiButton? Recall(UiElement? scope)

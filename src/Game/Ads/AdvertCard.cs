@@ -4,6 +4,8 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.UI;
 using Overrun.Game.Ads.StandIns;
+using Overrun.Game.Settings;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Ads;
 
@@ -80,11 +82,9 @@ public sealed class AdvertCard : Behaviour
         _kind = screen.Kind;
         _network = screen.Network;
         bool rewarded = _kind == AdKind.Rewarded;
-        title?.Text = rewarded ? "Rewarded video" : "Advertisement";
-        network?.Text = _network + " · local stand-in";
-        message?.Text = rewarded
-            ? "Watch to the end to earn 1 crystal."
-            : "A real advert would play here.";
+        title?.Text = Text(rewarded ? TextId.AdvertRewardedTitle : TextId.AdvertTitle);
+        network?.Text = string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertStandIn), _network);
+        message?.Text = Text(rewarded ? TextId.AdvertRewardedMessage : TextId.AdvertMessage);
         reward_icon?.SetActive(rewarded);
         // Under the crystal on a rewarded video; in the middle of the picture otherwise.
         if (message?.Owner.GetComponent<UiElement>() is { } at) at.Offset = new Vector2(0f, rewarded ? RewardedMessageDrop : 0f);
@@ -95,11 +95,14 @@ public sealed class AdvertCard : Behaviour
         bool rewarded = _kind == AdKind.Rewarded;
         string n = seconds.ToString(CultureInfo.InvariantCulture);
         countdown?.Text = closable
-            ? rewarded ? "Watched to the end: close it to get your crystal." : "You can close this advert now."
-            : rewarded ? $"Reward in {n} s" : $"You can close this advert in {n} s";
+            ? Text(rewarded ? TextId.AdvertRewardReady : TextId.AdvertClosable)
+            : string.Format(CultureInfo.InvariantCulture, Text(rewarded ? TextId.AdvertRewardIn : TextId.AdvertCloseIn), n);
         close?.Interactable = closable;
         // One Escape badge at a time: the skip button holds the key until the close button works.
         close?.HotKey = closable ? Key.Escape : Key.None;
-        close_label?.Text = closable ? "CLOSE" : $"CLOSE IN {n}";
+        close_label?.Text = closable ? Text(TextId.Close) : string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertCloseInButton), n);
     }
+
+    /// <summary>A text of the card in the player's language (which cannot change while the card covers the screen).</summary>
+    private string Text(TextId id) => TextTable.Get(id, Game.Services.Find<Preferences>()?.Current.Language ?? HudLanguage.English);
 }

@@ -30,10 +30,19 @@ public sealed class PauseMenu : GameBehaviour
     /// <summary>Shown only when the game has a title screen to go back to.</summary>
     public SceneObject? quitToTitle;
 
+    /// <summary>The title while driving, when the menu pauses the game.</summary>
+    public SceneObject? pausedTitle;
+
+    /// <summary>The title where the menu pauses nothing: the garage and the game-over screen.</summary>
+    public SceneObject? menuTitle;
+
     public menugarage? garage;
 
     /// <summary>The game-over screen; while it shows, the menu pauses nothing.</summary>
     public SceneObject? gameOver;
+
+    /// <summary>The game-over screen's box, set aside while the menu stands over it (it is wider and would frame the menu).</summary>
+    public SceneObject? gameOverBox;
 
     public FirstRunHelp? help;
 
@@ -151,7 +160,7 @@ public sealed class PauseMenu : GameBehaviour
     {
         if (_page == _shown)
         {
-            backToGarage?.SetActive(_driving);
+            ShowDriving();
             return;
         }
         _shown = _page;
@@ -160,7 +169,16 @@ public sealed class PauseMenu : GameBehaviour
         settingsPage?.SetActive(_page == MenuPage.Settings);
         controlsPage?.SetActive(_page == MenuPage.Controls);
         confirmQuit?.SetActive(_page == MenuPage.ConfirmQuit);
+        gameOverBox?.SetActive(_page == MenuPage.Closed);
+        ShowDriving();
+    }
+
+    /// <summary>What differs between the pause while driving and the menu elsewhere.</summary>
+    private void ShowDriving()
+    {
         backToGarage?.SetActive(_driving);
+        pausedTitle?.SetActive(_driving);
+        menuTitle?.SetActive(!_driving);
     }
 
     private void Click() => PlayClip(click);

@@ -18,6 +18,10 @@ public sealed class SettingsScreen : Behaviour
 
     public UiButton[] buttons = [];
 
+    /// <summary>The arrows either side of each value, for the mouse; greyed with their line.</summary>
+    public UiButton[] less = [];
+    public UiButton[] more = [];
+
     private int _shownVersion = -1;
     private int _shownModes = -1;
 
@@ -33,7 +37,10 @@ public sealed class SettingsScreen : Behaviour
         for (int i = 0; i < rows.Count && i < values.Length; i++)
         {
             values[i].Text = rows[i].Value(s, display);
-            if (i < buttons.Length) buttons[i].Interactable = rows[i].Enabled?.Invoke(s) ?? true;
+            bool enabled = rows[i].Enabled?.Invoke(s) ?? true;
+            if (i < buttons.Length) buttons[i].Interactable = enabled;
+            if (i < less.Length) less[i].Interactable = enabled;
+            if (i < more.Length) more[i].Interactable = enabled;
         }
     }
 

@@ -4,6 +4,7 @@ using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Screens;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Scenes;
 
@@ -32,8 +33,10 @@ public static class LoadingScene
         UiText percent = kit.Label(panel, "loading_percent", "0 %", UiAnchor.TopRight, Vector2.Zero, new Vector2(160f, 30f), 24f, TextAlign.Right, UiKit.Accent, bold: true);
         SceneObject track = kit.Panel(panel, "loading_track", UiAnchor.TopLeft, new Vector2(0f, 40f), new Vector2(BarWidth, BarHeight), new Color4(1f, 1f, 1f, 0.12f), roundness: 1f);
         SceneObject fill = kit.Panel(track, "loading_fill", UiAnchor.Left, Vector2.Zero, new Vector2(0f, BarHeight), UiKit.Accent, roundness: 1f);
-        kit.Label(panel, "loading_tip", "Run zombies down and drive through what they drop: crystals buy upgrades in the garage.",
-            UiAnchor.TopLeft, new Vector2(0f, 72f), new Vector2(BarWidth, 28f), 18f, TextAlign.Left, new Color4(0.72f, 0.74f, 0.78f));
+        UiText tip = kit.Label(panel, "loading_tip", "", UiAnchor.TopLeft, new Vector2(0f, 72f), new Vector2(BarWidth, 28f), 18f, TextAlign.Left, new Color4(0.72f, 0.74f, 0.78f));
+        var texts = new TextBindings();
+        texts.Bind(tip, TextId.LoadingTip);
+        root.AddComponent(new LanguageSwitch { labels = texts });
 
         root.AddComponent(new LoadingBar { fill = fill.GetComponent<UiElement>(), width = BarWidth, percent = percent, caption = caption });
         scene.Create("loadlevel").AddComponent(new loadlevel());

@@ -1,7 +1,8 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.UI;
+using Overrun.Game.Settings;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Screens;
 
@@ -11,8 +12,6 @@ namespace Overrun.Game.Screens;
 /// </summary>
 public sealed class LoadingBar : Behaviour
 {
-    private static readonly ImmutableArray<string> Captions = ["LOADING", "LOADING .", "LOADING . .", "LOADING . . ."];
-
     /// <summary>The fill, anchored at the track's left edge; its width follows the progress.</summary>
     public UiElement? fill;
 
@@ -27,11 +26,18 @@ public sealed class LoadingBar : Behaviour
     public float dotsPerSecond = 3f;
 
     private int _shownPercent = -1;
+    private string[] _captions = [];
 
     /// <summary>The share shown, 0 to 1.</summary>
     public float Shown { get; private set; }
 
-    protected override void Start() => Show();
+    protected override void Start()
+    {
+        // The word in the player's language, with its moving dots: made once, as the language cannot change here.
+        string word = TextTable.Get(TextId.Loading, Game.Services.Find<Preferences>()?.Current.Language ?? HudLanguage.English);
+        _captions = [word, word + " .", word + " . .", word + " . . ."];
+        Show();
+    }
 
     protected override void OnFrame() => Show();
 
@@ -47,6 +53,6 @@ public sealed class LoadingBar : Behaviour
             _shownPercent = whole;
             percent.Text = $"{whole} %";
         }
-        if (caption is not null) caption.Text = Captions[(int)(Game.Clock.UnscaledTime * dotsPerSecond) % Captions.Length];
+        if (caption is not null) caption.Text = _captions[(int)(Game.Clock.UnscaledTime * dotsPerSecond) % _captions.Length];
     }
 }

@@ -4,7 +4,7 @@ namespace Overrun.Game.Texts;
 public enum TextId
 {
     // Driving screen
-    Pause, View, Garage, Repairing, SpeedUnit, DriveHint,
+    Pause, View, Garage, Repairing, SpeedUnit, DriveHint, EvacuateButton, EvacuationWait, SirenOff, SirenOn, TouchBrake, TouchGas,
 
     // Garage
     GarageTitle, GarageHint, Exchange, Upgrades, Engine, Gearbox, Wheels, Paint, Level, Random, ViewLeft, ViewRight, DriveOut,
@@ -15,7 +15,7 @@ public enum TextId
     Wrecked, WreckedText, Restart, RecordsTitle, KillsThisRun, BestRun, BestRunNone, TotalKills, RecordsKept, RunLine, RestartConfirm,
 
     // Pause menu
-    Paused, Resume, Settings, Controls, Help, BackToGarage, QuitToTitle, QuitGame, QuitConfirmTitle, QuitConfirmText, QuitConfirmYes,
+    Paused, MenuTitle, Resume, Settings, Controls, Help, BackToGarage, QuitToTitle, QuitGame, QuitConfirmTitle, QuitConfirmText, QuitConfirmYes,
     QuitConfirmNo, PauseFooter, MenuFooter,
 
     // Settings screen
@@ -32,11 +32,18 @@ public enum TextId
 
     // First-run help
     HelpTitle, HelpGoalZombies, HelpGoalCoins, HelpGoalStation, HelpGoalGarage, HelpKeysTitle, HelpKeyDrive, HelpKeyHandbrake, HelpKeyView,
-    HelpKeyGarage, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
+    HelpKeyGarage, HelpKeyEvacuate, HelpKeySiren, HelpKeyMinimap, HelpKeyPause, HelpDismiss, HelpFooter,
+
+    // The local stand-ins' advert card
+    AdvertTag, AdvertTitle, AdvertRewardedTitle, AdvertStandIn, AdvertMessage, AdvertRewardedMessage, AdvertNote, AdvertClosable,
+    AdvertCloseIn, AdvertRewardReady, AdvertRewardIn, AdvertCloseInButton, AdvertSkip,
 
     // Rating prompt
     RateTitle, RateText, RateNote, RateNow, RateLater, RateNever,
 
     // Start screen
     Tagline, Play, QuitToDesktop, StartHint, RecordsButton, RecordsNote,
+
+    // Loading screen
+    Loading, LoadingTip,
 }

@@ -1,15 +1,14 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
+using Overrun.Game.Settings;
+using Overrun.Game.Texts;
 
 namespace Overrun.Game.Vehicle;
 
-/// <summary>Writes on the siren button whether the siren light is on, and lights the button up while it is.</summary>
+/// <summary>Writes on the siren button, in the player's language, whether the siren light is on, and lights the button up while it is.</summary>
 public sealed class SirenButtonLabel : Behaviour
 {
-    public const string Off = "SIREN";
-    public const string On = "SIREN ON";
-
     public UiText? label;
     public UiButton? button;
     public Migalka? siren;
@@ -17,20 +16,25 @@ public sealed class SirenButtonLabel : Behaviour
     /// <summary>The button's colour while the siren is on.</summary>
     public Color4 onColor = new(0.86f, 0.2f, 0.16f, 0.92f);
 
+    private Preferences? _prefs;
     private bool? _shown;
+    private HudLanguage _language;
     private Color4 _normal;
 
     protected override void Start()
     {
+        _prefs = Game.Services.Get<Preferences>();
         if (button is not null) _normal = button.NormalColor;
     }
 
     protected override void OnFrame()
     {
         bool on = siren?.sirena is { ActiveSelf: true };
-        if (on == _shown) return;
+        HudLanguage language = _prefs?.Current.Language ?? HudLanguage.English;
+        if (on == _shown && language == _language) return;
         _shown = on;
-        if (label is not null) label.Text = on ? On : Off;
+        _language = language;
+        if (label is not null) label.Text = TextTable.Get(on ? TextId.SirenOn : TextId.SirenOff, language);
         if (button is not null) button.NormalColor = on ? onColor : _normal;
     }
 }

@@ -5,7 +5,10 @@ using Overrun.Engine.UI;
 
 namespace Overrun.Game.Vehicle;
 
-/// <summary>Shows the car's speed in whole km/h, forwards or backwards, from numbers made once so no frame allocates.</summary>
+/// <summary>
+/// Shows the car's speed in whole km/h, from numbers made once so no frame allocates, and the reverse mark beside
+/// the number while the car moves backwards.
+/// </summary>
 public sealed class Speedometer : Behaviour
 {
     /// <summary>The fastest speed the readout shows; anything faster shows this.</summary>
@@ -14,7 +17,11 @@ public sealed class Speedometer : Behaviour
     public VehicleController? vehicle;
     public UiText? readout;
 
+    /// <summary>Shown while the car moves backwards.</summary>
+    public SceneObject? reverseMark;
+
     private string[] _numbers = [];
+    private bool? _reverseShown;
 
     protected override void Start()
     {
@@ -25,8 +32,21 @@ public sealed class Speedometer : Behaviour
     protected override void OnFrame()
     {
         if (vehicle is null || readout is null) return;
-        float kmh = MathF.Abs(vehicle.SpeedKmh);
-        int shown = float.IsFinite(kmh) ? (int)MathF.Min(MathF.Round(kmh), MaxShown) : 0;
+        (int shown, bool reverse) = Reading(vehicle.SpeedKmh);
         readout.Text = _numbers[shown];
+        if (reverse == _reverseShown) return;
+        _reverseShown = reverse;
+        reverseMark?.SetActive(reverse);
+    }
+
+    /// <summary>
+    /// The number shown for a forward speed of <paramref name="kmh"/> (negative backwards), and whether it is
+    /// backwards: only a speed that shows as 1 or more, so a car at rest never flickers the mark.
+    /// </summary>
+    public static (int Shown, bool Reverse) Reading(float kmh)
+    {
+        if (!float.IsFinite(kmh)) return (0, false);
+        int shown = (int)MathF.Min(MathF.Round(MathF.Abs(kmh)), MaxShown);
+        return (shown, kmh < 0f && shown > 0);
     }
 }

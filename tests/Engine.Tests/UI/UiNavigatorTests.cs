@@ -123,6 +123,60 @@ public sealed class UiNavigatorTests : IDisposable
         Assert.Equal(modal ? ["middle"] : ["outside", "outside"], _clicks);
     }
 
+    /// <summary>
+    /// A modal menu opened from the keyboard (Esc for the pause menu) shows its focus on its first button at once, so
+    /// ↓ Enter presses the second; one opened with the mouse shows it only at the first arrow, which moves nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "middle")]
+    [InlineData(true, "top")]
+    public void A_modal_menu_opened_from_the_keyboard_shows_its_focus_at_once(bool byMouse, string pressed)
+    {
+        ModalMenuOpenedByEscape();
+        Frame();
+        if (byMouse)
+        {
+            _input.Mouse = new Vector2(640f, 610f);
+            _input.LeftDown = true;
+            Frame();
+            _input.LeftDown = false;
+            Frame();
+        }
+        else
+        {
+            Press(Key.Escape);
+        }
+        Frame();
+        Assert.Equal(byMouse ? null : "top", Focused?.Owner.Name);
+
+        Press(Key.Down);
+        Press(Key.Enter);
+        Assert.Equal([pressed], _clicks);
+    }
+
+    [Fact]
+    public void A_modal_menu_opened_again_starts_on_its_first_button()
+    {
+        ModalMenuOpenedByEscape();
+        Press(Key.Escape);
+        Press(Key.Down);
+        Assert.Same(_middle, Focused);
+        _menu.SetActive(false);
+        Frame();
+        Press(Key.Escape);
+        Frame();
+        Assert.Same(_top, Focused);
+    }
+
+    /// <summary>The menu made modal and hidden, as the pause menu is until Esc (the button below it) opens it.</summary>
+    private void ModalMenuOpenedByEscape()
+    {
+        _menu.GetComponent<UiElement>()!.Modal = true;
+        _menu.SetActive(false);
+        _outside.HotKey = Key.Escape;
+        _outside.OnClick = () => _menu.SetActive(true);
+    }
+
     [Fact]
     public void A_gamepad_button_bound_to_a_button_presses_it_and_a_modal_element_holds_it()
     {

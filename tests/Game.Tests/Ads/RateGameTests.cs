@@ -1,3 +1,7 @@
+using Overrun.Engine.Hosting;
+using Overrun.Engine.Input;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
 using Overrun.Game.Progress;
 
 namespace Overrun.Game.Tests.Ads;
@@ -27,6 +31,24 @@ public class RateGameTests
 
         Assert.Equal(open, PanelOpen(f));
         Assert.Equal(drawn ? 0 : 1, f.Game.Random.ScriptedLeft);
+    }
+
+    /// <summary>The garage key offers the prompt as a click on GARAGE does; in the garage it stands clear of the shop.</summary>
+    [Fact]
+    public void The_garage_key_offers_the_prompt_which_stands_clear_of_the_shop()
+    {
+        var keys = new ScriptedInputSource();
+        using var f = new AdsFixture(beforeLoad: g => g.InputSource = keys);
+        f.Slice.Driving();
+        f.Tick(31 * 4, dt: 0.25f);
+        f.Game.Random.Script(99);
+        keys.Press(Key.G, f.Game.Clock.FrameCount + 1);
+        f.Tick(3);
+
+        Assert.True(f.Slice.Garage.garage && PanelOpen(f));
+        RectF box = f.Slice.Obj("rate_box").GetComponent<UiElement>()!.ScreenRect;
+        RectF shop = f.Slice.Parts.GaragePanel.Shop.GetComponent<UiElement>()!.ScreenRect;
+        Assert.True(box.Right <= shop.X, $"the prompt {box} covers the shop {shop}");
     }
 
     [Fact]

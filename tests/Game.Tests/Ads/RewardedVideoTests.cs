@@ -136,20 +136,21 @@ public class RewardedVideoTests
     }
 
     [Theory]
-    // cooldown left, a video loaded -> the label after one short frame
-    [InlineData(0f, false, "Недоступно")]
-    [InlineData(0f, true, "СМОТРЕТЬ")]
-    [InlineData(17.2f, true, "Wait: 18")]
-    [InlineData(12f, true, "Wait: 12")]
-    [InlineData(0.005f, true, "Wait: 0")]
-    [InlineData(-0.01f, true, "СМОТРЕТЬ")]
-    public void The_watch_label_shows_the_wait_rounded_up_or_whether_a_video_is_there(float cooldown, bool ready, string label)
+    // cooldown left, a video loaded -> the label after one short frame, and whether the watch button can be pressed
+    [InlineData(0f, false, "Недоступно", false)]
+    [InlineData(0f, true, "СМОТРЕТЬ", true)]
+    [InlineData(17.2f, true, "Wait: 18", false)]
+    [InlineData(12f, true, "Wait: 12", false)]
+    [InlineData(0.005f, true, "Wait: 0", true)]
+    [InlineData(-0.01f, true, "СМОТРЕТЬ", true)]
+    public void The_watch_label_shows_the_wait_rounded_up_or_whether_a_video_is_there(float cooldown, bool ready, string label, bool pressable)
     {
         using var f = new AdsFixture().Settled();
         f.Controller.rewarded_video_ready = ready;
         f.Controller.timer = cooldown;
         f.Tick(1, dt: 0.01f);
         Assert.Equal(label, f.WatchLabel.Text);
+        Assert.Equal(pressable, f.Slice.Parts.GaragePanel.WatchButton.Interactable);
     }
 
     [Fact]

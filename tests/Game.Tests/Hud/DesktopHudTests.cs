@@ -29,6 +29,25 @@ public sealed class DesktopHudTests
         Assert.Equal("42", m.F.Text("health_text").Text);
     }
 
+    [Theory]
+    // health -> the bar's fill: green while healthy, amber about half, red when low
+    [InlineData(100f, "green")]
+    [InlineData(60f, "green")]
+    [InlineData(40f, "amber")]
+    [InlineData(20f, "red")]
+    [InlineData(16f, "red")]
+    [InlineData(float.NaN, "red")]
+    public void The_health_bar_turns_from_green_to_red_as_the_health_falls(float health, string colour)
+    {
+        using var m = new MenuFixture().Driving();
+        m.F.State.health = health;
+        m.F.Tick();
+        Color4 fill = m.F.Obj("life_fill").GetComponent<UiImage>()!.Color;
+        Color4 expected = colour switch { "green" => HealthBarColour.Healthy, "amber" => HealthBarColour.Hurt, _ => HealthBarColour.Critical };
+        // The car mends a little in the frame, so the colour is compared closely rather than exactly.
+        Assert.True(MathF.Abs(fill.R - expected.R) + MathF.Abs(fill.G - expected.G) + MathF.Abs(fill.B - expected.B) < 0.05f, $"{fill} is not {colour}");
+    }
+
     /// <summary>The garage still switches the controls' object as it is written to; only their buttons follow the setting.</summary>
     [Fact]
     public void The_on_screen_pedals_show_only_when_the_settings_ask()

@@ -25,7 +25,8 @@ public sealed class FirstRunHelpTests
             Assert.True(m.Shows("help_box"));
             Assert.Equal(0f, m.Game.Clock.TimeScale);
             Assert.Equal("W A S D / ↑ ← ↓ →  drive and steer", m.F.Text("help_key_0").Text);
-            Assert.Equal("Esc / P  pause menu, settings, controls", m.F.Text("help_key_5").Text);
+            Assert.Equal("E  evacuate to the square", m.F.Text("help_key_3").Text);
+            Assert.Equal("Esc / P  pause menu, settings, controls", m.F.Text("help_key_7").Text);
             m.Press(Key.Escape); // the help holds the input: Esc closes it, the game does not pause
             Assert.False(m.Shows("help_box"));
             Assert.Equal(1f, m.Game.Clock.TimeScale);

@@ -18,6 +18,7 @@ public sealed class PauseMenuTests
         m.Press(open);
         Assert.Equal(MenuPage.Main, m.Menu.Page);
         Assert.True(m.Shows("pause_main") && m.Shows("pause_dim"));
+        Assert.True(m.Shows("pause_title") && !m.Shows("menu_title"));
         Assert.Equal(0f, m.Game.Clock.TimeScale);
         Assert.True(m.F.Garage.Paused);
         Assert.True(m.F.State.reclam_on_easy);
@@ -109,8 +110,69 @@ public sealed class PauseMenuTests
         Assert.Equal(MenuPage.Main, m.Menu.Page);
         Assert.Equal(1f, m.Game.Clock.TimeScale);
         Assert.False(m.Shows("button_back_to_garage"));
+        Assert.True(m.Shows("menu_title") && !m.Shows("pause_title")); // nothing is paused here
         m.Press(Key.Escape);
         Assert.Equal(MenuPage.Closed, m.Menu.Page);
+    }
+
+    /// <summary>The menu opened from the keyboard shows its focus on RESUME at once, so the first ↓ goes to SETTINGS; opened again, it starts on RESUME.</summary>
+    [Fact]
+    public void Esc_down_Enter_opens_the_settings_and_the_menu_opened_again_starts_on_resume()
+    {
+        using var m = new MenuFixture().Driving();
+        m.Press(Key.Escape);
+        Assert.True(m.Button("button_resume").IsFocused);
+        m.Press(Key.Down);
+        m.Press(Key.Enter);
+        Assert.Equal(MenuPage.Settings, m.Menu.Page);
+
+        m.Press(Key.Escape); // back to the main page, on the line it came from
+        Assert.True(m.Button("button_settings").IsFocused);
+        m.Press(Key.Escape); // resumes
+        m.Press(Key.Escape);
+        Assert.True(m.Button("button_resume").IsFocused);
+    }
+
+    /// <summary>In the garage Esc opens the menu, but over one of the garage's offers it closes the offer instead.</summary>
+    [Fact]
+    public void Esc_closes_a_garage_offer_and_opens_no_menu_under_it()
+    {
+        using var m = new MenuFixture();
+        m.F.Garage.button_exchange_open();
+        m.F.Tick();
+        Assert.True(m.Shows("panel_exchange"));
+        m.Press(Key.Escape);
+        Assert.False(m.Shows("panel_exchange"));
+        Assert.Equal(MenuPage.Closed, m.Menu.Page);
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Main, m.Menu.Page);
+    }
+
+    [Fact]
+    public void Over_the_wreck_the_menu_is_titled_menu_and_sets_the_wrecks_box_aside_until_it_closes()
+    {
+        using var m = new MenuFixture().Driving();
+        m.F.State.health = -50f;
+        m.F.Tick(2);
+        Assert.True(m.Shows("gameover_box"));
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Main, m.Menu.Page);
+        Assert.True(m.Shows("menu_title") && !m.Shows("gameover_box"));
+        m.Press(Key.Escape);
+        Assert.Equal(MenuPage.Closed, m.Menu.Page);
+        Assert.True(m.Shows("gameover_box"));
+    }
+
+    [Fact]
+    public void In_borderless_the_resolution_line_is_greyed_arrows_and_all()
+    {
+        using var m = new MenuFixture().Driving();
+        m.Prefs.Set(m.Prefs.Current with { Window = Engine.Display.WindowMode.Borderless });
+        m.Press(Key.Escape);
+        m.Click("button_settings");
+        int resolution = 1;
+        Assert.All(["value", "less", "more"], part => Assert.False(m.Button($"setting_{resolution}_{part}").Interactable));
+        Assert.True(m.Button("setting_0_less").Interactable);
     }
 
     [Fact]

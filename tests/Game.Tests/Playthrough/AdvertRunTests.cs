@@ -90,9 +90,10 @@ public sealed class AdvertRunTests
         run.Seconds(6f);
         Assert.Equal("Wait: 12", run.WatchLabel.Text);
 
-        // During the wait the button clicks but starts nothing.
+        // During the wait the button is disabled: its key neither clicks nor starts a video.
+        Assert.False(run.Scene.Find("button_addcoins_watch")!.GetComponent<UiButton>()!.Interactable);
         run.Press(Key.V);
-        Assert.Equal((clicks + 2, 1), (audio.PlayCount, video.ShowsOf(AdsConfig.DefaultRewardedPlacement)));
+        Assert.Equal((clicks + 1, 1), (audio.PlayCount, video.ShowsOf(AdsConfig.DefaultRewardedPlacement)));
         run.Seconds(12.5f);
         Assert.Equal(reclam_controller.ReadyText, run.WatchLabel.Text);
     }

@@ -1,4 +1,9 @@
+using Overrun.Engine.Hosting;
+using Overrun.Engine.Input;
+using Overrun.Engine.Rendering;
+using Overrun.Engine.UI;
 using Overrun.Game.Progress;
+using Overrun.Game.Scenes;
 using Overrun.Game.Tests.Support;
 
 namespace Overrun.Game.Tests.Progress;
@@ -83,5 +88,57 @@ public class OfferTests
         f.Garage.button_engine_lvl();
         f.Tick();
         Assert.Equal((false, true), (f.Obj("panel_addcoins").ActiveSelf, f.Obj("panel_exchange").ActiveSelf));
+    }
+
+    /// <summary>
+    /// Each offer comes up as a dialog in the room left of the shop, clear of it and of the currency panel, over a
+    /// dimmed garage whose keys it holds: the shop's 1 buys nothing while the exchange is open.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_offers_are_modal_dialogs_clear_of_the_shop_on_any_screen(int width, int height)
+    {
+        var keys = new ScriptedInputSource();
+        using var f = new SliceFixture(g =>
+        {
+            (g.Screen.Width, g.Screen.Height) = (width, height);
+            g.InputSource = keys;
+            g.Settings.SetFloat(SettingsKeys.Crystal, 1f);
+        }, options: new GameSceneOptions { ScreenLayout = true });
+        f.Tick();
+        var garage = f.Parts.GaragePanel;
+        RectF Rect(Engine.Core.SceneObject o) => o.GetComponent<UiElement>()!.ScreenRect;
+        static bool Apart(RectF a, RectF b) => a.Right <= b.X || b.Right <= a.X || a.Bottom <= b.Y || b.Bottom <= a.Y;
+
+        foreach (var (offer, open) in new (Engine.Core.SceneObject, Action)[]
+        {
+            (garage.ShortageOffer, () => f.State.nocoins = true),
+            (garage.VideoOffer, f.Garage.button_addcoins_ok),
+            (garage.Exchange, f.Garage.button_exchange_open),
+        })
+        {
+            open();
+            f.Tick(2);
+            Assert.True(offer.ActiveInHierarchy);
+            Assert.True(offer.GetComponent<UiElement>()!.Modal && offer.GetComponent<UiBackdrop>() is not null);
+            RectF box = Rect(offer);
+            Assert.True(box.X >= 0f && box.Right <= width && box.Y >= 0f && box.Bottom <= height, $"{offer.Name} off the screen");
+            Assert.True(Apart(box, Rect(garage.Shop)), $"{offer.Name} covers the shop");
+            Assert.True(Apart(box, Rect(garage.Coins)), $"{offer.Name} covers the currencies");
+        }
+
+        f.Garage.button_addcoins_no();
+        f.Garage.button_exchange_open();
+        f.Tick(2);
+        keys.Press(Key.Digit1, f.Game.Clock.FrameCount + 1);
+        f.Tick(3);
+        Assert.Equal((0f, 1f), (f.State.EngineLvl, f.State.crystal1));
+        f.Garage.button_addcoins_no();
+        f.Tick(2);
+        keys.Press(Key.Digit1, f.Game.Clock.FrameCount + 1);
+        f.Tick(3);
+        Assert.Equal((1f, 0f), (f.State.EngineLvl, f.State.crystal1));
     }
 }

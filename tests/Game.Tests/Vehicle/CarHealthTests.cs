@@ -49,6 +49,33 @@ public class CarHealthTests
         Assert.Equal(after / 100f, f.CarLive.life_line!.LocalScale.X, 4);
     }
 
+    /// <summary>The banner says why the money drains: up while the car mends at the station, through the bites of a zombie at the parked car, gone a moment after.</summary>
+    [Fact]
+    public void The_repair_banner_shows_while_the_station_mends_the_car_and_through_bites()
+    {
+        using var f = new SliceFixture().Driving();
+        var banner = f.Obj("repair_banner").GetComponent<Engine.UI.UiText>()!;
+        bool Shows() => banner.Color.A > 0.5f && banner.Text.Length > 0;
+        f.Tick();
+        Assert.False(Shows());
+
+        f.CarLive.remont = true;
+        f.State.health = 90f;
+        f.Tick();
+        Assert.True(Shows());
+        for (int i = 0; i < 45; i++)
+        {
+            // A small bite every 0.3 s, mended in a tenth: most frames the health reads full while the money drains.
+            if (i % 15 == 0) f.State.health = 99f;
+            f.Tick();
+            Assert.True(Shows(), $"frame {i}");
+        }
+
+        f.CarLive.remont = false;
+        f.Tick(50); // a second after leaving
+        Assert.False(Shows());
+    }
+
     [Fact]
     public void Repair_past_full_is_clamped_next_frame_and_drains_money_even_when_broke()
     {

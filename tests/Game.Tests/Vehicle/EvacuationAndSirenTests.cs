@@ -100,6 +100,33 @@ public class EvacuationAndSirenTests
         Assert.True(r.Button.ActiveInHierarchy);
     }
 
+    /// <summary>The siren's state and the count-down are written in the player's language, and follow a change of it at once.</summary>
+    [Fact]
+    public void The_siren_label_and_the_count_down_follow_the_language()
+    {
+        using var r = new Rig();
+        var f = r.F;
+        var prefs = f.Game.Services.Get<Game.Settings.Preferences>();
+        var siren = f.Scene.Find("button_migalka")!.GetComponent<UiText>()!;
+        var countDown = f.Scene.Find("evacuation_reload_text")!.GetComponent<UiText>()!;
+        Assert.Equal("SIREN", siren.Text);
+        r.Evac.button_evac();
+        r.Siren.button_migalka();
+        f.Tick(2);
+        Assert.Equal(("SIREN ON", "EVAC 1:59"), (siren.Text, countDown.Text));
+
+        prefs.Set(prefs.Current with { Language = Game.Texts.HudLanguage.Russian });
+        f.Tick();
+        Assert.Equal(("СИРЕНА ВКЛ.", "ЭВАКУАЦИЯ 1:59"), (siren.Text, countDown.Text));
+        r.Siren.button_migalka();
+        f.Tick(2);
+        Assert.Equal("СИРЕНА", siren.Text);
+
+        prefs.Set(prefs.Current with { Language = Game.Texts.HudLanguage.English });
+        f.Tick();
+        Assert.Equal(("SIREN", "EVAC 1:59"), (siren.Text, countDown.Text));
+    }
+
     [Fact]
     public void The_buttons_answer_their_keys_only_on_the_driving_screen()
     {

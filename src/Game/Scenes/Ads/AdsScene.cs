@@ -1,6 +1,7 @@
 using Overrun.Engine.Core;
 using Overrun.Game.Ads;
 using Overrun.Game.Ads.Config;
+using Overrun.Game.Progress;
 using Overrun.Game.Scenes.Panels;
 using Overrun.Game.Screens;
 
@@ -10,9 +11,9 @@ namespace Overrun.Game.Scenes.Ads;
 /// The adverts and the rating prompt of the game scene, wired into the garage and the screens:
 /// the object "ads" with the scheduler, the ad controller, the rewarded video and the interstitial wrapper (the
 /// identifiers and placements from the settings); the watch button of the video offer, which also starts the
-/// rewarded video and carries its label; the rating prompt, offered when the player drives back into the garage and
-/// when the car is wrecked; the garage screen's first showing, which loads the first rewarded video; and the card
-/// the local stand-ins show their adverts on.
+/// rewarded video, carries its label and is disabled while that label says wait; the rating prompt, offered when
+/// the player drives back into the garage and when the car is wrecked; the garage screen's first showing, which
+/// loads the first rewarded video; and the card the local stand-ins show their adverts on.
 /// </summary>
 public static class AdsScene
 {
@@ -34,12 +35,14 @@ public static class AdsScene
         garage.WatchButton.OnClick += controller.ShowRewardedAD;
         controller.text_whatchvideo = garage.WatchLabel;
         garage.WatchLabel.Text = reclam_controller.UnavailableText;
+        root.AddComponent(new WatchButtonLook { controller = controller, button = garage.WatchButton });
         garage.Root.AddComponent(new ShownEvent { onShown = rewarded.First_Load_Rewarded_AD });
 
         var rate = new RateGame();
         RatePanelParts prompt = RatePanel.Build(parts.Kit.Ui, rate);
         rate.Panel_Rate = prompt.Panel;
         prompt.Root.AddComponent(rate);
+        prompt.Box.AddComponent(new GarageDialogPlace { garage = parts.Garage, inGarage = GaragePanel.DialogAt });
         parts.GamePanel.GarageButton.OnClick += rate.RateOpenPanel_randomChance;
         parts.GameOverPanel.AddComponent(new ShownEvent { onShown = rate.RateOpenPanel_randomChance });
 

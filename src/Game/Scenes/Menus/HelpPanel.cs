@@ -19,7 +19,8 @@ public static class HelpPanel
     {
         SceneObject screen = k.Ui.Screen("help_screen", ScreenOrder);
         k.Dimming(screen, "help_dim");
-        SceneObject box = k.MenuBox(screen, "help_box", new Vector2(800f, 560f), order: 1);
+        // Solid: opened from the pause menu, it stands over that menu, which must not show through.
+        SceneObject box = k.MenuBox(screen, "help_box", new Vector2(800f, 600f), order: 1, backing: MenuKit.Dialog);
         k.Label(box, "help_title", TextId.HelpTitle, UiAnchor.Top, new Vector2(0f, 22f), new Vector2(760f, 52f), 38f, TextAlign.Center, UiKit.Accent, bold: true);
 
         (TextId Text, Texture Icon)[] goals =
@@ -42,13 +43,16 @@ public static class HelpPanel
             (TextId.HelpKeyDrive, null),
             (TextId.HelpKeyHandbrake, GameAction.Handbrake),
             (TextId.HelpKeyView, GameAction.ChangeView),
+            (TextId.HelpKeyEvacuate, GameAction.Evacuate),
             (TextId.HelpKeyGarage, GameAction.EnterGarage),
+            (TextId.HelpKeySiren, GameAction.Siren),
             (TextId.HelpKeyMinimap, GameAction.Minimap),
             (TextId.HelpKeyPause, GameAction.Pause),
         ];
+        int perColumn = (keys.Length + 1) / 2;
         for (int i = 0; i < keys.Length; i++)
         {
-            float x = i < 3 ? 64f : 420f, y = 330f + i % 3 * 36f;
+            float x = i < perColumn ? 64f : 420f, y = 330f + i % perColumn * 36f;
             UiText line = k.Ui.Label(box, $"help_key_{i}", "", UiAnchor.TopLeft, new Vector2(x, y), new Vector2(340f, 32f), 20f);
             line.Owner.AddComponent(new PromptLabel
             {

@@ -17,9 +17,6 @@ public sealed class MenuKit(UiKit ui, TextBindings texts)
     /// <summary>A question over a menu: solid, so the menu under it does not show through.</summary>
     public static readonly Color4 Dialog = new(0.08f, 0.09f, 0.12f, 1f);
 
-    /// <summary>What a menu dims the game with.</summary>
-    public static readonly Color4 Dim = new(0.01f, 0.02f, 0.04f, 0.62f);
-
     public UiKit Ui => ui;
 
     public TextBindings Texts => texts;
@@ -43,7 +40,7 @@ public sealed class MenuKit(UiKit ui, TextBindings texts)
     /// <summary>A full-screen dimming that holds the input for what is drawn over it.</summary>
     public SceneObject Dimming(SceneObject screen, string name)
     {
-        SceneObject dim = ui.Panel(screen, name, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, Dim, roundness: 0f);
+        SceneObject dim = ui.Panel(screen, name, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiKit.Dim, roundness: 0f);
         dim.GetComponent<UiElement>()!.Modal = true;
         return dim;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
+using Overrun.Engine.Input;
 using Overrun.Engine.UI;
 using Overrun.Game.Controls;
 using Overrun.Game.Hud;
@@ -13,10 +14,10 @@ namespace Overrun.Game.Scenes.Menus;
 
 /// <summary>
 /// What a desktop player expects around the game, wired into the game scene: the pause menu with its settings and
-/// controls pages, the first-run help, the records on the game-over screen, the health number, the driving hint and
-/// the on-screen pedals' look, the settings' camera view, the driving keys from the player's bindings, the gamepad's
-/// way through the garage and the game-over screen, and, over every screen built before it, texts in the player's
-/// language and keys from the bindings.
+/// controls pages, the first-run help, the records on the game-over screen, the health number and the bar's colour,
+/// the driving hint and the on-screen pedals' look, the settings' camera view, the driving keys from the player's
+/// bindings, the gamepad's way through the garage and the game-over screen, and, over every screen built before it,
+/// texts in the player's language and keys from the bindings.
 /// </summary>
 public static class MenuScene
 {
@@ -38,6 +39,8 @@ public static class MenuScene
         menu.confirmQuit = pause.ConfirmQuit;
         menu.backToGarage = pause.BackToGarage;
         menu.quitToTitle = pause.QuitToTitle;
+        menu.pausedTitle = pause.PausedTitle;
+        menu.menuTitle = pause.MenuTitle;
         menu.settingsPage = SettingsPanel.Build(k, pause.Screen, order: 2, menu.button_page_back);
         menu.controlsPage = ControlsPanel.Build(k, pause.Screen, order: 3, menu.button_page_back);
         menu.help = help;
@@ -51,6 +54,7 @@ public static class MenuScene
 
         var hud = parts.GamePanel;
         hud.HealthText.Owner.AddComponent(new HealthNumber { label = hud.HealthText });
+        hud.HealthText.Owner.AddComponent(new HealthBarColour { fill = hud.LifeLine.FindChild("life_fill")!.GetComponent<UiImage>() });
         hud.DriveHint.Owner.AddComponent(new PromptLabel { label = hud.DriveHint, text = TextId.DriveHint, drivingKeys = true, actions = [GameAction.Handbrake] });
         hud.MobileControl.AddComponent(new TouchControlsLook());
         parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });
@@ -58,20 +62,24 @@ public static class MenuScene
         parts.Car.Root.AddComponent(new DrivingTable { driver = parts.Car.Driver });
 
         SceneObject gameOverBox = scene.Find("gameover_box")!;
+        menu.gameOverBox = gameOverBox;
         RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
         menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
         menu.progress = parts.Money;
 
-        // The gamepad moves through the garage, its offers and the game-over box.
+        // The gamepad moves through the garage, its offers and the game-over box; Esc closes an offer, as it
+        // answers any dialog on the desktop (the offers hold the keys, so it opens no menu under them).
         Navigable(gameOverBox);
         Navigable(parts.GaragePanel.Root);
-        Navigable(parts.GaragePanel.ShortageOffer);
-        Navigable(parts.GaragePanel.VideoOffer);
-        Navigable(parts.GaragePanel.Exchange);
+        foreach (SceneObject offer in new[] { parts.GaragePanel.ShortageOffer, parts.GaragePanel.VideoOffer, parts.GaragePanel.Exchange })
+        {
+            Navigable(offer);
+            k.KeyOnly(offer, offer.Name + "_escape", parts.Garage.button_addcoins_no).HotKey = Key.Escape;
+        }
 
         // The exchange's confirm: disabled, with the reason, while the garage leaves it blank.
         var shop = parts.GaragePanel;
-        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 148f), new Vector2(520f, 20f), 16f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
+        UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(520f, 24f), 18f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
         UiText locked = kit.Ui.Label(shop.ExchangeOk.Owner, "exchange_locked", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
         shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason, locked = locked });
 

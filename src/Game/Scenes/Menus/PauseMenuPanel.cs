@@ -26,7 +26,9 @@ public static class PauseMenuPanel
         k.Dimming(screen, "pause_dim");
 
         SceneObject main = k.MenuBox(screen, "pause_main", new Vector2(460f, 610f), order: 1);
-        k.Label(main, "pause_title", TextId.Paused, UiAnchor.Top, new Vector2(0f, 20f), new Vector2(420f, 60f), 52f, TextAlign.Center, UiKit.Accent, bold: true);
+        // "PAUSED" while driving; in the garage and after a wreck nothing is paused, and it is just the menu.
+        UiText paused = k.Label(main, "pause_title", TextId.Paused, UiAnchor.Top, new Vector2(0f, 20f), new Vector2(420f, 60f), 52f, TextAlign.Center, UiKit.Accent, bold: true);
+        UiText menuTitle = k.Label(main, "menu_title", TextId.MenuTitle, UiAnchor.Top, new Vector2(0f, 20f), new Vector2(420f, 60f), 52f, TextAlign.Center, UiKit.Accent, bold: true);
         SceneObject resume = Item(k, main, "button_resume", TextId.Resume, menu.button_resume, UiKit.Go);
         // B resumes as well as the pause keys and Start; B is the one the button shows.
         resume.GetComponent<UiButton>()!.PadButton = GamepadButton.East;
@@ -56,7 +58,7 @@ public static class PauseMenuPanel
         confirm.SetActive(false);
 
         screen.SetActive(false);
-        return new PauseMenuParts(screen, main, confirm, garage, title);
+        return new PauseMenuParts(screen, main, confirm, garage, title, paused.Owner, menuTitle.Owner);
     }
 
     private static SceneObject Item(MenuKit k, SceneObject main, string name, TextId text, Action? onClick, Engine.Rendering.Color4? color = null) =>

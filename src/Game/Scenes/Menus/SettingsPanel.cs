@@ -26,6 +26,8 @@ public static class SettingsPanel
         var rows = SettingRows.All;
         var values = new UiText[rows.Count];
         var buttons = new UiButton[rows.Count];
+        var less = new UiButton[rows.Count];
+        var more = new UiButton[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
             int row = i;
@@ -38,11 +40,13 @@ public static class SettingsPanel
             button.OnRight = () => settings.Step(row, +1);
             buttons[i] = button;
             values[i] = value.GetComponent<UiText>()!;
-            Arrow(k, page, $"setting_{i}_less", "<", new Vector2(410f, y), () => settings.Step(row, -1));
-            Arrow(k, page, $"setting_{i}_more", ">", new Vector2(846f, y), () => settings.Step(row, +1));
+            less[i] = Arrow(k, page, $"setting_{i}_less", "<", new Vector2(410f, y), () => settings.Step(row, -1));
+            more[i] = Arrow(k, page, $"setting_{i}_more", ">", new Vector2(846f, y), () => settings.Step(row, +1));
         }
         settings.values = values;
         settings.buttons = buttons;
+        settings.less = less;
+        settings.more = more;
 
         k.Label(page, "settings_footer", TextId.SettingsFooter, UiAnchor.Top, new Vector2(0f, FirstRow + rows.Count * RowStep + 6f), new Vector2(900f, 24f), 16f,
             TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
@@ -54,9 +58,11 @@ public static class SettingsPanel
     }
 
     /// <summary>A small arrow beside a value, for the mouse; the keys and the gamepad step the value itself.</summary>
-    private static void Arrow(MenuKit k, SceneObject page, string name, string label, Vector2 at, Action onClick)
+    private static UiButton Arrow(MenuKit k, SceneObject page, string name, string label, Vector2 at, Action onClick)
     {
         SceneObject arrow = k.Ui.Button(page, name, label, UiAnchor.TopLeft, at, new Vector2(34f, 32f), onClick, fontSize: 20f);
-        arrow.GetComponent<UiButton>()!.Navigable = false;
+        var button = arrow.GetComponent<UiButton>()!;
+        button.Navigable = false;
+        return button;
     }
 }

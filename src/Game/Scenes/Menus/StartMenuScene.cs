@@ -12,12 +12,13 @@ namespace Overrun.Game.Scenes.Menus;
 /// <summary>
 /// The start screen's own menus, added to its button column: SETTINGS, CONTROLS and RECORDS between PLAY and QUIT,
 /// each opening a page over the title (the same settings and controls pages as the pause menu's), the column made
-/// a menu the gamepad moves through, and the screen's texts in the player's language.
+/// a menu the gamepad and the arrow keys move through, and the screen's texts in the player's language.
 /// </summary>
 public static class StartMenuScene
 {
     public const int ScreenOrder = 50;
     private const float ItemStep = 68f;
+    private const float RecordsRightOfMiddle = 180f;
 
     public static void Build(SceneKit kit)
     {
@@ -25,8 +26,10 @@ public static class StartMenuScene
         var texts = new TextBindings();
         var k = new MenuKit(kit.Ui, texts);
         SceneObject column = scene.Find("start_menu")!;
-        column.GetComponent<UiElement>()!.Navigable = true;
         var columnElement = column.GetComponent<UiElement>()!;
+        columnElement.Navigable = true;
+        // Modal, so the arrow keys and Enter move through it as through the pause menu: nothing lies under it.
+        columnElement.Modal = true;
         columnElement.Size = new Vector2(columnElement.Size.X, 620f);
 
         SceneObject holder = scene.Create("start_menus");
@@ -67,6 +70,8 @@ public static class StartMenuScene
     private static SceneObject RecordsPage(MenuKit k, SceneObject screen, StartMenu menu)
     {
         SceneObject page = k.MenuBox(screen, "records_page", new Vector2(640f, 340f), order: 3);
+        // Right of the button column, which it would otherwise cut through.
+        page.GetComponent<UiElement>()!.Offset = new Vector2(RecordsRightOfMiddle, 0f);
         k.Label(page, "records_page_title", TextId.RecordsTitle, UiAnchor.Top, new Vector2(0f, 22f), new Vector2(600f, 52f), 42f, TextAlign.Center, UiKit.Accent, bold: true);
         RecordsPanel.Build(k, page, new Vector2(0f, 90f), thisRun: false);
         k.Label(page, "records_page_note", TextId.RecordsNote, UiAnchor.Top, new Vector2(0f, 196f), new Vector2(600f, 26f), 17f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));

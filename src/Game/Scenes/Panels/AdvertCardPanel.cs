@@ -24,8 +24,8 @@ public static class AdvertCardPanel
         cover.GetComponent<UiElement>()!.Modal = true;
 
         SceneObject box = kit.Panel(cover, "advert_card", UiAnchor.Center, Vector2.Zero, new Vector2(880f, 540f), new Color4(0.1f, 0.11f, 0.15f, 1f), roundness: 0.05f);
-        SceneObject tag = kit.Panel(box, "advert_tag", UiAnchor.TopLeft, new Vector2(24f, 22f), new Vector2(150f, 42f), UiKit.Accent, roundness: 0.5f);
-        kit.Label(tag, "advert_tag_text", "ADVERT", UiAnchor.Center, Vector2.Zero, new Vector2(150f, 42f), 26f, TextAlign.Center, new Color4(0.08f, 0.06f, 0.02f), bold: true)
+        SceneObject tag = kit.Panel(box, "advert_tag", UiAnchor.TopLeft, new Vector2(24f, 22f), new Vector2(180f, 42f), UiKit.Accent, roundness: 0.5f);
+        kit.Label(tag, "advert_tag_text", "ADVERT", UiAnchor.Center, Vector2.Zero, new Vector2(180f, 42f), 26f, TextAlign.Center, new Color4(0.08f, 0.06f, 0.02f), bold: true)
             .Shadow = false;
         UiText network = kit.Label(box, "advert_network", "", UiAnchor.TopRight, new Vector2(-24f, 26f), new Vector2(520f, 34f), 20f, TextAlign.Right, UiStyle.Disabled.WithAlpha(1f));
         UiText title = kit.Label(box, "advert_title", "Advertisement", UiAnchor.Top, new Vector2(0f, 82f), new Vector2(820f, 60f), 46f, TextAlign.Center, UiStyle.Text, bold: true);

@@ -17,7 +17,7 @@ public static class GameOverPanel
         kit.Panel(root, "gameover_dim", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color4(0.08f, 0f, 0f, 0.45f), roundness: 0f);
         SceneObject box = kit.Panel(root, "gameover_box", UiAnchor.Center, Vector2.Zero, new Vector2(600f, 480f), new Color4(0.05f, 0.05f, 0.07f, 0.92f), roundness: 0.08f);
         kit.Label(box, "gameover_title", "CAR WRECKED", UiAnchor.Top, new Vector2(0f, 30f), new Vector2(560f, 64f), 56f, TextAlign.Center, UiKit.Danger.WithAlpha(1f), bold: true);
-        kit.Label(box, "gameover_text", "The zombies got you. Start over from scratch.", UiAnchor.Top, new Vector2(0f, 110f), new Vector2(560f, 32f), 22f, TextAlign.Center);
+        kit.Label(box, "gameover_text", "Your car is beyond repair. Start over from scratch.", UiAnchor.Top, new Vector2(0f, 110f), new Vector2(560f, 32f), 22f, TextAlign.Center);
         SceneObject restart = kit.Button(box, "button_restart", "RESTART", UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(300f, 80f), live.button_restart, Key.R, UiKit.Go, 34f);
         // A click restarts at once; its key asks first, since one stray press would wipe the game.
         UiText question = kit.Label(box, "gameover_confirm", "", UiAnchor.Bottom, new Vector2(0f, -126f), new Vector2(580f, 30f), 21f, TextAlign.Center, UiKit.Accent, bold: true);

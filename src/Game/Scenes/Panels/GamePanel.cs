@@ -3,6 +3,7 @@ using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.Rendering;
 using Overrun.Engine.UI;
+using Overrun.Game.Hud;
 using Overrun.Game.Progress;
 using Overrun.Game.Vehicle;
 
@@ -33,7 +34,7 @@ public static class GamePanel
         // The bar scales about its own centre, so the element is twice the bar's width and centred on its left
         // end; the fill is its right half and shrinks towards the left end as the x-scale falls.
         SceneObject lifeLine = kit.Panel(bar, "life_line", UiAnchor.Left, new Vector2(-BarWidth, 0f), new Vector2(BarWidth * 2f, BarHeight));
-        kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), new Color4(0.3f, 0.86f, 0.32f, 1f), roundness: 0.5f);
+        kit.Panel(lifeLine, "life_fill", UiAnchor.Right, Vector2.Zero, new Vector2(BarWidth, BarHeight), HealthBarColour.Healthy, roundness: 0.5f);
         UiText healthText = kit.Label(health, "health_text", "100", UiAnchor.Right, new Vector2(-10f, 0f), new Vector2(62f, 40f), 26f, TextAlign.Right, UiStyle.Highlight, bold: true);
 
         SceneObject kills = kit.Panel(top, "kills", UiAnchor.Top, new Vector2(0f, 60f), new Vector2(300f, 40f), UiStyle.PanelBacking, roundness: 0.5f);

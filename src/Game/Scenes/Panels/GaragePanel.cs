@@ -14,6 +14,15 @@ namespace Overrun.Game.Scenes.Panels;
 /// </summary>
 public static class GaragePanel
 {
+    private static readonly Vector2 ShopSize = new(400f, 440f);
+    private const float ShopMargin = 24f;
+
+    /// <summary>
+    /// Where a dialog over the garage stands, from the middle of the screen: in the room left of the shop, so it
+    /// never covers the shop's edge.
+    /// </summary>
+    public static readonly Vector2 DialogAt = new(-(ShopSize.X + ShopMargin) * 0.5f, 0f);
+
     public static GaragePanelParts Build(UiKit kit, menugarage garage)
     {
         SceneObject root = kit.Screen("ui_garage", order: 10);
@@ -27,7 +36,7 @@ public static class GaragePanel
         UiText crystal = kit.Counter(coins, "crystal_menu", kit.CrystalIcon, "x 0", UiAnchor.TopLeft, new Vector2(0f, 62f), 210f, UiKit.Crystal);
         kit.Button(coins, "button_exchange", "EXCHANGE", UiAnchor.TopLeft, new Vector2(222f, 62f), new Vector2(170f, 52f), garage.button_exchange_open, Key.X, fontSize: 20f);
 
-        SceneObject shop = kit.Panel(root, "shop", UiAnchor.Right, new Vector2(-24f, 10f), new Vector2(400f, 440f), UiStyle.PanelBacking, roundness: 0.06f);
+        SceneObject shop = kit.Panel(root, "shop", UiAnchor.Right, new Vector2(-ShopMargin, 10f), ShopSize, UiStyle.PanelBacking, roundness: 0.06f);
         shop.GetComponent<UiElement>()!.Pivot = UiLayout.AnchorPoint(UiAnchor.Right);
         kit.Label(shop, "shop_title", "UPGRADES", UiAnchor.TopLeft, new Vector2(20f, 14f), new Vector2(360f, 36f), 28f, TextAlign.Left, UiKit.Accent, bold: true);
         ShopColumn engine = Row(kit, shop, 0, "ENGINE", "engine", garage.button_engine_lvl, Key.Digit1, hasLevel: true);
@@ -40,6 +49,13 @@ public static class GaragePanel
         kit.Button(root, "button_back", "DRIVE", UiAnchor.BottomRight, new Vector2(-24f, -24f), new Vector2(280f, 76f), garage.button_back, Key.Enter, UiKit.Go, 32f);
 
         var offers = Offers(kit, root, garage);
+        root.AddComponent(new PurchasePulse
+        {
+            engineLevel = engine.Level.Owner,
+            transLevel = trans.Level.Owner,
+            wheelLevel = wheel.Level.Owner,
+            crystals = crystal.Owner.Parent,
+        });
         return new GaragePanelParts
         {
             Root = root,
@@ -96,17 +112,23 @@ public static class GaragePanel
         SceneObject watch = AnswerButton(kit, video, "button_addcoins_watch", "WATCH", -1f, garage.button_addcoins_watch, Key.V, UiKit.Go);
         AnswerButton(kit, video, "button_addcoins_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
 
-        SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, TextTable.Get(TextId.ExchangeText, HudLanguage.English), 80f);
+        // Taller than the others: the missing money goes on a line of its own above the answers.
+        SceneObject exchange = OfferPanel(kit, root, "panel_exchange", 52, "exchange", "Exchange", UiKit.Accent, TextTable.Get(TextId.ExchangeText, HudLanguage.English), 80f, height: 300f);
         UiText noMoney = kit.Label(exchange, "exchange_text_no_money", "", UiAnchor.Top, new Vector2(0f, 118f), new Vector2(520f, 32f), 24f, TextAlign.Center, UiKit.Danger);
         SceneObject confirm = AnswerButton(kit, exchange, "button_exchange_ok", "OK", -1f, garage.button_exchange_ok, Key.Y, UiKit.Go);
         AnswerButton(kit, exchange, "button_exchange_close", "CLOSE", 1f, garage.button_addcoins_no, Key.N, UiKit.Danger);
         return (addCoins, video, watch, exchange, confirm.GetComponent<UiText>()!, noMoney);
     }
 
-    /// <summary>A dark centred panel with a title and one line of text; <paramref name="key"/> names its labels.</summary>
-    private static SceneObject OfferPanel(UiKit kit, SceneObject root, string name, int order, string key, string title, Engine.Rendering.Color4 titleColor, string text, float textY)
+    /// <summary>
+    /// A modal dialog with a title and one line of text over the dimmed garage, which takes no input while it shows;
+    /// <paramref name="key"/> names its labels.
+    /// </summary>
+    private static SceneObject OfferPanel(UiKit kit, SceneObject root, string name, int order, string key, string title, Engine.Rendering.Color4 titleColor, string text, float textY, float height = 260f)
     {
-        SceneObject panel = kit.Panel(root, name, UiAnchor.Center, Vector2.Zero, new Vector2(560f, 260f), new Engine.Rendering.Color4(0.05f, 0.06f, 0.09f, 0.94f), order: order, roundness: 0.08f);
+        SceneObject panel = kit.Panel(root, name, UiAnchor.Center, DialogAt, new Vector2(560f, height), new Engine.Rendering.Color4(0.05f, 0.06f, 0.09f, 0.97f), order: order, roundness: 0.08f);
+        panel.GetComponent<UiElement>()!.Modal = true;
+        panel.AddComponent(new UiBackdrop { Color = UiKit.Dim });
         kit.Label(panel, key + "_title", title, UiAnchor.Top, new Vector2(0f, 24f), new Vector2(520f, 44f), 34f, TextAlign.Center, titleColor, bold: true);
         kit.Label(panel, key + "_text", text, UiAnchor.Top, new Vector2(0f, textY), new Vector2(520f, 32f), 24f, TextAlign.Center);
         return panel;

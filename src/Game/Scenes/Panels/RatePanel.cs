@@ -18,8 +18,10 @@ public static class RatePanel
     public static RatePanelParts Build(UiKit kit, RateGame rate)
     {
         SceneObject root = kit.Screen("ui_rate", Order);
-        SceneObject panel = kit.Panel(root, "Panel_Rate", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, new Color4(0f, 0f, 0f, 0.5f), roundness: 0f);
+        // The layout scales this panel for the window's shape; its backdrop dims the whole screen at any scale.
+        SceneObject panel = kit.Panel(root, "Panel_Rate", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<UiElement>()!.Modal = true;
+        panel.AddComponent(new UiBackdrop { Color = UiKit.Dim });
 
         SceneObject box = kit.Panel(panel, "rate_box", UiAnchor.Center, Vector2.Zero, new Vector2(700f, 310f), new Color4(0.05f, 0.06f, 0.09f, 0.96f), roundness: 0.08f);
         kit.Label(box, "rate_title", "Enjoying Overrun?", UiAnchor.Top, new Vector2(0f, 26f), new Vector2(640f, 50f), 40f, TextAlign.Center, UiKit.Accent, bold: true);
@@ -30,6 +32,6 @@ public static class RatePanel
         kit.Button(box, "button_rate_now", "RATE NOW", UiAnchor.Bottom, new Vector2(-215f, -30f), size, rate.RateAndReview, Key.Y, UiKit.Go, 24f);
         kit.Button(box, "button_rate_later", "LATER", UiAnchor.Bottom, new Vector2(0f, -30f), size, rate.RateClosePanel_Later, Key.Escape, fontSize: 24f);
         kit.Button(box, "button_rate_never", "NEVER", UiAnchor.Bottom, new Vector2(215f, -30f), size, rate.RateClosePanel_Off, Key.N, UiKit.Danger, 24f);
-        return new RatePanelParts(root, panel);
+        return new RatePanelParts(root, panel, box);
     }
 }

@@ -2,5 +2,5 @@ using Overrun.Engine.Core;
 
 namespace Overrun.Game.Scenes.Panels;
 
-/// <summary>What the rating prompt is made of.</summary>
-public sealed record RatePanelParts(SceneObject Root, SceneObject Panel);
+/// <summary>What the rating prompt is made of: its screen, the modal panel the prompt shows and hides, and the box on it.</summary>
+public sealed record RatePanelParts(SceneObject Root, SceneObject Panel, SceneObject Box);

@@ -14,6 +14,9 @@ public sealed class UiKit
     public static readonly Color4 Go = new(0.16f, 0.62f, 0.3f, 0.92f);
     public static readonly Color4 Crystal = new(0.35f, 0.9f, 1f);
 
+    /// <summary>What a menu or a dialog dims the screen behind it with.</summary>
+    public static readonly Color4 Dim = new(0.01f, 0.02f, 0.04f, 0.62f);
+
     private readonly Scene _scene;
 
     public UiKit(Scene scene, Texture coin, Texture crystal)

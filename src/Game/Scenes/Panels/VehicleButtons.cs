@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Input;
 using Overrun.Engine.UI;
+using Overrun.Game.Texts;
 using Overrun.Game.Vehicle;
 
 namespace Overrun.Game.Scenes.Panels;
@@ -32,7 +33,7 @@ public static class VehicleButtons
         box.SetActive(false);
         EvacuationReloadLabel countDown = holder.AddComponent(new EvacuationReloadLabel { box = box, label = reload });
 
-        SceneObject sirenButton = kit.Button(hud, "button_migalka", SirenButtonLabel.Off, UiAnchor.Right, SirenAt, Size, siren.button_migalka, SirenKey);
+        SceneObject sirenButton = kit.Button(hud, "button_migalka", TextTable.Get(TextId.SirenOff, HudLanguage.English), UiAnchor.Right, SirenAt, Size, siren.button_migalka, SirenKey);
         SirenButtonLabel sirenLabel = sirenButton.AddComponent(new SirenButtonLabel
         {
             label = sirenButton.GetComponent<UiText>(),
