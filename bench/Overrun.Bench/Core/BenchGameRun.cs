@@ -4,6 +4,7 @@ using Overrun.Engine.Input;
 using Overrun.Game.Bootstrap;
 using Overrun.Game.Progress;
 using Overrun.Game.Scenes;
+using Overrun.Game.Settings;
 
 namespace Overrun.Bench.Core;
 
@@ -25,6 +26,9 @@ internal sealed class BenchGameRun : IDisposable
     {
         Game = new GameInstance(options ?? new GameInstanceOptions { Seed = 1 });
         OverrunGame.Install(Game);
+        // A player who has seen the first drive's help: in a window it would come up and stop the drive being measured.
+        var prefs = Game.Services.Get<Preferences>();
+        prefs.Set(prefs.Current with { HelpSeen = true });
         Game.InputSource = Input;
         beforeLoad?.Invoke(Game);
         Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);

@@ -16,6 +16,7 @@ namespace Overrun.Bench.Core;
 /// with the throttle held, steering in loops through the town into whatever stands in the way, and paused with the
 /// settings page of the pause menu open. A frame that saved the progress is counted apart, as a save: its bytes and
 /// time are the save's cost, shown per save, with 200 more saves at the end (a coin's money written each frame).
+/// A frame in which a street pole snapped off is shown apart too (<see cref="PoleBreaks"/>).
 /// Exits 1 when any other frame allocates, or when the loops met nothing. The phases (garage, driving, loops, paused)
 /// named after --exempt are measured and shown but do not fail the run. With --trace it also names each frame that
 /// allocated, to find the source.
@@ -51,22 +52,24 @@ public sealed class GameFrameMode : IBenchMode
         {
             using var run = new BenchGameRun(new GameInstanceOptions { Seed = 1, SettingsPath = Path.Combine(folder.FullName, DataFolder.SettingsFileName) });
             var saves = new SaveCosts();
+            var poles = new PoleBreaks(run.Scene);
             var missed = new List<string>();
             void Gate(string phase, Phase measured)
             {
                 if (measured.Bytes != 0 && !exempt.Contains(phase)) missed.Add(phase);
             }
 
+
             run.Tick(BenchGameRun.GarageWarmFrames);
-            Gate("garage", Measure(run, frames, "garage", trace, saves, exempt.Contains("garage")));
+            Gate("garage", Measure(run, frames, "garage", trace, saves, poles, exempt.Contains("garage")));
 
             run.DriveOut();
             run.Tick(DrivingWarmFrames);
-            Gate("driving", Measure(run, frames, "driving, throttle held", trace, saves, exempt.Contains("driving")));
+            Gate("driving", Measure(run, frames, "driving, throttle held", trace, saves, poles, exempt.Contains("driving")));
 
             SteerInLoops(run.Input, run.Game.Clock.FrameCount + 1, CrashWarmFrames + frames);
             run.Tick(CrashWarmFrames);
-            Phase loops = Measure(run, frames, "steering in loops into the town", trace, saves, exempt.Contains("loops"));
+            Phase loops = Measure(run, frames, "steering in loops into the town", trace, saves, poles, exempt.Contains("loops"));
             Gate("loops", loops);
             if (loops.Crashes == 0) missed.Add("loops (no crash was measured: the loops met nothing)");
 
@@ -74,10 +77,11 @@ public sealed class GameFrameMode : IBenchMode
             run.Garage.button_pause();
             run.Scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
             run.Tick(MenuWarmFrames);
-            Gate("paused", Measure(run, frames, "paused, settings page open", trace, saves, exempt.Contains("paused")));
+            Gate("paused", Measure(run, frames, "paused, settings page open", trace, saves, poles, exempt.Contains("paused")));
 
             MeasureSaves(run, saves);
             saves.Report();
+            poles.Report();
             string exempted = exempt.Count == 0 ? "" : $" (not gated: {string.Join(", ", exempt)})";
             Console.WriteLine(missed.Count == 0 ? $"target met (0 B/frame){exempted}" : $"TARGET MISSED (0 B/frame): {string.Join(", ", missed)}{exempted}");
             return missed.Count == 0 ? 0 : 1;
@@ -153,16 +157,17 @@ public sealed class GameFrameMode : IBenchMode
     private readonly record struct Phase(long Bytes, int Crashes);
 
     /// <summary>Runs the frames; returns the bytes of the frames that did not save, and the crashes (a hit that cost health).</summary>
-    private static Phase Measure(BenchGameRun run, int frames, string label, bool trace, SaveCosts saves, bool exempt)
+    private static Phase Measure(BenchGameRun run, int frames, string label, bool trace, SaveCosts saves, PoleBreaks poles, bool exempt)
     {
         GameInstance game = run.Game;
         GameState state = game.Services.Get<GameState>();
         long total = 0, ticks = 0;
-        int savedFrames = 0, crashes = 0;
+        int savedFrames = 0, breakFrames = 0, crashes = 0;
         for (int i = 0; i < frames; i++)
         {
             int savesBefore = game.Settings.SaveCount;
             float health = state.health;
+
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             game.Tick(BenchGameRun.FrameSeconds);
@@ -175,14 +180,20 @@ public sealed class GameFrameMode : IBenchMode
                 savedFrames++;
                 continue;
             }
+            if (poles.Snapped())
+            {
+                poles.Add(bytes);
+                breakFrames++;
+                continue;
+            }
             total += bytes;
             ticks += elapsed;
             if (trace && bytes != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {game.Clock.FrameCount}: {bytes} B"));
         }
-        int counted = frames - savedFrames;
+        int counted = frames - savedFrames - breakFrames;
         double ms = Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game frame, {label}: {ms / Math.Max(counted, 1):F4} ms/frame, {(double)total / Math.Max(counted, 1):F1} B/frame ({total} B over {counted} frames; {savedFrames} frames saved, {crashes} crashes){(exempt ? "; exempt, not gated" : "")}"));
+            $"game frame, {label}: {ms / Math.Max(counted, 1):F4} ms/frame, {(double)total / Math.Max(counted, 1):F1} B/frame ({total} B over {counted} frames; {savedFrames} frames saved, {breakFrames} poles snapped, {crashes} crashes){(exempt ? "; exempt, not gated" : "")}"));
         return new Phase(total, crashes);
     }
 }

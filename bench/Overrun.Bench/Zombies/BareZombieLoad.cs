@@ -14,7 +14,10 @@ namespace Overrun.Bench.Zombies;
 /// copied shape by shape from the game's world at one moment of the fight (the town's static shapes, the car, the
 /// awake zombies' capsules, the bullets), then stepped as the fight steps them: the capsules given walking
 /// velocities, the bullets re-fired at the car at the rate the fight fires them, and each step the same number of
-/// capsule sweeps, push-out tests and ray casts the game cast, from the capsules and the car.
+/// capsule sweeps, push-out tests and ray casts the game cast, from the capsules and the car. The sweeps are the
+/// game's kinds: as many straight down (the falls) as the game cast, the rest along the walk, each of the game's
+/// mean length, and none of them meeting the capsule it starts from (as no real query would: one that did would end
+/// at once, at distance 0).
 /// </summary>
 public sealed class BareZombieLoad : IDisposable
 {
@@ -23,26 +26,33 @@ public sealed class BareZombieLoad : IDisposable
     private readonly List<JBody> _bullets = new();
     private readonly List<IDynamicTreeProxy> _overlaps = new();
     private readonly JBody _car;
-    private readonly float _sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep, _fromCrowd;
-    private float _sweepDebt, _pushOutDebt, _rayDebt, _shotDebt;
+    private readonly BareRates _rates;
+    private readonly DynamicTree.SweepCastFilterPre _notSelf;
+    private readonly DynamicTree.RayCastFilterPre _notCar;
+    private JBody? _sweeping;
+    private float _sweepDebt, _downDebt, _pushOutDebt, _rayDebt, _shotDebt;
     private int _nextBullet;
     private long _step;
 
-    /// <param name="rates">
-    /// Per physics step, what the fight cast and fired: sweeps, push-outs, rays, shots; and the share of the shots
-    /// that gunners fired from inside the crowd (the rest come down from the roofs).
-    /// </param>
-    public BareZombieLoad(ZombieFrameLoad fight, (float Sweeps, float PushOuts, float Rays, float Shots, float FromCrowd) rates)
+    /// <param name="rates">Per physics step, what the fight cast and fired.</param>
+    public BareZombieLoad(ZombieFrameLoad fight, BareRates rates)
     {
-        (_sweepsPerStep, _pushOutsPerStep, _raysPerStep, _shotsPerStep, _fromCrowd) = rates;
-        _world = new World { SubstepCount = 2, SolverIterations = (6, 2), AllowDeactivation = true, Gravity = new JVector(0f, -9.81f, 0f) };
+        _rates = rates;
+        _notSelf = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _sweeping;
+        _notCar = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _car;
+        World game = fight.Game.Physics.Jitter;
+        _world = new World
+        {
+            SubstepCount = game.SubstepCount, SolverIterations = game.SolverIterations, CcdIterations = game.CcdIterations,
+            AllowDeactivation = game.AllowDeactivation, Gravity = game.Gravity,
+        };
         JBody? car = null;
         foreach (PhysicsBody b in fight.Game.Physics.Bodies)
         {
             var shapes = new List<RigidBodyShape>();
             foreach (var collider in b.Colliders)
                 foreach (var shape in collider.Shapes)
-                    if (!collider.IsTrigger && Copy(shape) is { } copy) shapes.Add(copy);
+                    if (!collider.IsTrigger) shapes.Add(Copy(shape));
             if (shapes.Count == 0) continue;
             var body = _world.CreateRigidBody();
             body.Position = b.Body.Position;
@@ -78,14 +88,15 @@ public sealed class BareZombieLoad : IDisposable
 
     public int Bullets => _bullets.Count;
 
-    private static RigidBodyShape? Copy(RigidBodyShape shape) => shape switch
+    private static RigidBodyShape Copy(RigidBodyShape shape) => shape switch
     {
         BoxShape box => new BoxShape(box.Size),
         SphereShape sphere => new SphereShape(sphere.Radius),
         CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
         TriangleShape triangle => new TriangleShape(triangle.Mesh, triangle.Index),
+        PointCloudShape cloud => cloud.Clone(),
         TransformedShape t when Copy(t.OriginalShape) is { } inner => new TransformedShape(inner, t.Translation, t.Transformation),
-        _ => null,
+        _ => throw new InvalidOperationException($"the floor has no copy of a {shape.GetType().Name}"),
     };
 
     /// <summary>The fight's logic in bare terms: capsules walk, bullets are fired, the game's queries are cast.</summary>
@@ -97,19 +108,25 @@ public sealed class BareZombieLoad : IDisposable
             float angle = (_step * Dt + i * 0.37f) * 0.8f;
             _movers[i].Velocity = new JVector(MathF.Cos(angle) * 4f, 0f, MathF.Sin(angle) * 4f);
         }
-        for (_shotDebt += _shotsPerStep; _shotDebt >= 1f && _bullets.Count > 0; _shotDebt -= 1f) Fire(_bullets[_nextBullet++ % _bullets.Count]);
+        for (_shotDebt += _rates.Shots; _shotDebt >= 1f && _bullets.Count > 0; _shotDebt -= 1f) Fire(_bullets[_nextBullet++ % _bullets.Count]);
 
         var identity = JQuaternion.Identity;
-        for (_sweepDebt += _sweepsPerStep; _sweepDebt >= 1f && _movers.Count > 0; _sweepDebt -= 1f)
+        _downDebt += _rates.Sweeps * _rates.DownShare;
+        for (_sweepDebt += _rates.Sweeps; _sweepDebt >= 1f && _movers.Count > 0; _sweepDebt -= 1f)
         {
             JBody m = _movers[(int)(_sweepDebt * 7919f) % _movers.Count];
-            JVector dir = m.Velocity.LengthSquared() > 1e-6f ? JVector.Normalize(m.Velocity) : -JVector.UnitY;
-            _world.DynamicTree.SweepCastCapsule(0.35f, 0.55f, identity, m.Position, dir, 0.1f, null, null, out _, out _, out _, out _, out _);
+            bool down = _downDebt >= 1f || m.Velocity.LengthSquared() <= 1e-6f;
+            if (down) _downDebt -= 1f;
+            JVector dir = down ? -JVector.UnitY : JVector.Normalize(m.Velocity);
+            _sweeping = m;
+            _world.DynamicTree.SweepCastCapsule(0.35f, 0.55f, identity, m.Position, dir, down ? _rates.DownLength : _rates.OtherLength,
+                _notSelf, null, out _, out _, out _, out _, out _);
         }
-        for (_pushOutDebt += _pushOutsPerStep; _pushOutDebt >= 1f && _movers.Count > 0; _pushOutDebt -= 1f)
+        _sweeping = null;
+        for (_pushOutDebt += _rates.PushOuts; _pushOutDebt >= 1f && _movers.Count > 0; _pushOutDebt -= 1f)
             PushOut(_movers[(int)(_pushOutDebt * 4099f) % _movers.Count]);
-        for (_rayDebt += _raysPerStep; _rayDebt >= 1f; _rayDebt -= 1f)
-            _world.DynamicTree.RayCast(_car.Position, -JVector.UnitY, 1.2f, null, null, out _, out _, out _);
+        for (_rayDebt += _rates.Rays; _rayDebt >= 1f; _rayDebt -= 1f)
+            _world.DynamicTree.RayCast(_car.Position, -JVector.UnitY, 1.2f, _notCar, null, out _, out _, out _);
     }
 
     private void PushOut(JBody mover)
@@ -132,7 +149,7 @@ public sealed class BareZombieLoad : IDisposable
     {
         JVector from;
         // As the fight shoots: gunners from their chests in the crowd, 0.92 ahead of them, and the rest from the roofs.
-        if (_movers.Count > 0 && (_fired++ % 100) < _fromCrowd * 100f)
+        if (_movers.Count > 0 && (_fired++ % 100) < _rates.FromCrowd * 100f)
         {
             JBody gunner = _movers[(_fired * 7) % _movers.Count];
             JVector toCar = JVector.Normalize(_car.Position - gunner.Position);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Overrun.Bench.Core;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Physics.Vehicles;
@@ -25,11 +26,12 @@ namespace Overrun.Bench.Zombies;
 /// </summary>
 public sealed class ZombieFrameLoad : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = BenchGameRun.FrameSeconds;
 
     /// <summary>Pickups left lying at the most: beyond, the oldest are taken away.</summary>
     private const int MostPickups = 60;
 
+    private readonly BenchGameRun _run;
     private readonly WaypointDriver _driver;
     private readonly List<SceneObject> _zombies = new();
     private readonly List<SceneObject> _far = new();
@@ -45,15 +47,15 @@ public sealed class ZombieFrameLoad : IDisposable
         _wantAwake = awake;
         _wantBullets = bullets;
         _wantPickups = pickups;
-        Game = new GameInstance(new GameInstanceOptions { Seed = seed });
-        OverrunGame.Install(Game);
-        Scene = Game.Scenes.LoadNow(GameScene.BuildIndex);
+        _run = new BenchGameRun(new GameInstanceOptions { Seed = seed });
+        Game = _run.Game;
+        Scene = _run.Scene;
         Tick(3);
-        Scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
+        _run.DriveOut();
         Tick(2);
 
         CityLayout layout = CityLayout.Default;
-        Car = Scene.Find("car01")!.GetComponent<VehicleController>()!;
+        Car = Scene.Find(SceneNames.Car)!.GetComponent<VehicleController>()!;
         Pedals = new BenchPedals(Car);
         // Up and down the street of the car's start, between two crossings, turning at each.
         _x0 = layout.StreetX(3);
@@ -66,6 +68,12 @@ public sealed class ZombieFrameLoad : IDisposable
         _biter = spawner.enemy_templates.First(t => t.Root.GetComponent<AI_zombie2>() is not null);
         _pickup = _gunner.Root.GetComponent<AI_zombie1>()!.moneta!;
         _bullet = _gunner.Root.GetComponent<AI_zombie1>()!.bullet!;
+        // The game's pools are sized for the game's population; the load keeps a bigger one, so it makes its own
+        // copies ahead too (the mix of kinds wanders as the dead are replaced: room to spare for either).
+        int extra = (awake + 40 + dormant) / 2 + 60;
+        Scene.Prewarm(_gunner, extra);
+        Scene.Prewarm(_biter, extra);
+        UseEveryCopyOnce(layout);
         for (int i = 0; i < awake; i++)
             Scene.Instantiate(i % 2 == 0 ? _gunner : _biter, StreetPoint(i * 0.37f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 2.1f));
         _wantZombies = (int)spawner.amount_enemy + awake + 40;
@@ -103,6 +111,23 @@ public sealed class ZombieFrameLoad : IDisposable
     public double FixedStepSeconds => _profiler.Seconds;
 
     private readonly StepTimer _profiler = new();
+
+    /// <summary>
+    /// Every idle zombie copy into the scene for a frame and out again, far off: a copy's first time in the scene makes
+    /// its physics shapes, and the pool hands out its deepest copies only in the longest fights.
+    /// </summary>
+    private void UseEveryCopyOnce(CityLayout layout)
+    {
+        var used = new List<SceneObject>();
+        foreach (ObjectTemplate t in new[] { _gunner, _biter })
+        {
+            for (int n = Scene.IdleCopies(t), i = 0; i < n; i++)
+                used.Add(Scene.Instantiate(t, new Vector3(layout.Max.X - 10f - i % 30 * 3f, ZombieRig.OriginHeight + 0.2f, layout.Min.Y + 10f + i / 30 * 3f), Quaternion.Identity));
+        }
+        Tick(1);
+        foreach (SceneObject o in used) o.Destroy();
+        Tick(1);
+    }
 
     /// <summary>A place on the car's street or its crossings, 30 to 44 units from the car, chosen by <paramref name="k"/>.</summary>
     private Vector3 StreetPoint(float k)
@@ -193,7 +218,7 @@ public sealed class ZombieFrameLoad : IDisposable
         Last = (_zombies.Count, awake, engaged, bullets, pickups, flashes);
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => _run.Dispose();
 
     private sealed class StepTimer : IFrameProfiler
     {

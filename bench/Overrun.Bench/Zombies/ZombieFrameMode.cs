@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Overrun.Bench.Core;
 
 namespace Overrun.Bench.Zombies;
 
 /// <summary>
-/// <c>zombie-frame [frames] [--trace]</c>: the real game scene in a fight (see <see cref="ZombieFrameLoad"/>): time and
+/// <c>zombie-frame [frames] [--trace] [--profile N]</c>: the real game scene in a fight (see <see cref="ZombieFrameLoad"/>): time and
 /// bytes allocated per frame in steady state, with kills, shots and pickups inside the measured window, next to the
 /// floor of bare Jitter2 stepping the same bodies and casting the same queries (<see cref="BareZombieLoad"/>), in turns
 /// in the same run; then what 2,000 dormant zombies add to a frame.
@@ -21,16 +22,19 @@ public sealed class ZombieFrameMode : IBenchMode
     public int Run(string[] args)
     {
         bool trace = Array.IndexOf(args, "--trace") >= 0;
-        int frames = args.Length > 0 && args[0] != "--trace" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1_500;
+        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int asked) ? asked : 1_500;
         var c = CultureInfo.InvariantCulture;
         int perRound = Math.Max(1, frames / Rounds);
 
         using var fight = new ZombieFrameLoad();
         Warm(fight, 1_800);
+        var poles = new PoleBreaks(fight.Scene);
         fight.TimeSteps();
+        int profile = Array.IndexOf(args, "--profile");
+        if (profile >= 0) return Profile(fight, int.Parse(args[profile + 1], CultureInfo.InvariantCulture), poles);
         // One round of the fight first, to learn what the floor has to cast and fire.
         int loadShots = fight.Added.Shots;
-        var first = Measure(fight, perRound, trace);
+        var first = Measure(fight, perRound, trace, poles);
         var queries = first.PerStep;
         float steps = perRound * ZombieFrameLoad.FrameSeconds / 0.02f;
         // A bullet flies its 2 seconds (100 steps) or less: the fight fires about a hundredth of those in flight a step.
@@ -40,7 +44,8 @@ public sealed class ZombieFrameMode : IBenchMode
         float loadShotsPerStep = (fight.Added.Shots - loadShots) / steps;
         shots = gunnerShots + loadShotsPerStep;
         float fromCrowd = shots > 0f ? gunnerShots / shots : 0f;
-        using var bare = new BareZombieLoad(fight, (queries.Sweeps, queries.PushOuts, queries.Rays, shots, fromCrowd));
+        using var bare = new BareZombieLoad(fight, new BareRates(queries.Sweeps, queries.DownShare, queries.DownLength, queries.OtherLength,
+            queries.PushOuts, queries.Rays, shots, fromCrowd));
         for (int i = 0; i < 300; i++)
         {
             bare.Logic();
@@ -53,7 +58,7 @@ public sealed class ZombieFrameMode : IBenchMode
         int stepsPerRound = (int)MathF.Round(perRound * ZombieFrameLoad.FrameSeconds / 0.02f);
         for (int r = 1; r < Rounds; r++)
         {
-            var m = Measure(fight, perRound, trace);
+            var m = Measure(fight, perRound, trace, poles);
             total = total.Add(m);
             if (m.Ms < best.Ms) best = m;
             bareBest = Math.Min(bareBest, MeasureBare(bare, stepsPerRound));
@@ -65,10 +70,11 @@ public sealed class ZombieFrameMode : IBenchMode
 
         Console.WriteLine(string.Create(c, $"fight: {best.Ms:F4} ms/frame ({best.PhysicsMs:F4} in the physics steps), {(double)total.Bytes / n:F1} B/frame ({total.Bytes} B over {n} frames)"));
         Console.WriteLine(string.Create(c, $"  on average {total.Awake / n:F0} awake, {total.Engaged / n:F0} engaged, {total.Bullets / n:F0} bullets in flight, {total.Pickups / n:F0} pickups in view, {total.Zombies / n:F0} zombies"));
-        Console.WriteLine(string.Create(c, $"  per step {queries.Sweeps:F0} sweeps, {queries.PushOuts:F1} push-outs, {queries.Rays:F1} rays; in the window {total.Kills} kills, {total.Money:F0} money picked up; the load added {fight.Added.Shots} bullets, {fight.Added.Drops} pickups and {fight.Added.Zombies} zombies of its own"));
+        Console.WriteLine(string.Create(c, $"  per step {queries.Sweeps:F0} sweeps ({queries.DownShare:P0} down, {queries.DownLength:F2} long; the rest {queries.OtherLength:F2}), {queries.PushOuts:F1} push-outs, {queries.Rays:F1} rays; in the window {total.Kills} kills, {total.Money:F0} money picked up; the load added {fight.Added.Shots} bullets, {fight.Added.Drops} pickups and {fight.Added.Zombies} zombies of its own"));
         Console.WriteLine(string.Create(c, $"bare Jitter2, the same {bare.Movers} capsules, {bare.Bullets} bullets ({fromCrowd:P0} fired from the crowd) and town, the same queries: {bareFrame:F4} ms/frame"));
         Console.WriteLine(string.Create(c, $"ratio fight / bare: {ratio:F3}"));
 
+        poles.Report();
         var crowd = DormantCost();
         double share = crowd / best.Ms;
         Console.WriteLine(string.Create(c, $"2,000 dormant zombies add {crowd * 1000:F1} µs to a frame: {share:P2} of the fight's frame"));
@@ -76,6 +82,14 @@ public sealed class ZombieFrameMode : IBenchMode
         bool ok = best.Ms < TargetMs && total.Bytes == 0 && ratio <= TargetRatio && share < TargetDormantShare;
         Console.WriteLine(ok ? "targets met" : "TARGET MISSED (< 1 ms/frame, 0 B/frame, ratio <= 1.2, dormant < 2 %)");
         return ok ? 0 : 1;
+    }
+
+    /// <summary><c>--profile N</c>: only the fight, N frames, for a profiler to watch; prints time and bytes a frame.</summary>
+    private static int Profile(ZombieFrameLoad fight, int frames, PoleBreaks poles)
+    {
+        var m = Measure(fight, frames, trace: false, poles);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fight only: {m.Ms:F4} ms/frame ({m.PhysicsMs:F4} in the physics steps), {(double)m.Bytes / frames:F1} B/frame, {m.Kills} kills"));
+        return 0;
     }
 
     private static void Warm(ZombieFrameLoad load, int frames)
@@ -88,7 +102,7 @@ public sealed class ZombieFrameMode : IBenchMode
     }
 
     private readonly record struct Result(double Ms, double PhysicsMs, long Bytes, float Kills, float Money, double Awake, double Engaged,
-        double Bullets, double Pickups, double Zombies, double Flashes, (float Sweeps, float PushOuts, float Rays) PerStep)
+        double Bullets, double Pickups, double Zombies, double Flashes, Queries PerStep)
     {
         public Result Add(Result o) => this with
         {
@@ -97,10 +111,14 @@ public sealed class ZombieFrameMode : IBenchMode
         };
     }
 
-    private static Result Measure(ZombieFrameLoad load, int frames, bool trace)
+    /// <summary>Per physics step: mover sweeps (the share straight down and the mean lengths of those and the rest), push-outs, rays.</summary>
+    private readonly record struct Queries(float Sweeps, float DownShare, float DownLength, float OtherLength, float PushOuts, float Rays);
+
+    private static Result Measure(ZombieFrameLoad load, int frames, bool trace, PoleBreaks poles)
     {
         float kills = load.State.killed_zombies, money = load.State.money1;
         var (rays0, sweeps0, pushOuts0) = load.Game.Physics.QueryCounts;
+        var (down0, downLength0, otherLength0) = load.Game.Physics.SweepMix;
         long bytes = 0, ticks = 0;
         double physics = 0, awake = 0, engaged = 0, bullets = 0, pickups = 0, zombies = 0, flashes = 0;
         for (int i = 0; i < frames; i++)
@@ -114,14 +132,19 @@ public sealed class ZombieFrameMode : IBenchMode
             ticks += Stopwatch.GetTimestamp() - t0;
             long b = GC.GetAllocatedBytesForCurrentThread() - before;
             physics += load.FixedStepSeconds;
-            bytes += b;
+            // The car snaps street poles off as it drives through the fight: shown apart (see PoleBreaks).
+            if (poles.Snapped()) poles.Add(b);
+            else bytes += b;
             if (trace && b != 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {load.Game.Clock.FrameCount}: {b} B"));
         }
         var (rays1, sweeps1, pushOuts1) = load.Game.Physics.QueryCounts;
+        var (down1, downLength1, otherLength1) = load.Game.Physics.SweepMix;
         float steps = frames * ZombieFrameLoad.FrameSeconds / 0.02f;
+        long sweeps = sweeps1 - sweeps0, down = down1 - down0;
         return new Result(ticks * 1000.0 / Stopwatch.Frequency / frames, physics * 1000.0 / frames, bytes,
             load.State.killed_zombies - kills, load.State.money1 - money, awake, engaged, bullets, pickups, zombies, flashes,
-            ((sweeps1 - sweeps0) / steps, (pushOuts1 - pushOuts0) / steps, (rays1 - rays0) / steps));
+            new Queries(sweeps / steps, sweeps > 0 ? (float)down / sweeps : 0f, down > 0 ? (float)((downLength1 - downLength0) / down) : 0f,
+                sweeps > down ? (float)((otherLength1 - otherLength0) / (sweeps - down)) : 0f, (pushOuts1 - pushOuts0) / steps, (rays1 - rays0) / steps));
     }
 
     private static double MeasureBare(BareZombieLoad bare, int steps)

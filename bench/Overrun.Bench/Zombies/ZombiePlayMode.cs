@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Overrun.Bench.Core;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
 using Overrun.Game.Bootstrap;
@@ -19,7 +20,7 @@ namespace Overrun.Bench.Zombies;
 /// </summary>
 public sealed class ZombiePlayMode : IBenchMode
 {
-    private const float FrameSeconds = 1f / 60f;
+    private const float FrameSeconds = BenchGameRun.FrameSeconds;
 
     /// <summary>Zombies giving chase when the careless player stops.</summary>
     private const int CarelessCrowd = 3;
@@ -43,21 +44,20 @@ public sealed class ZombiePlayMode : IBenchMode
         return !wrecked && rich && standing is not null ? 0 : 1;
     }
 
-    private static (GameInstance Game, Scene Scene, VehicleController Car, GameState State) Start(int seed)
+    /// <summary>The game out of the garage after a few frames in it; the bot's pedals take over from the held throttle.</summary>
+    private static (BenchGameRun Run, GameInstance Game, Scene Scene, VehicleController Car, GameState State) Start(int seed)
     {
-        var game = new GameInstance(new GameInstanceOptions { Seed = seed });
-        OverrunGame.Install(game);
-        Scene scene = game.Scenes.LoadNow(GameScene.BuildIndex);
-        for (int i = 0; i < 3; i++) game.Tick(FrameSeconds);
-        scene.Find("garage")!.GetComponent<menugarage>()!.button_back();
-        var car = scene.Find("car01")!.GetComponent<VehicleController>()!;
-        return (game, scene, car, game.Services.Get<GameState>());
+        var run = new BenchGameRun(new GameInstanceOptions { Seed = seed });
+        run.Tick(3);
+        run.DriveOut();
+        var car = run.Scene.Find(SceneNames.Car)!.GetComponent<VehicleController>()!;
+        return (run, run.Game, run.Scene, car, run.Game.Services.Get<GameState>());
     }
 
     private static (bool Wrecked, bool Rich) Drive(float minutes, int seed, CultureInfo c)
     {
-        var (game, scene, car, state) = Start(seed);
-        using var _ = game;
+        var (run, game, scene, car, state) = Start(seed);
+        using var _ = run;
         var bot = new NewPlayerBot(scene, car, CityLayout.Default);
         Console.WriteLine(string.Create(c, $"play-zombies, seed {seed}: {minutes:F0} minutes round the town, starting with {state.money1:F0} money and {state.crystal1:F0} crystals"));
         Console.WriteLine(" minute  kills  money  crystals  health (lowest)  zombies chasing  km driven");
@@ -116,8 +116,8 @@ public sealed class ZombiePlayMode : IBenchMode
     /// </summary>
     private static float? Stand(float minutes, int seed, CultureInfo c)
     {
-        var (game, scene, car, state) = Start(seed);
-        using var _ = game;
+        var (run, game, scene, car, state) = Start(seed);
+        using var _ = run;
         var bot = new NewPlayerBot(scene, car, CityLayout.Default);
         int frames = (int)MathF.Round(minutes * 60f / FrameSeconds), stoppedAt = -1;
         for (int i = 1; i <= frames; i++)

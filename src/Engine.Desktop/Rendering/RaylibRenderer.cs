@@ -38,16 +38,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // The other variants, made when first needed: [lamp slots 0, 1, 2, 4 → 0..3, per draw or instanced].
     private readonly LitShader?[,] _variants = new LitShader?[4, 2];
     private readonly InstanceBuffer _instances = new();
-    private readonly Dictionary<(Mesh, Material), int> _groupOf = new();
-    private readonly List<List<VisibleRenderer>> _groups = new();
+    // Room for a crowd in view, in lists made ahead: a list of the frame's draw groups (copies of one mesh and material)
+    // that grows past its most yet allocates mid-game, and as the view moves on each list in turn meets a large group.
+    private const int GroupRoom = 128;
+    private const int MostGroups = 256;
+
+    private readonly Dictionary<(Mesh, Material), int> _groupOf = new(MostGroups);
+    private readonly List<List<VisibleRenderer>> _groups = GroupListsAhead();
     private int _groupCount;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatchSet _static = new();
     private readonly VisibilityPass _visibility = new();
     private readonly FrameLights _lights = new();
-    private readonly List<VisibleRenderer> _lit = new();
+    private readonly List<VisibleRenderer> _lit = new(GroupRoom);
     private readonly List<float> _shadowOpacities = new();
-    private readonly List<VisibleRenderer> _unlit = new();
+    private readonly List<VisibleRenderer> _unlit = new(GroupRoom);
     private BoundingBox _litBounds;
     private LitShader? _bound;
     private CameraView _view;
@@ -275,6 +280,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FlushNowAndThen(gpu.TriangleCount * _instances.Count);
     }
 
+    private const int GroupListsMadeAhead = 64;
+
+    private static List<List<VisibleRenderer>> GroupListsAhead()
+    {
+        var lists = new List<List<VisibleRenderer>>(MostGroups);
+        for (int i = 0; i < GroupListsMadeAhead; i++) lists.Add(new List<VisibleRenderer>(GroupRoom));
+        return lists;
+    }
+
     private void Group(IReadOnlyList<VisibleRenderer> items)
     {
         for (int g = 0; g < _groupCount; g++) _groups[g].Clear();
@@ -287,7 +301,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = _groupCount++;
-                if (g == _groups.Count) _groups.Add(new List<VisibleRenderer>());
+                if (g == _groups.Count) _groups.Add(new List<VisibleRenderer>(GroupRoom));
                 _groupOf[key] = g;
             }
             _groups[g].Add(item);

@@ -49,16 +49,16 @@ public sealed unsafe class UiFonts : IDisposable
     }
 
     /// <summary>Width and height of <paramref name="text"/> drawn <paramref name="pixelSize"/> pixels high.</summary>
-    public Vector2 Measure(string text, float pixelSize, bool bold = false)
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || !(pixelSize > 0f)) return Vector2.Zero;
+        if (text.IsEmpty || !(pixelSize > 0f)) return Vector2.Zero;
         var font = FontFor(pixelSize, bold);
         fixed (byte* utf8 = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)utf8, pixelSize, Spacing(pixelSize));
     }
 
-    public void Draw(string text, Vector2 topLeft, float pixelSize, Color color, bool bold = false)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || !(pixelSize > 0f)) return;
+        if (text.IsEmpty || !(pixelSize > 0f)) return;
         var font = FontFor(pixelSize, bold);
         Raylib.SetTextLineSpacing((int)MathF.Round(pixelSize * 1.15f));
         fixed (byte* utf8 = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)utf8, topLeft, pixelSize, Spacing(pixelSize), color);
@@ -109,7 +109,7 @@ public sealed unsafe class UiFonts : IDisposable
         return Raylib.GetFontDefault();
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];

@@ -128,16 +128,17 @@ public sealed class UiPainter : IScreenPainter, IDisposable
 
     private void DrawLabel(UiText text, RectF rect, float unit, Color4 color)
     {
-        if (string.IsNullOrEmpty(text.Text) || color.A <= 0.002f) return;
+        ReadOnlySpan<char> chars = text.Chars;
+        if (chars.IsEmpty || color.A <= 0.002f) return;
         float px = text.FontSize * unit;
         if (!(px >= 1f)) return;
-        Vector2 size = _fonts.Measure(text.Text, px, text.Bold);
+        Vector2 size = _fonts.Measure(chars, px, text.Bold);
         float pad = 8f * unit;
         float room = rect.Width - 2f * pad;
         if (text.ShrinkToFit && size.X > room && room > 0f)
         {
             px = MathF.Max(px * 0.6f, px * room / size.X);
-            size = _fonts.Measure(text.Text, px, text.Bold);
+            size = _fonts.Measure(chars, px, text.Bold);
         }
         float x = text.Align switch
         {
@@ -150,9 +151,9 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         if (text.Shadow)
         {
             float d = MathF.Max(1f, px / 16f);
-            _fonts.Draw(text.Text, at + new Vector2(d, d), px, ToColor(new Color4(0f, 0f, 0f, 0.65f * color.A)), text.Bold);
+            _fonts.Draw(chars, at + new Vector2(d, d), px, ToColor(new Color4(0f, 0f, 0f, 0.65f * color.A)), text.Bold);
         }
-        _fonts.Draw(text.Text, at, px, ToColor(color), text.Bold);
+        _fonts.Draw(chars, at, px, ToColor(color), text.Bold);
     }
 
     private void DrawKeyBadge(UiButton button, RectF rect, float unit)

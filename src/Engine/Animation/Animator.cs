@@ -44,6 +44,8 @@ public sealed class Animator : Component, IRegisteredComponent
         int speed = speedParameter is null ? -1 : Parameter(speedParameter, 1f);
         var state = new AnimatorState(name, clip, speed);
         _states.Add(state);
+        // Room for the clip's parts now, as the clip player makes it: a copy's first state entered mid-game allocates nothing.
+        _playback.Reserve(state.Clip.Tracks.Count);
         if (_current < 0) _current = 0;
         return state;
     }
@@ -123,6 +125,7 @@ public sealed class Animator : Component, IRegisteredComponent
         copy._names.AddRange(_names);
         copy._values.AddRange(_values);
         copy._states.AddRange(_states);
+        for (int i = 0; i < _states.Count; i++) copy._playback.Reserve(_states[i].Clip.Tracks.Count);
         copy._transitions.AddRange(_transitions);
         return copy;
     }

@@ -95,16 +95,20 @@ internal sealed class ClipPlayback
         }
     }
 
+    /// <summary>Room for clips of up to <paramref name="tracks"/> tracks, made once, so that starting one allocates nothing.</summary>
+    public void Reserve(int tracks)
+    {
+        if (_parts.Length >= tracks) return;
+        Array.Resize(ref _parts, tracks);
+        Array.Resize(ref _fromPosition, tracks);
+        Array.Resize(ref _fromRotation, tracks);
+    }
+
     private void Bind(SceneObject root)
     {
         var clip = Clip!;
         int n = clip.Tracks.Count;
-        if (_parts.Length < n)
-        {
-            _parts = new SceneObject?[n];
-            _fromPosition = new Vector3[n];
-            _fromRotation = new Quaternion[n];
-        }
+        Reserve(n);
         for (int i = 0; i < n; i++)
         {
             string name = clip.Tracks[i].Part;

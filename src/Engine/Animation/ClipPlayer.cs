@@ -43,6 +43,7 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
     public ClipPlayer Add(AnimationClip clip)
     {
         _clips[clip.Name] = clip;
+        _playback.Reserve(clip.Tracks.Count);
         return this;
     }
 
@@ -113,7 +114,11 @@ public sealed class ClipPlayer : Component, IRegisteredComponent
     {
         // The clips are settings; a clip the template was playing starts from its beginning on the copy's own parts.
         var copy = new ClipPlayer { BlendTime = BlendTime, Speed = Speed, IdleClip = IdleClip, IdleAfter = IdleAfter, _pendingStart = _pendingStart ?? (_playback.IsPlaying ? _playback.Clip : null) };
-        foreach (var (name, clip) in _clips) copy._clips[name] = clip;
+        foreach (var (name, clip) in _clips)
+        {
+            copy._clips[name] = clip;
+            copy._playback.Reserve(clip.Tracks.Count);
+        }
         return copy;
     }
 

@@ -7,7 +7,10 @@ namespace Overrun.Engine.Core;
 /// </summary>
 internal sealed class ComponentRegistry<T> where T : Component, IRegisteredComponent
 {
-    private readonly List<T> _items = new();
+    // Room for a crowd from the start: a registry that grows mid-game allocates in the frame a new most joins.
+    private const int Room = 256;
+
+    private readonly List<T> _items = new(Room);
 
     public int Count => _items.Count;
 

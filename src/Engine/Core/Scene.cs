@@ -21,7 +21,10 @@ public sealed class Scene
     private readonly List<SceneObject> _removals = new();
     private readonly Dictionary<ObjectTemplate, Stack<PooledCopy>> _idle = new();
     private readonly List<Component> _staged = new();
+    private readonly Dictionary<Type, IComponentRoster> _rosters = new();
+    private readonly List<IComponentRoster> _rosterList = new();
     private bool _listsDirty;
+    private int _firstRemoved;
 
     internal Scene(GameInstance game, int buildIndex, string name)
     {
@@ -86,6 +89,25 @@ public sealed class Scene
     }
 
     /// <summary>
+    /// Every component of kind <typeparamref name="T"/> attached in the scene, kept up to date from now on (the first
+    /// call walks the scene once). Ask for it in a start hook and keep it.
+    /// </summary>
+    public ComponentRoster<T> Roster<T>() where T : class
+    {
+        if (_rosters.TryGetValue(typeof(T), out var known)) return (ComponentRoster<T>)known;
+        var roster = new ComponentRoster<T>();
+        _rosters.Add(typeof(T), roster);
+        _rosterList.Add(roster);
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var comps = _objects[i].ComponentList;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j].HasJoinedScene) ((IComponentRoster)roster).Joined(comps[j]);
+        }
+        return roster;
+    }
+
+    /// <summary>
     /// Copies a template into the scene at a world position and rotation. For a reusable template
     /// (<see cref="ObjectTemplate.Reuse"/>) a copy removed earlier is made fresh in place and handed out again.
     /// </summary>
@@ -104,13 +126,32 @@ public sealed class Scene
     {
         if (!template.Reuse) throw new InvalidOperationException($"Template '{template.Name}' is not reused; copies made ahead would never be handed out.");
         var idle = IdleOf(template);
+        LearnTypes(template.Root);
         for (int i = 0; i < count; i++)
         {
             SceneObject copy = TemplateCloner.Clone(template.Root, Game.TypeFacts);
             var pooled = new PooledCopy(template, copy, Game.TypeFacts);
+            MakeShapesAhead(copy);
             copy.MarkDestroyed();
             idle.Push(pooled);
         }
+    }
+
+    private void MakeShapesAhead(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Physics.Collider collider) Game.Physics.MakeShapesAhead(collider);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) MakeShapesAhead(children[i]);
+    }
+
+    private void LearnTypes(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++) Game.TypeFacts.Learn(comps[i].GetType());
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) LearnTypes(children[i]);
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting to be handed out again.</summary>
@@ -143,7 +184,11 @@ public sealed class Scene
         int first = _objects.Count;
         CollectTree(root, _objects);
         int end = _objects.Count;
-        for (int i = first; i < end; i++) _objects[i].Scene = this;
+        for (int i = first; i < end; i++)
+        {
+            _objects[i].Scene = this;
+            _objects[i].SceneIndex = i;
+        }
         // By index over the components present now: an awake hook that adds a component registers it itself.
         for (int i = first; i < end; i++)
         {
@@ -182,6 +227,7 @@ public sealed class Scene
             return;
         }
         component.HasJoinedScene = true;
+        for (int i = 0; i < _rosterList.Count; i++) _rosterList[i].Joined(component);
         component.OnAttached();
         if (component is not Behaviour b) return;
         b.Hooks = Game.TypeFacts.Hooks(b.GetType());
@@ -276,6 +322,7 @@ public sealed class Scene
     internal void ProcessRemovals()
     {
         if (_removals.Count == 0) return;
+        _firstRemoved = _objects.Count;
         for (int i = 0; i < _removals.Count; i++)
         {
             var obj = _removals[i];
@@ -290,8 +337,22 @@ public sealed class Scene
             }
         }
         _removals.Clear();
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        CompactObjects();
         if (_listsDirty) CompactHookLists();
+    }
+
+    // Only from the first removed object on, keeping the order: the town, made first, is not walked for a bullet.
+    private void CompactObjects()
+    {
+        int write = _firstRemoved;
+        for (int read = _firstRemoved; read < _objects.Count; read++)
+        {
+            SceneObject o = _objects[read];
+            if (o.IsDestroyed) continue;
+            o.SceneIndex = write;
+            _objects[write++] = o;
+        }
+        _objects.RemoveRange(write, _objects.Count - write);
     }
 
     private void RemoveTree(SceneObject obj)
@@ -302,10 +363,12 @@ public sealed class Scene
 
     private void RemoveTreeComponents(SceneObject obj)
     {
+        if (obj.Scene == this && (uint)obj.SceneIndex < (uint)_firstRemoved) _firstRemoved = obj.SceneIndex;
         var comps = obj.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
             comps[i].OnRemoved();
+            for (int r = 0; r < _rosterList.Count; r++) _rosterList[r].Left(comps[i]);
             if (comps[i] is Behaviour) _listsDirty = true;
         }
         var children = obj.ChildList;
@@ -369,6 +432,7 @@ public sealed class Scene
         _overlay.Clear();
         _startQueue.Clear();
         _removals.Clear();
+        for (int i = 0; i < _rosterList.Count; i++) _rosterList[i].Clear();
         IsUnloaded = true;
     }
 }

@@ -9,6 +9,14 @@ public sealed partial class SceneObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix as last made: from which pose of this object and which world matrix of which parent.
+    private Matrix4x4 _world;
+    private int _poseStamp;
+    private int _worldPoseStamp = -1;
+    private int _worldStamp;
+    private SceneObject? _worldParent;
+    private int _worldParentStamp;
+
     /// <summary>Bumped whenever the local or an ancestor's transform is set; physics uses it to tell a teleport from its own motion.</summary>
     public int TransformVersion { get; private set; }
 
@@ -77,10 +85,31 @@ public sealed partial class SceneObject
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            // Kept from the last time it was asked for while neither this pose nor the parent's world matrix changed:
+            // a figure's parts are asked for theirs many times a frame (drawing, culling, shadows, sensors).
+            SceneObject? parent = Parent;
+            if (parent is null)
+            {
+                if (_worldPoseStamp == _poseStamp && _worldParent is null) return _world;
+                _world = LocalMatrix();
+                _worldParent = null;
+            }
+            else
+            {
+                Matrix4x4 parentWorld = parent.LocalToWorld;
+                if (_worldPoseStamp == _poseStamp && ReferenceEquals(_worldParent, parent) && _worldParentStamp == parent._worldStamp) return _world;
+                _world = LocalMatrix() * parentWorld;
+                _worldParent = parent;
+                _worldParentStamp = parent._worldStamp;
+            }
+            _worldPoseStamp = _poseStamp;
+            _worldStamp++;
+            return _world;
         }
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -96,11 +125,13 @@ public sealed partial class SceneObject
     {
         _localPosition = position;
         _localRotation = rotation;
+        _poseStamp++;
     }
 
     private void MarkTransformChanged()
     {
         TransformVersion++;
+        _poseStamp++;
         if (SensorCount > 0) Scene?.Game.Physics.SensorsMoved(this);
         for (int i = 0; i < _children.Count; i++) _children[i].MarkTransformChanged();
     }

@@ -15,6 +15,9 @@ public sealed partial class SceneObject
     /// <summary>Set on the root of a copy of a reusable template: how to make it fresh again.</summary>
     internal PooledCopy? Pooled;
 
+    /// <summary>Where the object stands in its scene's object list (kept by the scene).</summary>
+    internal int SceneIndex = -1;
+
     /// <summary>Makes a detached object; it joins a scene through <see cref="Scene.Add"/> or as a template's root.</summary>
     public SceneObject(string name)
     {

@@ -19,7 +19,13 @@ internal sealed class TypeFacts
     private readonly Dictionary<(Type, string), Action<Behaviour>> _calls = new();
     private readonly Dictionary<(Type, string), Func<Behaviour, IEnumerator>> _routines = new();
 
-    public HookMask Hooks(Type type) => Find(_hooks, type, HookTable.Compute);
+    /// <summary>The hooks a behaviour type overrides; the first time a type is met, its named calls are worked out with them (<see cref="Learn"/>).</summary>
+    public HookMask Hooks(Type type)
+    {
+        if (_hooks.TryGetValue(type, out HookMask known)) return known;
+        Learn(type);
+        return _hooks[type];
+    }
 
     public ComponentContract Contract(Type type) => Find(_contracts, type, ComponentContract.Of);
 
@@ -32,6 +38,36 @@ internal sealed class TypeFacts
 
     /// <summary>The method <paramref name="name"/>() of <paramref name="owner"/>'s type that returns an <see cref="IEnumerator"/>.</summary>
     public Func<Behaviour, IEnumerator> Routine(Behaviour owner, string name) => Find(_routines, (owner.GetType(), name), NamedOperations.BindRoutine);
+
+    /// <summary>
+    /// Works out at once what a behaviour type will ask for in the scene: its hooks and every method it could call or
+    /// start by name, so that its first named call (a pedestrian's fall, a copy's removal) allocates nothing mid-frame.
+    /// Templates copied mid-game are learnt as their copies are made ahead; anything else when it first joins a scene.
+    /// </summary>
+    public void Learn(Type type)
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(type) || _hooks.ContainsKey(type)) return;
+        _hooks.Add(type, HookTable.Compute(type));
+        for (Type? t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.IsAbstract || m.ContainsGenericParameters || m.GetParameters().Length != 0) continue;
+                // Named calls find the nearest declaration of a name: only that one is ever bound.
+                if (NearestParameterless(type, m.Name) != m) continue;
+                if (m.ReturnType == typeof(void)) Find(_calls, (type, m.Name), NamedOperations.BindCall);
+                else if (m.ReturnType == typeof(IEnumerator)) Find(_routines, (type, m.Name), NamedOperations.BindRoutine);
+            }
+        }
+    }
+
+    private static MethodInfo? NearestParameterless(Type type, string name)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = type; t is not null; t = t.BaseType)
+            if (t.GetMethod(name, Declared, Type.EmptyTypes) is { } m) return m;
+        return null;
+    }
 
     private static TValue Find<TKey, TValue>(Dictionary<TKey, TValue> known, TKey key, Func<TKey, TValue> workOut) where TKey : notnull
     {

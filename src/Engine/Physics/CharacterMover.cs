@@ -60,6 +60,19 @@ public sealed class CharacterMover : Collider
     public float SlopeLimit { get; set; } = 50f;
 
     /// <summary>
+    /// Tallest step (a kerb, a low ledge) a grounded move walks up onto instead of stopping at, units; only an edge
+    /// that the capsule's bottom cap meets counts, so no step is taller than <see cref="Radius"/>. Default 0:
+    /// every edge is a wall.
+    /// </summary>
+    public float StepOffset { get; set; }
+
+    /// <summary>
+    /// The least upward part of a contact normal that the bottom cap meets on an edge. A wall's normal is level, so
+    /// walls, people and posts cost no step tries, and a step lands only on something below the cap.
+    /// </summary>
+    private const float StepEdgeY = 0.05f;
+
+    /// <summary>
     /// Layers, a bit each, that the mover's own moves neither stop at nor push it out of; the physics still meets
     /// the capsule as solid there. A person the car runs into stays where it stood, rather than shoving itself
     /// out of the bumper's way at the car's speed and softening the blow to a nudge.
@@ -156,6 +169,17 @@ public sealed class CharacterMover : Collider
                 (groundShape, ground, level) = (hitShape, hit, normal.Y > LevelY);
             }
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
+            else if (normal.Y > StepEdgeY && StepUp(world, ref position, remaining - direction * travel, out RigidBodyShape? stepShape, out Collider? step, out Vector3 stepNormal))
+            {
+                // Up onto the step with the rest of the move. Landed on its edge, the next fall slides it on.
+                if (stepNormal.Y >= minGroundY)
+                {
+                    flags |= CollisionFlags.Below;
+                    (groundShape, ground, level) = (stepShape, step, stepNormal.Y > LevelY);
+                }
+                else flags |= CollisionFlags.Sides;
+                break;
+            }
             else flags |= CollisionFlags.Sides;
             remaining -= direction * travel;
             remaining -= normal * Vector3.Dot(remaining, normal);
@@ -173,6 +197,52 @@ public sealed class CharacterMover : Collider
         if (IsGrounded) SetGround(groundShape, ground, level);
         else SetGround(null, null, level: false);
         return flags;
+    }
+
+    /// <summary>
+    /// Tries the horizontal part of <paramref name="rest"/> lifted by up to <see cref="StepOffset"/>: up, across,
+    /// then down onto what is there. Succeeds only for a grounded mover that gets at least a quarter of the way
+    /// across and comes down, no lower than it stood, on an edge at most <see cref="StepOffset"/> above its feet:
+    /// a wall stays a wall and a low rail over a drop is no step. <paramref name="normal"/> faces up from what it
+    /// landed on.
+    /// </summary>
+    private bool StepUp(PhysicsWorld world, ref Vector3 position, Vector3 rest, out RigidBodyShape? landedShape, out Collider? landed, out Vector3 normal)
+    {
+        (landedShape, landed, normal) = (null, null, Vector3.Zero);
+        var across = new Vector3(rest.X, 0f, rest.Z);
+        float length = across.Length();
+        if (!(StepOffset > 0f) || !IsGrounded || length < 1e-4f) return false;
+        Vector3 direction = across / length;
+
+        float up = StepOffset;
+        if (world.SweepMover(this, position, Vector3.UnitY, up + SkinWidth, null, out float d, out _, out bool inside, out _, out _))
+        {
+            if (inside) return false;
+            up = MathF.Max(0f, d - SkinWidth);
+        }
+        if (up < 1e-3f) return false;
+        Vector3 raised = position + Vector3.UnitY * up;
+
+        float go = length;
+        if (world.SweepMover(this, raised, direction, length + SkinWidth, null, out d, out _, out inside, out _, out _))
+        {
+            if (inside) return false;
+            go = MathF.Max(0f, d - SkinWidth);
+        }
+        if (go < 0.25f * length) return false;
+        Vector3 over = raised + direction * go;
+
+        // Down no further than it went up: coming down lower than it stood is no step.
+        if (!world.SweepMover(this, over, -Vector3.UnitY, up, null, out d, out normal, out inside, out landedShape, out landed) || inside)
+            return false;
+        if (normal.Y < 0f) normal = -normal;
+        if (normal.Y <= StepEdgeY) return false;
+        Vector3 landedAt = over - Vector3.UnitY * MathF.Max(0f, d - SkinWidth);
+        // The bottom cap touches what it landed on this far above where the feet were: a taller edge is no step.
+        float rise = landedAt.Y - position.Y + Radius * (1f - normal.Y);
+        if (rise > StepOffset + SkinWidth) return false;
+        position = landedAt;
+        return true;
     }
 
     private CollisionFlags Stay(CollisionFlags flags)
@@ -223,6 +293,7 @@ public sealed class CharacterMover : Collider
         _enabled = _enabled,
         SkinWidth = SkinWidth,
         SlopeLimit = SlopeLimit,
+        StepOffset = StepOffset,
         PassThroughLayers = PassThroughLayers,
     });
 }

@@ -13,15 +13,19 @@ namespace Overrun.Engine.Physics;
 // Contacts and triggers: caught inside Jitter's step, handed to behaviours from DeliverEvents.
 public sealed partial class PhysicsWorld
 {
+    // Room made ahead for the pairs and events of a crowded fight: a table or list that grows mid-game allocates.
+    private const int PairRoom = 1_024;
+    private const int EventRoom = 256;
+
     // Live Jitter arbiters per body pair: a contact begins when a pair goes from none to one.
-    private readonly Dictionary<long, int> _pairArbiters = new();
+    private readonly Dictionary<long, int> _pairArbiters = new(PairRoom);
     // Pairs whose last arbiter went, and the step it went in: touching again soon after is the same contact.
-    private readonly Dictionary<long, long> _recentlyEnded = new();
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
-    private readonly List<ContactRecord> _contacts = new();
-    private readonly List<TriggerEvent> _triggerEvents = new();
-    private readonly List<long> _keyScratch = new();
-    private readonly List<Behaviour> _receivers = new();
+    private readonly Dictionary<long, long> _recentlyEnded = new(PairRoom);
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(PairRoom);
+    private readonly List<ContactRecord> _contacts = new(EventRoom);
+    private readonly List<TriggerEvent> _triggerEvents = new(EventRoom);
+    private readonly List<long> _keyScratch = new(PairRoom);
+    private readonly List<Behaviour> _receivers = new(EventRoom);
     private readonly Comparison<ContactRecord> _contactOrder = EventOrder.Compare;
     private readonly Comparison<TriggerEvent> _triggerOrder = EventOrder.Compare;
     private Arbiter? _lastBegin;

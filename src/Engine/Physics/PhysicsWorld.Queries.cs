@@ -23,7 +23,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
     internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
 
-    private long _rays, _sweeps, _pushOuts;
+    /// <summary>Of the mover sweeps: how many went straight down (falls), and the summed lengths of those and of the rest.</summary>
+    internal (long Down, double DownLength, double OtherLength) SweepMix => (_sweepsDown, _sweepDownLength, _sweepOtherLength);
+
+    private long _rays, _sweeps, _pushOuts, _sweepsDown;
+    private double _sweepDownLength, _sweepOtherLength;
 
     private void InitQueries()
     {
@@ -128,6 +132,15 @@ public sealed partial class PhysicsWorld
             return false;
         }
         _sweeps++;
+        if (direction.Y < -0.99f)
+        {
+            _sweepsDown++;
+            _sweepDownLength += maxDistance;
+        }
+        else
+        {
+            _sweepOtherLength += maxDistance;
+        }
         JQuaternion identity = JQuaternion.Identity;
         bool found = Jitter.DynamicTree.SweepCastCapsule(mover.Radius, mover.HalfLength, identity, JitterMath.ToJ(center),
             JitterMath.ToJ(direction), maxDistance, _sweepFilter, null, out IDynamicTreeProxy? proxy, out _, out _, out JVector n, out float lambda);

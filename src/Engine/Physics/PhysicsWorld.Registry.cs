@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Internal;
@@ -119,6 +120,29 @@ public sealed partial class PhysicsWorld
         body.PlaceAtOwner();
         body.RebuildAllShapes();
     }
+
+    /// <summary>
+    /// Makes ahead the shapes a collider of a copy waiting out of the scene (a pooled copy made ahead) will take when it
+    /// first joins one, from where it sits in its copy: that first time then makes none. Where the copy is placed
+    /// differently after all, the shapes are made again then, as before.
+    /// </summary>
+    internal void MakeShapesAhead(Collider collider)
+    {
+        if (collider is SphereCollider sensor && ShouldSense(sensor)) return;
+        ResolveOwner(collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover);
+        Matrix4x4 ownerWorld = owner.LocalToWorld;
+        Quaternion bodyRotation = mover is not null ? Quaternion.Identity : owner.Rotation;
+        Vector3 bodyPosition = mover is not null ? owner.Position + mover.Center : Vector3.Transform(rigid?.CenterOfMass ?? Vector3.Zero, ownerWorld);
+        Matrix4x4 colliderWorld = collider.Owner.LocalToWorld;
+        Matrix4x4 toBody = colliderWorld * PhysicsBody.WorldToBody(bodyPosition, bodyRotation);
+        _shapesAhead.Clear();
+        collider.ShapesFor(toBody, JitterMath.LossyScale(colliderWorld), _shapesAhead);
+        // And room for them in the collider's list of shapes in its body.
+        if (collider.Shapes.Capacity < _shapesAhead.Count) collider.Shapes.Capacity = _shapesAhead.Count;
+        _shapesAhead.Clear();
+    }
+
+    private readonly List<RigidBodyShape> _shapesAhead = new();
 
     private static void ResolveOwner(Collider collider, out SceneObject owner, out RigidBody? rigid, out CharacterMover? mover)
     {

@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
 
     private readonly List<SphereCollider> _sensors = new();
     private readonly Dictionary<long, List<SphereCollider>> _sensorCells = new();
-    private readonly List<SphereCollider> _movedSensors = new();
+    private readonly Stack<List<SphereCollider>> _freeCells = new();
+    private readonly List<SphereCollider> _movedSensors = new(PairRoom);
     private uint _sensorLayers;
     // The largest sensor radius seen: how far round a collider to look for sensors. It never shrinks.
     private float _largestSensor;
@@ -37,6 +38,23 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++) existing.AddRange(_bodies[i].Colliders);
         foreach (Collider c in existing) RefreshKind(c);
     }
+
+    /// <summary>
+    /// Makes room ahead for sensors anywhere over the ground from <paramref name="min"/> to <paramref name="max"/> (x, z):
+    /// sensors spreading over a map then never allocate as they reach parts of it where none has been.
+    /// </summary>
+    public void ReserveSensorArea(Vector2 min, Vector2 max)
+    {
+        if (!(max.X >= min.X) || !(max.Y >= min.Y) || !float.IsFinite(max.X - min.X) || !float.IsFinite(max.Y - min.Y)) return;
+        long cells = (long)(MathF.Floor(max.X / SensorCellSize) - MathF.Floor(min.X / SensorCellSize) + 1f)
+            * (long)(MathF.Floor(max.Y / SensorCellSize) - MathF.Floor(min.Y / SensorCellSize) + 1f);
+        cells = Math.Min(cells, MostReservedCells);
+        _sensorCells.EnsureCapacity((int)cells);
+        for (long i = _freeCells.Count + _sensorCells.Count; i < cells; i++) _freeCells.Push(new List<SphereCollider>(CellRoom));
+    }
+
+    // A map far bigger than any town is not made room for.
+    private const int MostReservedCells = 4096;
 
     public bool IsSensorLayer(int layer) => (uint)layer <= 31 && (_sensorLayers & 1u << layer) != 0;
 
@@ -101,9 +119,16 @@ public sealed partial class PhysicsWorld
         return (x << 32) ^ (z & 0xFFFFFFFFL);
     }
 
+    private const int CellRoom = 32;
+
     private void AddToCell(SphereCollider sensor, long cell)
     {
-        if (!_sensorCells.TryGetValue(cell, out var list)) _sensorCells.Add(cell, list = new List<SphereCollider>());
+        if (!_sensorCells.TryGetValue(cell, out var list))
+        {
+            // Lists of cells that emptied are used again, with room for a crowd: sensors wandering into new cells allocate nothing.
+            list = _freeCells.Count > 0 ? _freeCells.Pop() : new List<SphereCollider>(CellRoom);
+            _sensorCells.Add(cell, list);
+        }
         sensor.SensorCell = cell;
         sensor.SensorSlot = list.Count;
         list.Add(sensor);
@@ -116,6 +141,9 @@ public sealed partial class PhysicsWorld
         list[slot] = list[last];
         list[slot].SensorSlot = slot;
         list.RemoveAt(last);
+        if (list.Count > 0) return;
+        _sensorCells.Remove(sensor.SensorCell);
+        _freeCells.Push(list);
     }
 
     /// <summary>An object with sensors on it (or an ancestor of one) moved: they are placed again before the next test.</summary>

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] _softMasks = new uint[32];
     private int _nextSerial;
     private long _stepIndex;
+    private int _islandLookupRoom;
 
     public PhysicsWorld()
     {
@@ -27,12 +28,17 @@ public sealed partial class PhysicsWorld : IDisposable
             // Two substeps keep Jitter at 1/100 s inside the 0.02 s game step.
             SubstepCount = 2,
             SolverIterations = (6, 2),
+            // One pass of continuous collision a step: enough for the fast small bodies here (bullets strike once
+            // and are gone, or bounce off slower than they came); each further pass swept every one of them again
+            // and cost as much as stepping a hundred walkers.
+            CcdIterations = 1,
             AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
             // Contacts in creation order: the regular order follows where Jitter's memory happens to lie, so bodies
             // touching each other came out differently in each process (and a replay would leave its recording).
             SolveMode = SolveMode.Deterministic,
         };
+        JitterRoom.Make(Jitter);
         Jitter.BroadPhaseFilter = new LayerFilter(this);
         OnBeginCollide = HandleBeginCollide;
         OnEndCollide = HandleEndCollide;
@@ -40,6 +46,12 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal World Jitter { get; }
+
+    /// <summary>
+    /// Runs a fast body's continuous collision once, in a world of its own: call it while loading a scene with fast
+    /// bodies (bullets), so the first of them swept and striking allocates nothing in the middle of play.
+    /// </summary>
+    public void WarmUpSweeps() => JitterWarmUp.SweepOnce(Jitter.SubstepCount, Jitter.SolverIterations, Jitter.CcdIterations, Jitter.SolveMode);
 
     /// <summary>Length of the last step, seconds; drag is converted with it.</summary>
     internal float StepSeconds { get; private set; } = 0.02f;
@@ -117,6 +129,13 @@ public sealed partial class PhysicsWorld : IDisposable
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyRigidSettings();
         }
         _stepIndex++;
+        int bodies = Jitter.RigidBodies.Count;
+        if (bodies > _islandLookupRoom)
+        {
+            // Four times what there is (its keys are the bodies' places in Jitter's own store, which run ahead of their number): room made now and then, as the world grows, rather than in a frame where many wake.
+            _islandLookupRoom = bodies * 4;
+            JitterRoom.MakeIslandLookup(Jitter, _islandLookupRoom);
+        }
         SyncBeforeStep(dt);
         _lastBegin = null;
         _lastEnd = null;

@@ -10,7 +10,9 @@ public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<Light> _lights = new();
+    // Room for the short-lived lights of a fight (muzzle flashes, sparks on the car) made ahead: a list that grows
+    // mid-game allocates.
+    private readonly List<Light> _lights = new(64);
     private readonly List<BlobShadow> _shadows = new();
 
     /// <summary>The one render world of <paramref name="game"/>, made on first use.</summary>

@@ -16,7 +16,10 @@ public sealed class SettingsStore
     /// <summary>The largest store file read; a real one holds a few hundred bytes.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    // Room for every key a game keeps: the first write of a new key mid-game (a first kill) then allocates nothing.
+    private const int KeyRoom = 64;
+
+    private readonly Dictionary<string, SettingValue> _values = new(KeyRoom, StringComparer.Ordinal);
     private readonly GameLog _log;
     private readonly FileOwner _owner;
     private readonly RetryBackoff _retry = new();

@@ -50,12 +50,16 @@ public sealed class Minimap : GameBehaviour
 
     private readonly List<ZombieBehaviour> _zombies = new(64);
     private readonly List<moneta> _pickups = new(64);
+    private ComponentRoster<ZombieBehaviour>? _allZombies;
+    private ComponentRoster<moneta>? _allPickups;
     private Vector3 _stationAt;
     private bool _hasStation;
     private bool? _shown;
 
     protected override void Start()
     {
+        _allZombies = Owner.Scene?.Roster<ZombieBehaviour>();
+        _allPickups = Owner.Scene?.Roster<moneta>();
         SceneObject? zone = Owner.Scene?.FindWithTag(Tags.Station);
         _hasStation = zone is not null;
         if (zone is not null) _stationAt = zone.Position;
@@ -87,14 +91,15 @@ public sealed class Minimap : GameBehaviour
         ShowPickups(centre);
     }
 
+    /// <summary>The zombies awake now, and the pickups: dormant zombies are not looked at again until the next look.</summary>
     private void LookAround()
     {
-        var scene = Owner.Scene;
-        if (scene is null) return;
         _zombies.Clear();
         _pickups.Clear();
-        scene.FindComponents(_zombies);
-        scene.FindComponents(_pickups);
+        if (_allZombies is null || _allPickups is null) return;
+        for (int i = 0; i < _allZombies.Count; i++)
+            if (_allZombies[i].IsActiveAndEnabled) _zombies.Add(_allZombies[i]);
+        for (int i = 0; i < _allPickups.Count; i++) _pickups.Add(_allPickups[i]);
     }
 
     /// <summary>Awake zombies (switched on by the car coming near) inside the map.</summary>

@@ -36,17 +36,29 @@ public sealed partial class AI_controller
         }
     }
 
-    /// <summary>The fall, the loot 3.3 seconds after the hit, and the body gone 15 seconds later.</summary>
-    private IEnumerator Dead_time()
+    /// <summary>
+    /// The fall, the loot 3.3 seconds after the hit, and the body gone 15 seconds later: named calls that schedule the
+    /// next step, so a death allocates nothing.
+    /// </summary>
+    private void Dead_time()
     {
         Animator_enemy?.SetBool(DeathParameter, true);
-        yield return DeathPose;
-        Animator_enemy?.SetBool(DeathParameter, false);
-        yield return LootDelay;
-        if (loot is not null && center_empty is not null) Instantiate(loot, center_empty.Position, center_empty.Rotation);
-        yield return BodyStays;
-        Destroy(Owner);
+        Invoke(nameof(Dead_time_fallen), DeathPose.Seconds);
     }
+
+    private void Dead_time_fallen()
+    {
+        Animator_enemy?.SetBool(DeathParameter, false);
+        Invoke(nameof(Dead_time_loot), LootDelay.Seconds);
+    }
+
+    private void Dead_time_loot()
+    {
+        if (loot is not null && center_empty is not null) Instantiate(loot, center_empty.Position, center_empty.Rotation);
+        Invoke(nameof(Dead_time_gone), BodyStays.Seconds);
+    }
+
+    private void Dead_time_gone() => Destroy(Owner);
 
     private static WaitSeconds[] MakeWholeSeconds()
     {

@@ -142,7 +142,7 @@ public sealed partial class AI_controller : Behaviour
         }
         if (v > DeathSpeed)
         {
-            StartRoutine(Dead_time());
+            Dead_time();
             death_status = true;
             _controller?.Enabled = false;
             // Knocked down, the pedestrian no longer stands in the car's way like a post.

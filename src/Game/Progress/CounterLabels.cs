@@ -1,14 +1,16 @@
-using System.Globalization;
 using Overrun.Engine.UI;
 
 namespace Overrun.Game.Progress;
 
 /// <summary>
-/// Writes the money, crystal and kill counters into their labels, but only when a shown value changes,
-/// so a steady frame formats no strings.
+/// Writes the money, crystal and kill counters into their labels, only when a shown value changes, as numbers the
+/// labels format into buffers of their own: neither a steady frame nor a kill or a coin makes a string.
 /// </summary>
 internal sealed class CounterLabels
 {
+    private const string MenuPrefix = "x ";
+    private const string KillsPrefix = "  Zombie killed: ";
+
     private float _money = float.NaN;
     private float _crystal = float.NaN;
     private float _kills = float.NaN;
@@ -19,32 +21,24 @@ internal sealed class CounterLabels
         if (!Same(shownMoney, _money))
         {
             _money = shownMoney;
-            string text = Format(shownMoney);
-            Set(g.money_text, text);
-            Set(g.money_menu_text, "x " + text);
+            g.money_text?.SetNumber("", shownMoney);
+            g.money_menu_text?.SetNumber(MenuPrefix, shownMoney);
         }
         crystal += 0f;
         if (!Same(crystal, _crystal))
         {
             _crystal = crystal;
-            string text = Format(crystal);
-            Set(g.crystal_text, text);
-            Set(g.crystal_menu_text, "x " + text);
+            g.crystal_text?.SetNumber("", crystal);
+            g.crystal_menu_text?.SetNumber(MenuPrefix, crystal);
         }
         if (!Same(kills, _kills))
         {
             _kills = kills;
-            Set(g.killmeter_text, "  Zombie killed: " + Format(kills));
+            g.killmeter_text?.SetNumber(KillsPrefix, kills);
         }
     }
-
-    internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Bitwise, so NaN (nothing shown yet) never equals a value and 0 and -0 differ.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
-    private static void Set(UiText? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

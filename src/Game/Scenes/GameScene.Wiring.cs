@@ -41,6 +41,7 @@ public static partial class GameScene
         cameraObject.GetComponent<SmoothFollow>()!.target = room.CarGarage;
         cameras.target = room.CarGarage;
         cameras.targetcabina = car.CabinAnchor;
+        car.Cabin!.cameras = cameras;
         cameras.click = kit.Sounds.Click;
         cameraObject.AddComponent(cameras);
 

@@ -30,7 +30,7 @@ public static class MainCamera
         });
         obj.AddComponent(new AudioSource { Spatial = false });
         obj.AddComponent(new SmoothFollow { distance = camera_manager.ChaseDistance, height = camera_manager.ChaseHeight, rotationDamping = 1f, heightDamping = 2f });
-        obj.AddComponent(new ChaseCameraCollision { layers = Layers.CameraBlocking });
+        obj.AddComponent(new ChaseCameraCollision { layers = Layers.CameraBlocking, softLayers = Layers.Bit(Layers.CameraBlockers) });
         obj.AddComponent(new cabina_camera { distance = CarModel.CabinAnchorLead });
         obj.AddComponent(new Layer_Distance { distances = CullDistances() });
         return obj;

@@ -8,12 +8,20 @@ namespace Overrun.Game.Vehicle;
 /// Keeps the chase view out of walls: the outside follower asks it where the camera may stand on the way from a
 /// point above its target to the place it wants. A sphere the size of the camera's near plane is swept along that
 /// line; the camera stops short of the first solid, comes in at once and eases back out when the way clears.
+/// When the wanted line is cut short (the car's back to a wall, nosed into a corner after a crash) the camera
+/// swings round or up to the freest line nearby rather than sitting on the roof, and eases between lines.
 /// The cabin view does not use it.
 /// </summary>
 public sealed class ChaseCameraCollision : Behaviour
 {
     /// <summary>Layers that stop the camera (bit n = layer n).</summary>
     public uint layers = uint.MaxValue;
+
+    /// <summary>
+    /// Of <see cref="layers"/>, the soft things (tree crowns, awnings) the camera goes through when the car is so
+    /// far under one that no start is clear of it: better a moment in the leaves than a view from inside the roof.
+    /// </summary>
+    public uint softLayers;
 
     /// <summary>Radius of the swept sphere: it must cover the near plane's corners, units.</summary>
     public float radius = 0.5f;
@@ -24,43 +32,128 @@ public sealed class ChaseCameraCollision : Behaviour
     /// </summary>
     public float pivotHeight = 2f;
 
-    /// <summary>Where the sweep starts instead when the high start is itself in something (under an awning), units.</summary>
+    /// <summary>The lowest the sweep's start goes when the high start is itself in something (under an awning), units; the camera comes down as much.</summary>
     public float lowPivotHeight = 0.9f;
 
     /// <summary>How fast the camera eases back out when the way clears, per second.</summary>
     public float easeOut = 3f;
 
+    /// <summary>A wanted line free for this long (or whole) is kept; a shorter one makes the camera look for another, units.</summary>
+    public float comfortable = 5f;
+
+    /// <summary>What a line costs per degree it swings away from the wanted one, units of free distance.</summary>
+    public float swingCost = 0.035f;
+
+    /// <summary>How fast the camera swings from one line to another, per second.</summary>
+    public float swingRate = 5f;
+
+    // The lines tried when the wanted one is cut short: degrees round (about the vertical) and up from it.
+    private static ReadOnlySpan<float> SwingYaws => [30f, -30f, 0f, 60f, -60f, 35f, -35f, 0f];
+    private static ReadOnlySpan<float> SwingPitches => [0f, 0f, 30f, 0f, 0f, 25f, 25f, 55f];
+
     private float _distance = -1f;
+    private float _drop;
+    private uint _mask;
+    private Vector3 _direction;
     private SceneObject? _target;
 
     /// <summary>Where the camera may stand this frame, given where the follower wants it.</summary>
     internal Vector3 Resolve(SceneObject target, Vector3 wanted, float dt)
     {
-        Vector3 pivot = target.Position + Vector3.UnitY * pivotHeight;
-        float free = FreeDistance(pivot, wanted, out Vector3 direction);
-        if (free <= 0f)
+        Vector3 line = wanted - (target.Position + Vector3.UnitY * pivotHeight);
+        float length = line.Length();
+        if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
+        Vector3 wantedLine = line / length;
+        bool fresh = !ReferenceEquals(target, _target) || _distance < 0f;
+
+        // Under something (an awning, a tree's crown) the start goes down, and the camera with it, to the highest
+        // of three heights that is clear: it goes down at once and back up gently.
+        _mask = layers;
+        float drop = ClearDrop(target, wantedLine);
+        if (StartsInside(target, drop, wantedLine))
         {
-            pivot = target.Position + Vector3.UnitY * lowPivotHeight;
-            free = FreeDistance(pivot, wanted, out direction);
+            _mask = layers & ~softLayers;
+            drop = ClearDrop(target, wantedLine);
         }
-        if (direction == Vector3.Zero) return wanted;
+        if (StartsInside(target, drop, wantedLine))
+        {
+            // Only a thin thing (a trunk, a post) can reach the middle of the car: look past it from where wanted.
+            (_target, _distance, _drop, _direction) = (target, length, 0f, wantedLine);
+            return wanted;
+        }
+        if (fresh || drop >= _drop) _drop = drop;
+        else
+        {
+            float rising = _drop + (drop - _drop) * Math.Clamp(easeOut * dt, 0f, 1f);
+            _drop = StartsInside(target, rising, wantedLine) ? drop : rising;
+        }
+        Vector3 pivot = target.Position + Vector3.UnitY * (pivotHeight - _drop);
+
+        Vector3 chosen = FreestLine(pivot, wantedLine, length);
+        Vector3 eased = Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f));
+        _direction = fresh || !(eased.LengthSquared() > 1e-6f) ? chosen : Vector3.Normalize(eased);
+        float free = Cast(pivot, _direction, length);
 
         // A new target starts where it is allowed; after that the camera comes in at once and goes out gently.
-        if (!ReferenceEquals(target, _target) || _distance < 0f) _distance = free;
+        if (fresh) _distance = free;
         else if (free < _distance) _distance = free;
         else _distance += (free - _distance) * Math.Clamp(easeOut * dt, 0f, 1f);
         _target = target;
-        return pivot + direction * _distance;
+        return pivot + _direction * _distance;
     }
 
-    /// <summary>How far the camera's sphere gets from <paramref name="pivot"/> towards <paramref name="wanted"/>; 0 when it starts in something.</summary>
-    private float FreeDistance(Vector3 pivot, Vector3 wanted, out Vector3 direction)
+    /// <summary>The wanted line when it is free enough, otherwise the line nearby that leaves the most room for what it swings.</summary>
+    private Vector3 FreestLine(Vector3 pivot, Vector3 wanted, float length)
     {
-        Vector3 line = wanted - pivot;
-        float length = line.Length();
-        direction = Vector3.Zero;
-        if (!(length > 1e-4f) || !float.IsFinite(length)) return length;
-        direction = line / length;
-        return Game.Physics.SphereCast(pivot, radius, direction, length, layers, out RaycastHit hit) ? hit.Distance : length;
+        float free = Cast(pivot, wanted, length);
+        if (free >= MathF.Min(length, comfortable) - 1e-3f) return wanted;
+        Vector3 best = wanted;
+        float bestScore = free;
+        Vector3 across = Vector3.Cross(wanted, Vector3.UnitY);
+        bool canRise = across.LengthSquared() > 1e-6f;
+        if (canRise) across = Vector3.Normalize(across);
+        ReadOnlySpan<float> yaws = SwingYaws, pitches = SwingPitches;
+        for (int i = 0; i < yaws.Length; i++)
+        {
+            if (pitches[i] != 0f && !canRise) continue;
+            Quaternion swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaws[i] * (MathF.PI / 180f));
+            if (pitches[i] != 0f) swing *= Quaternion.CreateFromAxisAngle(across, pitches[i] * (MathF.PI / 180f));
+            Vector3 direction = Vector3.Normalize(Vector3.Transform(wanted, swing));
+            float score = Cast(pivot, direction, length) - swingCost * (MathF.Abs(yaws[i]) + pitches[i]);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = direction;
+            }
+        }
+        return best;
     }
+
+    /// <summary>The least of the three drops of the start (none, half, all the way to the low start) that is clear, or all the way.</summary>
+    private float ClearDrop(SceneObject target, Vector3 direction)
+    {
+        float drop = 0f;
+        for (int i = 1; i < 3 && StartsInside(target, drop, direction); i++) drop = (pivotHeight - lowPivotHeight) * i * 0.5f;
+        return drop;
+    }
+
+    /// <summary>True when the sweep from the start lowered by <paramref name="drop"/> begins in something.</summary>
+    private bool StartsInside(SceneObject target, float drop, Vector3 direction) =>
+        Sweep(target.Position + Vector3.UnitY * (pivotHeight - drop), direction, 1e-3f, _mask) <= 0f;
+
+    /// <summary>
+    /// How far the camera's sphere gets from <paramref name="pivot"/> along a unit direction, up to
+    /// <paramref name="length"/>; 0 when it starts in something. Soft things shorten the way no further than
+    /// <see cref="comfortable"/>: past a tree's crown rather than onto the roof.
+    /// </summary>
+    private float Cast(Vector3 pivot, Vector3 direction, float length)
+    {
+        float free = Sweep(pivot, direction, length, _mask);
+        uint hard = _mask & ~softLayers;
+        if (free >= comfortable || hard == _mask) return free;
+        return MathF.Max(free, MathF.Min(Sweep(pivot, direction, length, hard), comfortable));
+    }
+
+    private float Sweep(Vector3 pivot, Vector3 direction, float length, uint mask) =>
+        Game.Physics.SphereCast(pivot, radius, direction, length, mask, out RaycastHit hit) ? hit.Distance : length;
 }

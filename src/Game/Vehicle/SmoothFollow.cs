@@ -28,6 +28,7 @@ public sealed class SmoothFollow : Behaviour
     private Vector3 _wanted;
     private float _heading;
     private Vector3 _placed = new(float.NaN);
+    private SceneObject? _followed;
 
     protected override void Start() => _collision = Owner.GetComponent<ChaseCameraCollision>();
 
@@ -43,6 +44,14 @@ public sealed class SmoothFollow : Behaviour
         bool ours = Owner.Position == _placed;
         float y = ours ? _wanted.Y : Owner.Position.Y;
         float current = ours ? _heading : Owner.EulerAngles.Y;
+        // A new target (out of the garage onto the street, or back) is taken up at once: easing in from wherever
+        // the camera was left would swoop across the town.
+        if (!ReferenceEquals(t, _followed))
+        {
+            _followed = t;
+            y = p.Y + height;
+            current = t.EulerAngles.Y;
+        }
         float heading = current + cabina_camera.ShortestTurn(t.EulerAngles.Y - current) * MathUtil.Clamp01(rotationDamping * dt);
         y += (p.Y + height - y) * MathUtil.Clamp01(heightDamping * dt);
 

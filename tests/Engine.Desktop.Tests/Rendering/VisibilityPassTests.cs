@@ -172,7 +172,7 @@ public sealed class VisibilityPassTests : IDisposable
     }
 
     [Fact]
-    public void A_batch_straddling_its_layer_distance_draws_its_visible_members_in_joined_runs()
+    public void A_batch_straddling_its_layer_distance_or_the_view_draws_its_visible_members_in_joined_runs()
     {
         var rows = new List<MeshRenderer>();
         for (int i = 0; i < 40; i++) rows.Add(Place("box" + i, new Vector3(1f + i % 8 * 2.5f, 0, 4f + i / 8 * 10f), layer: 3));
@@ -190,15 +190,22 @@ public sealed class VisibilityPassTests : IDisposable
 
         var batch = Assert.Single(set.Batches);
         var expected = rows.Where(r => VisibilityPass.IsVisible(view, _camera, r.Mesh.Bounds.Transform(r.Owner.LocalToWorld), 3))
-            .Select(r => r.Owner.Name).Order(StringComparer.Ordinal);
-        Assert.InRange(expected.Count(), 5, 30); // some rows in, some out
+            .Select(r => r.Owner.Name).Order(StringComparer.Ordinal).ToList();
+        Assert.InRange(expected.Count, 5, 30); // some rows in, some out
         Assert.Equal(expected, DrawnBy(pass).Order(StringComparer.Ordinal));
         var runs = pass.Batches.Select(b => (b.FirstIndex, End: b.FirstIndex + b.IndexCount)).OrderBy(r => r.FirstIndex).ToList();
         for (int i = 1; i < runs.Count; i++) Assert.True(runs[i - 1].End < runs[i].FirstIndex, "neighbouring runs are joined into one draw");
-        Assert.True(runs.Count < expected.Count(), "neighbours on the ground are neighbours in the batch");
+        Assert.True(runs.Count < expected.Count, "neighbours on the ground are neighbours in the batch");
 
-        distances[3] = 400f; // all of it within: one draw of the whole batch
+        distances[3] = 400f; // all of it within reach, but not all of it in view: the members in view
         _camera.SetLayerCullDistances(distances);
+        pass.Run(view, _camera, world, set.Batches);
+        var inView = rows.Where(r => view.Frustum.Intersects(r.Mesh.Bounds.Transform(r.Owner.LocalToWorld))).Select(r => r.Owner.Name).Order(StringComparer.Ordinal);
+        Assert.InRange(inView.Count(), expected.Count + 1, rows.Count - 1);
+        Assert.Equal(inView, DrawnBy(pass).Order(StringComparer.Ordinal));
+
+        _camera.Owner.Position = new Vector3(10f, 0f, -80f); // now the whole batch is in view: one draw of all of it
+        view = CameraView.For(_camera, 16f / 9f);
         pass.Run(view, _camera, world, set.Batches);
         Assert.Equal(new VisibleBatch(batch, 0, batch.Indices.Length), Assert.Single(pass.Batches));
     }

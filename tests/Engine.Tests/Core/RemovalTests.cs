@@ -46,6 +46,41 @@ public class RemovalTests
     }
 
     [Fact]
+    public void RemovalsKeepTheOrderOfWhatStaysOverFramesOfComingAndGoing()
+    {
+        using var t = new TestGame();
+        var a = t.Scene.Create("a");
+        var b = t.Scene.Create("b");
+        var c = t.Scene.Create("c");
+        var d = t.Scene.Create("d");
+        var late = c.CreateChild("late"); // joins the list after d, though its parent stands before
+        d.Destroy();
+        b.Destroy();
+        t.Step();
+        Assert.Equal(["a", "c", "late"], Names(t.Scene.Objects));
+
+        var e = t.Scene.Create("e");
+        c.Destroy(); // takes its child, now last but one
+        a.Destroy();
+        t.Step();
+        Assert.Equal(["e"], Names(t.Scene.Objects));
+        Assert.Same(e, t.Scene.Find("e"));
+        Assert.True(late.IsDestroyed);
+
+        t.Scene.Create("f");
+        e.Destroy();
+        t.Step();
+        Assert.Equal(["f"], Names(t.Scene.Objects));
+    }
+
+    private static List<string> Names(IReadOnlyList<SceneObject> objects)
+    {
+        var names = new List<string>();
+        foreach (var o in objects) names.Add(o.Name);
+        return names;
+    }
+
+    [Fact]
     public void AnObjectDestroyedTwiceIsRemovedOnce()
     {
         using var t = new TestGame();

@@ -42,6 +42,42 @@ public sealed class CharacterMoverTests
         if (angleDegrees > 0f) Assert.True(walker.Position.Z > 5f, $"did not slide along the wall: {walker.Position}");
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.4f, true)]   // a kerb
+    [InlineData(0.3f, 0.4f, true)]   // a step just under the capsule's radius
+    [InlineData(0.2f, 0f, false)]    // no step offset: every edge is a wall
+    [InlineData(0.6f, 0.4f, false)]  // a ledge too tall to step
+    public void Walking_at_a_kerb_it_steps_up_onto_it_when_the_kerb_is_low_enough(float kerb, float stepOffset, bool climbs)
+    {
+        var f = new PhysicsFixture();
+        using var world = f;
+        f.Ground(1000f);
+        f.Box("pavement", new Vector3(7f, kerb * 0.5f, 0f), new Vector3(10f, kerb, 10f));
+        var walker = f.Scene.Create("walker");
+        var mover = walker.AddComponent(new CharacterMover { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), StepOffset = stepOffset });
+        f.Step();
+
+        // As a zombie walks: a stride along its heading, then the constant fall, every step.
+        for (int i = 0; i < 80; i++)
+        {
+            mover.Move(new Vector3(0.1f, 0f, 0f));
+            mover.Move(new Vector3(0f, -0.2f, 0f));
+            f.Step();
+        }
+
+        Assert.True(mover.IsGrounded);
+        if (climbs)
+        {
+            Assert.True(walker.Position.X > 5f, $"stuck at the kerb, at {walker.Position}");
+            Assert.InRange(walker.Position.Y, kerb - 0.01f, kerb + 0.06f);
+        }
+        else
+        {
+            Assert.InRange(walker.Position.X, 1.4f, 2f - mover.Radius + 0.001f);
+            Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+        }
+    }
+
     [Fact]
     public void Falls_onto_the_floor_stands_on_it_and_reports_the_sides_it_touched()
     {

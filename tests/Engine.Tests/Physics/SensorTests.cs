@@ -64,4 +64,33 @@ public sealed class SensorTests
         f.Step(2);
         Assert.Equal(["enter car"], hooks.Triggers);
     }
+
+    [Fact]
+    public void Sensors_that_roam_into_new_parts_of_the_map_and_back_keep_sensing()
+    {
+        var (f, sensor, hooks) = Setup();
+        using var _ = f;
+        f.Physics.ReserveSensorArea(new System.Numerics.Vector2(-100f, -100f), new System.Numerics.Vector2(100f, 100f));
+        SceneObject car = f.Box("car", new Vector3(300f, 0f, 0f), Vector3.One, mass: 1f);
+        car.Layer = Car;
+        SceneObject second = f.Scene.Create("second");
+        second.Layer = SensorLayer;
+        second.Position = new Vector3(-300f, 0f, -300f);
+        second.AddComponent(new SphereCollider { Radius = 10f, IsTrigger = true });
+        var secondHooks = second.AddComponent(new EventRecorder());
+        f.Step(2);
+
+        // Each sensor leaves its part of the map empty behind it and reaches one no sensor has been in.
+        sensor.Position = new Vector3(305f, 0f, 0f);
+        second.Position = new Vector3(0f, 0f, 200f);
+        f.Step(2);
+        second.Position = new Vector3(295f, 0f, 0f);
+        f.Step(2);
+        sensor.Position = Vector3.Zero;
+        f.Step(2);
+
+        Assert.Equal(["enter car", "exit car"], hooks.Triggers);
+        Assert.Equal(["enter car"], secondHooks.Triggers);
+        Assert.Equal(2, f.Physics.SensorCount);
+    }
 }

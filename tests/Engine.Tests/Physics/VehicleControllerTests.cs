@@ -42,6 +42,26 @@ public sealed class VehicleControllerTests
         Assert.True(tuned < 0.75f * standard, $"0-60 in {standard:F2} s at 1500 N·m, {tuned:F2} s at 2500 N·m");
     }
 
+    [Theory]
+    [InlineData(Key.W, 60f, 51f, 57f, 16f)]  // forwards: the engine holds the car back gently
+    [InlineData(Key.S, -28f, -22f, -10f, 5f)] // in the short reverse gear, harder
+    public void Off_the_pedals_the_car_slows_to_a_stop_and_never_rolls_the_other_way(Key pedal, float from, float low, float high, float stopWithin)
+    {
+        using var car = new CarFixture();
+        car.Hold(pedal);
+        Assert.True(float.IsFinite(car.SecondsUntil(() => MathF.Abs(car.Controller.SpeedKmh) >= MathF.Abs(from), 20f)));
+        car.Hold(pedal, down: false);
+
+        car.Seconds(1f);
+        Assert.InRange(car.Controller.SpeedKmh, low, high);
+        float stopped = car.SecondsUntil(() =>
+        {
+            Assert.True(car.Controller.SpeedKmh * MathF.Sign(from) > -0.5f, $"rolled back at {car.Controller.SpeedKmh} km/h");
+            return car.Body.Velocity.Length() < 0.1f;
+        }, stopWithin);
+        Assert.True(float.IsFinite(stopped), $"still at {car.Controller.SpeedKmh} km/h");
+    }
+
     [Fact]
     public void With_the_control_switch_off_no_input_moves_the_car()
     {

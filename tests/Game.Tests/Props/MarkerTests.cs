@@ -2,7 +2,10 @@ using System.Numerics;
 using Overrun.Engine.Core;
 using Overrun.Engine.Mathematics;
 using Overrun.Game.Props;
+using Overrun.Engine.Rendering;
 using Overrun.Game.Scenes;
+using Overrun.Game.Scenes.Props;
+using Overrun.Game.Vehicle;
 using Overrun.Game.Tests.Pedestrians;
 
 namespace Overrun.Game.Tests.Props;
@@ -45,6 +48,34 @@ public class MarkerTests
             Assert.Equal(0f, o.Right.Y, 4);
             Assert.True(o.Up.Y > 0f);
         }
+    }
+
+    [Fact]
+    public void The_evacuation_marker_shrinks_away_once_the_car_is_evacuated_under_it_and_comes_back_as_it_drives_off()
+    {
+        using var f = new StreetFixture(new GameSceneOptions { Markers = true, SirenAndEvacuation = true });
+        WorldMarker evac = f.Parts.Markers![^1];
+        SceneObject[] parts = { evac.Gem.Owner, evac.Icon.Owner };
+        f.Tick();
+        foreach (SceneObject o in parts) Assert.True(o.GetComponent<MeshRenderer>()!.Enabled, "far off, the marker shows");
+
+        f.Car.GetComponent<evacuation>()!.button_evac();
+        f.Seconds(2f); // the chase camera settles behind the car
+        foreach (SceneObject o in parts)
+        {
+            Assert.False(o.GetComponent<MeshRenderer>()!.Enabled, $"{o.Name} still hangs in front of the camera");
+        }
+
+        SceneObject camera = f.Parts.Camera.Owner;
+        float[] scales = new float[3];
+        for (int i = 0; i < scales.Length; i++)
+        {
+            camera.Position = evac.Gem.Owner.Position + new Vector3(0f, -3f, 16f + 8f * i);
+            f.Tick();
+            scales[i] = evac.Gem.Owner.LocalScale.X;
+        }
+        Assert.True(scales[0] < scales[1] && scales[1] < scales[2], string.Join(", ", scales));
+        Assert.Equal(1f, scales[2], 3);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overrun.Engine.Mathematics;
 using Overrun.Engine.Rendering;
+using Overrun.Game.Scenes.Car;
 using Overrun.Game.Tests.Support;
 using Overrun.Game.Vehicle;
 
@@ -41,7 +42,7 @@ public class CameraTests
         var cam = f.Camera.Owner;
         Assert.Equal(anchor.Y, cam.Position.Y, 4);
         float rad = expectedHeading * MathUtil.Deg2Rad;
-        var expected = anchor - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * 15f;
+        var expected = anchor - new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * f.Cabin.distance;
         Assert.True(Vector3.Distance(expected, cam.Position) < 1e-3f, $"camera at {cam.Position}, expected {expected}");
         Assert.True(Vector3.Dot(Vector3.Normalize(anchor - cam.Position), cam.Forward) > 0.9999f);
     }
@@ -60,6 +61,44 @@ public class CameraTests
             Assert.Equal((index, fov, chase, cabin), (f.CameraManager.cameraChangeCount, f.Camera.FieldOfView, f.Follow.Enabled, f.Cabin.Enabled));
         }
         Assert.Equal(2, f.CameraAudio.PlayCount);
+    }
+
+    [Fact]
+    public void The_interior_shows_in_the_cabin_view_only_and_lies_wholly_beyond_the_near_plane_from_the_eyes()
+    {
+        using var f = new SliceFixture().Driving();
+        MeshRenderer interior = f.Car.FindChild("cabin_interior")!.GetComponent<MeshRenderer>()!;
+        f.Tick();
+        Assert.False(interior.Enabled);
+        f.CameraManager.button_change_view();
+        f.Tick();
+        Assert.True(interior.Enabled);
+
+        // Settled in the cabin view, the camera is at the eyes: nothing of the interior is cut by the near plane.
+        f.Tick(30);
+        var cam = f.Camera.Owner;
+        Assert.True(Vector3.Distance(f.Car.Position + Vector3.Transform(CabinMesh.Eyes, f.Car.Rotation), cam.Position) < 0.05f, $"camera at {cam.Position}");
+        foreach (Vector3 p in interior.Mesh!.Positions)
+        {
+            float depth = Vector3.Dot(f.Car.Position + Vector3.Transform(p, f.Car.Rotation) - cam.Position, cam.Forward);
+            Assert.True(depth > f.Camera.NearPlane, $"{p} at depth {depth:F2}");
+        }
+
+        f.CameraManager.button_change_view();
+        f.Tick();
+        Assert.False(interior.Enabled);
+    }
+
+    [Fact]
+    public void Leaving_the_garage_the_first_frame_already_shows_the_car_from_behind()
+    {
+        using var f = new SliceFixture();
+        f.Tick();
+        f.Garage.button_back();
+        f.Tick();
+
+        Vector3 behind = f.Car.Position - f.Car.Forward * camera_manager.ChaseDistance + Vector3.UnitY * camera_manager.ChaseHeight;
+        Assert.True(Vector3.Distance(behind, f.Camera.Owner.Position) < 0.5f, $"camera at {f.Camera.Owner.Position}, car at {f.Car.Position}");
     }
 
     [Fact]

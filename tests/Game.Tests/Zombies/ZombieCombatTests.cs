@@ -2,6 +2,7 @@ using System.Numerics;
 using Overrun.Engine.Audio;
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics;
+using Overrun.Game.Scenes.Zombies;
 using Overrun.Game.Zombies;
 
 namespace Overrun.Game.Tests.Zombies;
@@ -116,6 +117,30 @@ public class ZombieCombatTests
         Assert.True(bites.Count >= 4, $"only {bites.Count} bites");
         Assert.Equal(1.4f, bites[0] - arrived, 1);
         for (int i = 1; i < bites.Count; i++) Assert.Equal(0.8f, bites[i] - bites[i - 1], 1);
+    }
+
+    [Theory]
+    [InlineData("gunner")]
+    [InlineData("biter")]
+    public void A_zombie_steps_up_the_kerb_to_a_car_parked_on_the_pavement_and_bites(string kind)
+    {
+        using var f = new ZombieFixture();
+        const float Kerb = 0.2f;
+        SceneObject pavement = f.Scene.Create("pavement");
+        pavement.Layer = Overrun.Game.Scenes.Layers.Ground;
+        pavement.LocalPosition = ZombieFixture.At(0f, Kerb * 0.5f, -1f); // its kerb 8 units behind the car
+        pavement.AddComponent(new BoxCollider { Size = new Vector3(20f, Kerb, 14f) });
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f + Kerb, 0f));
+        f.Tick(30);
+        SceneObject z = f.Spawn(kind == "gunner" ? f.Assets.Gunner : f.Assets.Biter, 0f, -12f);
+        f.Tick();
+        if (z.GetComponent<AI_zombie1>() is { } gunner) gunner.time_fire = 1000f;
+
+        float start = f.State.health;
+        f.TickSeconds(10f);
+
+        Assert.True(z.Position.Y > ZombieFixture.At(0f, ZombieRig.OriginHeight + Kerb - 0.05f, 0f).Y, $"still on the road at {z.Position}");
+        Assert.True(f.State.health < start, $"never bit: health {f.State.health}, zombie at {z.Position}");
     }
 
     [Fact]

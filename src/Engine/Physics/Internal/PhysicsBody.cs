@@ -24,6 +24,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         Serial = serial;
         Body = world.Jitter.CreateRigidBody();
+        JitterRoom.Make(Body);
         Body.Tag = this;
         Body.MotionType = MotionType.Static;
         Body.BeginCollide += world.OnBeginCollide;
@@ -230,7 +231,7 @@ internal sealed class PhysicsBody
         Matrix4x4 colliderWorld = collider.Owner.LocalToWorld;
         Vector3 bodyPos = BodyPosition;
         Quaternion bodyRot = JitterMath.ToN(Body.Orientation);
-        Matrix4x4 worldToBody = Matrix4x4.CreateTranslation(-bodyPos) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(bodyRot));
+        Matrix4x4 worldToBody = WorldToBody(bodyPos, bodyRot);
         Vector3 scale = JitterMath.LossyScale(colliderWorld);
         // Points go through the full matrix; primitives take the scale in their sizes and the rotation from it.
         Matrix4x4 toBody = colliderWorld * worldToBody;
@@ -243,6 +244,10 @@ internal sealed class PhysicsBody
             World.RegisterShape(collider.Shapes[i], collider);
         }
     }
+
+    /// <summary>World space into the frame of a body at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    public static Matrix4x4 WorldToBody(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
 
     private void RemoveShapes(Collider collider)
     {

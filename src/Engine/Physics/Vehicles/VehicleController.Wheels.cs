@@ -101,6 +101,9 @@ public sealed partial class VehicleController
             : drive < 0f ? Math.Clamp((topReverse + speed) / (0.05f * topReverse), 0f, 1f) : 0f;
         float gear = drive < 0f ? MathF.Max(0f, ReverseTorqueRatio) : 1f;
         float engineForce = MathF.Max(0f, EngineTorque) / MathF.Max(0.05f, WheelRadius) * drive * limiter * gear;
+        // Off the pedals the car stays in gear: the engine holds it back, harder in the short reverse gear.
+        bool coasting = !parked && drive == 0f && brake == 0f;
+        float engineBrake = coasting ? MathF.Max(0f, EngineBraking) * mass * (speed < 0f ? MathF.Max(1f, ReverseTorqueRatio) : 1f) : 0f;
 
         // A car driven against something it cannot move spins its wheels after a moment: the driven tyres then
         // push with all their grip and the front ones hold almost nothing sideways, so steering swings the nose free.
@@ -159,7 +162,7 @@ public sealed partial class VehicleController
             float lateral = -vSide * massShare / dt * 0.8f;
             float share = w.Front ? FrontTorqueShare : 1f - FrontTorqueShare;
             float longitudinal = engineForce * Math.Clamp(share, 0f, 1f) * 0.5f;
-            longitudinal -= MathF.Sign(vAlong) * MathF.Min(RollingResistance * load, stopForce);
+            longitudinal -= MathF.Sign(vAlong) * MathF.Min(RollingResistance * load + engineBrake * Math.Clamp(share, 0f, 1f) * 0.5f, stopForce);
             if (brake > 0f) longitudinal -= MathF.Sign(vAlong) * MathF.Min(BrakeForce * 0.25f * brake, stopForce);
 
             if (spinUp > 0f && share > 0f && !locked)

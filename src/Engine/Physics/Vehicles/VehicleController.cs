@@ -51,6 +51,13 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Reverse pulls this many times the engine torque (a short reverse gear), so the car backs off quickly.</summary>
     public float ReverseTorqueRatio { get; set; } = 2.5f;
 
+    /// <summary>
+    /// Engine braking, m/s²: how hard the driven wheels hold the car back, on the level, while the driver asks for
+    /// neither throttle nor brake. Reverse is a short gear and holds back <see cref="ReverseTorqueRatio"/> times
+    /// as hard. Rolling resistance and air drag come on top.
+    /// </summary>
+    public float EngineBraking { get; set; } = 1.2f;
+
     /// <summary>The wheel models the car spins and steers: front-left, front-right, rear-left, rear-right.</summary>
     public SceneObject?[] WheelTransforms { get; } = new SceneObject?[4];
 

@@ -27,14 +27,23 @@ public readonly struct ViewFrustum
     public bool Intersects(in BoundingBox box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
 
-    private static bool Inside(in Plane p, in BoundingBox box)
+    /// <summary>True when the box lies wholly inside every plane.</summary>
+    public bool Contains(in BoundingBox box) =>
+        AllInside(_left, box) && AllInside(_right, box) && AllInside(_bottom, box) && AllInside(_top, box) && AllInside(_near, box) && AllInside(_far, box);
+
+    // The box's corner farthest along the plane normal (or the nearest): if even it is behind, the whole box is
+    // (if even it is in front, the whole box is).
+    private static bool Inside(in Plane p, in BoundingBox box) => Corner(p, box.Min, box.Max) >= 0f;
+
+    private static bool AllInside(in Plane p, in BoundingBox box) => Corner(p, box.Max, box.Min) >= 0f;
+
+    private static float Corner(in Plane p, Vector3 against, Vector3 along)
     {
-        // The corner furthest along the plane normal; if even it is behind, the whole box is.
         var corner = new Vector3(
-            p.Normal.X >= 0f ? box.Max.X : box.Min.X,
-            p.Normal.Y >= 0f ? box.Max.Y : box.Min.Y,
-            p.Normal.Z >= 0f ? box.Max.Z : box.Min.Z);
-        return Vector3.Dot(p.Normal, corner) + p.D >= 0f;
+            p.Normal.X >= 0f ? along.X : against.X,
+            p.Normal.Y >= 0f ? along.Y : against.Y,
+            p.Normal.Z >= 0f ? along.Z : against.Z);
+        return Vector3.Dot(p.Normal, corner) + p.D;
     }
 
     private static Plane Make(Vector4 v)

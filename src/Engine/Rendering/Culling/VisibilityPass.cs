@@ -69,7 +69,9 @@ public sealed class VisibilityPass
             Considered++;
             if (!IsVisible(view, camera, b.Bounds, b.Layer)) continue;
             float limit = camera.DrawDistance(b.Layer);
-            if (limit >= camera.FarPlane || FarthestDistanceSquared(view.Position, b.Bounds) <= limit * limit)
+            bool allNear = limit >= camera.FarPlane || FarthestDistanceSquared(view.Position, b.Bounds) <= limit * limit;
+            // A batch the view takes in only in part is drawn in the runs of its members in view.
+            if (allNear && (b.Members.Length == 1 || view.Frustum.Contains(b.Bounds)))
                 _batches.Add(new VisibleBatch(b, 0, b.Indices.Length));
             else
                 AddVisibleMembers(view, camera, b);

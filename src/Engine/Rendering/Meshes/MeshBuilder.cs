@@ -100,18 +100,21 @@ public sealed class MeshBuilder
     public void AddBox(Vector3 center, Vector3 size, Color4 color) => AddBox(center, size, FaceColors.All(color));
 
     /// <summary>An axis-aligned box (in the current transform's space) with a colour per side.</summary>
-    public void AddBox(Vector3 center, Vector3 size, in FaceColors colors)
+    public void AddBox(Vector3 center, Vector3 size, in FaceColors colors) => AddBox(center, size, colors, BoxFaces.All);
+
+    /// <summary>An axis-aligned box with only the sides in <paramref name="faces"/>.</summary>
+    public void AddBox(Vector3 center, Vector3 size, in FaceColors colors, BoxFaces faces)
     {
         Vector3 h = size * 0.5f;
         float x0 = center.X - h.X, x1 = center.X + h.X;
         float y0 = center.Y - h.Y, y1 = center.Y + h.Y;
         float z0 = center.Z - h.Z, z1 = center.Z + h.Z;
-        AddQuad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), colors.PosX);
-        AddQuad(new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), new(x0, y0, z0), colors.NegX);
-        AddQuad(new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), colors.PosY);
-        AddQuad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), colors.NegY);
-        AddQuad(new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), new(x0, y0, z1), colors.PosZ);
-        AddQuad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), colors.NegZ);
+        if ((faces & BoxFaces.PosX) != 0) AddQuad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), colors.PosX);
+        if ((faces & BoxFaces.NegX) != 0) AddQuad(new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), new(x0, y0, z0), colors.NegX);
+        if ((faces & BoxFaces.PosY) != 0) AddQuad(new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), colors.PosY);
+        if ((faces & BoxFaces.NegY) != 0) AddQuad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), colors.NegY);
+        if ((faces & BoxFaces.PosZ) != 0) AddQuad(new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), new(x0, y0, z1), colors.PosZ);
+        if ((faces & BoxFaces.NegZ) != 0) AddQuad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), colors.NegZ);
     }
 
     /// <summary>

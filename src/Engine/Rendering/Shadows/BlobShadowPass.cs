@@ -42,6 +42,9 @@ public sealed class BlobShadowPass
             if (!float.IsFinite(radius) || radius <= 0f) continue;
             var top = new Vector3(centre.X, max.Y, centre.Z);
             float reach = max.Y - min.Y + MathF.Max(0f, s.MaxHeight);
+            // Wherever the ground is found, the disc lies in this box: out of view, no ray is cast for it.
+            var reachable = new BoundingBox(new Vector3(centre.X - radius, max.Y - reach - radius, centre.Z - radius), top + new Vector3(radius));
+            if (!VisibilityPass.IsVisible(view, camera, reachable, owner.Layer)) continue;
             if (!owner.Game.Physics.Raycast(top, -Vector3.UnitY, reach, s.GroundMask, out RaycastHit ground)) continue;
             Vector3 up = ground.Normal.Y > 0.2f ? Vector3.Normalize(ground.Normal) : Vector3.UnitY;
             var at = ground.Point + up * Lift;

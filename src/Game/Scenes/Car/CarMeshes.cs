@@ -32,6 +32,7 @@ public sealed class CarMeshes
         Glass = BuildGlass();
         Lights = BuildLights();
         Siren = BuildSiren();
+        Cabin = CabinMesh.Build();
         Wheels = [BuildWheel(0), BuildWheel(1), BuildWheel(2)];
         WreckSmoke = BuildSmoke();
         WreckFlames = BuildFlames();
@@ -40,7 +41,7 @@ public sealed class CarMeshes
     /// <summary>Painted panels, drawn with the car paint material.</summary>
     public Mesh Body { get; }
 
-    /// <summary>Bumpers, grille, sills, mirrors, dashboard: vertex-coloured.</summary>
+    /// <summary>Bumpers, grille, sills, mirrors: vertex-coloured.</summary>
     public Mesh Trim { get; }
 
     public Mesh Glass { get; }
@@ -50,6 +51,9 @@ public sealed class CarMeshes
 
     /// <summary>The light bar on the roof, red and blue.</summary>
     public Mesh Siren { get; }
+
+    /// <summary>The interior the cabin view shows.</summary>
+    public Mesh Cabin { get; }
 
     /// <summary>One wheel per wheel level, axle along X, centred on its origin.</summary>
     public Mesh[] Wheels { get; }
@@ -109,11 +113,6 @@ public sealed class CarMeshes
             m.AddBox(new Vector3(x * 0.935f, -0.02f, -0.25f), new Vector3(0.02f, 0.42f, 1.9f), FaceColors.All(PaletteColors.BarrierWhite));
             m.AddBox(new Vector3(x * 0.94f, -0.02f, -0.25f), new Vector3(0.02f, 0.1f, 1.9f), FaceColors.All(PaletteColors.SirenBlue * 0.7f));
         }
-        // Inside: a dashboard and a wheel for the cabin view.
-        m.AddBox(new Vector3(0f, 0.35f, 0.52f), new Vector3(1.6f, 0.22f, 0.36f), FaceColors.Top(trim * 1.4f, trim));
-        m.Push(new Vector3(-0.38f, 0.5f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f));
-        m.AddCylinder(Vector3.Zero, 0.19f, 0.04f, 10, trim * 0.8f);
-        m.Pop();
         return m.ToMesh("car_trim");
     }
 

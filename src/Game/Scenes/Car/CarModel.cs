@@ -16,8 +16,12 @@ namespace Overrun.Game.Scenes.Car;
 /// </summary>
 public static class CarModel
 {
-    /// <summary>The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it.</summary>
-    public const float CabinAnchorLead = 15f;
+    /// <summary>
+    /// The cabin anchor sits this far ahead of the driver's eyes: the cabin follower keeps that distance behind it,
+    /// at the anchor's height. Short, so the car's pitch hardly moves the eyes: 15 units ahead, a nose dipping 2
+    /// degrees under braking put the camera half a unit down, in the dashboard.
+    /// </summary>
+    public const float CabinAnchorLead = 0.6f;
 
     private const float ChassisCornerCut = 0.45f, ChassisTopInset = 0.25f;
 
@@ -37,8 +41,10 @@ public static class CarModel
 
         Child(scene, car, "target_zombie", new Vector3(0f, 0.4f, 0f), Layers.Car);
         Child(scene, car, "target_car", Vector3.Zero, Layers.Car);
-        // The driver's eyes are at (-0.36, 0.78, -0.1); the anchor leads them by the follower's distance.
-        SceneObject cabin = Child(scene, car, "targetcabina", new Vector3(-0.36f, 0.78f, -0.1f + CabinAnchorLead), Layers.Car);
+        // The anchor leads the driver's eyes by the follower's distance.
+        SceneObject cabin = Child(scene, car, "targetcabina", CabinMesh.Eyes + new Vector3(0f, 0f, CabinAnchorLead), Layers.Car);
+        SceneObject inside = Part(scene, car, "cabin_interior", meshes.Cabin, palette.World, Layers.Car);
+        var interior = inside.AddComponent(new CabinInteriorView());
 
         SceneObject wreck = Child(scene, car, "destroy_effect", Vector3.Zero, Layers.Effects);
         Part(scene, wreck, "smoke", meshes.WreckSmoke, palette.World, Layers.Effects);
@@ -71,7 +77,7 @@ public static class CarModel
         engine.AddComponent(new AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f, Channel = AudioChannel.Engine });
         engine.AddComponent(new EngineSound { controller = controller, hum = engineHum });
 
-        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, Driver = driver, CabinAnchor = cabin, DestroyEffect = wreck };
+        return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, Driver = driver, CabinAnchor = cabin, Cabin = interior, DestroyEffect = wreck };
     }
 
     /// <summary>The display car in the garage: the same look and paint, its own wheel sets, no physics.</summary>

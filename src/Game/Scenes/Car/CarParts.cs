@@ -1,5 +1,6 @@
 using Overrun.Engine.Core;
 using Overrun.Engine.Physics.Vehicles;
+using Overrun.Game.Vehicle;
 using Overrun.Game.Vehicle.Controls;
 
 namespace Overrun.Game.Scenes.Car;
@@ -20,6 +21,9 @@ public sealed class CarParts
     public DriverControls? Driver { get; init; }
 
     public SceneObject? CabinAnchor { get; init; }
+
+    /// <summary>The interior, shown while the cabin view follows.</summary>
+    public CabinInteriorView? Cabin { get; init; }
 
     public SceneObject? DestroyEffect { get; init; }
 }

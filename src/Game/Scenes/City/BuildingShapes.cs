@@ -19,17 +19,17 @@ public static class BuildingShapes
         float cx = centre.X, cz = centre.Y;
         Color4 dark = facade * 0.78f;
         Color4 roof = PaletteColors.Roof;
-        world.AddBox(new Vector3(cx, baseY + height * 0.5f, cz), new Vector3(size.X, height, size.Y), FaceColors.Top(roof, facade));
-        world.AddBox(new Vector3(cx, baseY + 0.6f, cz), new Vector3(size.X + 0.3f, 1.2f, size.Y + 0.3f), FaceColors.All(dark));
+        world.AddBox(new Vector3(cx, baseY + height * 0.5f, cz), new Vector3(size.X, height, size.Y), FaceColors.Top(roof, facade), BoxFaces.NoBottom);
+        world.AddBox(new Vector3(cx, baseY + 0.6f, cz), new Vector3(size.X + 0.3f, 1.2f, size.Y + 0.3f), FaceColors.All(dark), BoxFaces.NoBottom);
 
         // Roof edge: a parapet of four low walls.
         float py = baseY + height + 0.4f;
         float t = 0.5f;
         var parapet = FaceColors.Top(PaletteColors.Concrete, dark);
-        world.AddBox(new Vector3(cx, py, cz - size.Y * 0.5f + t * 0.5f), new Vector3(size.X, 0.8f, t), parapet);
-        world.AddBox(new Vector3(cx, py, cz + size.Y * 0.5f - t * 0.5f), new Vector3(size.X, 0.8f, t), parapet);
-        world.AddBox(new Vector3(cx - size.X * 0.5f + t * 0.5f, py, cz), new Vector3(t, 0.8f, size.Y - 2f * t), parapet);
-        world.AddBox(new Vector3(cx + size.X * 0.5f - t * 0.5f, py, cz), new Vector3(t, 0.8f, size.Y - 2f * t), parapet);
+        world.AddBox(new Vector3(cx, py, cz - size.Y * 0.5f + t * 0.5f), new Vector3(size.X, 0.8f, t), parapet, BoxFaces.NoBottom);
+        world.AddBox(new Vector3(cx, py, cz + size.Y * 0.5f - t * 0.5f), new Vector3(size.X, 0.8f, t), parapet, BoxFaces.NoBottom);
+        world.AddBox(new Vector3(cx - size.X * 0.5f + t * 0.5f, py, cz), new Vector3(t, 0.8f, size.Y - 2f * t), parapet, BoxFaces.NoBottom);
+        world.AddBox(new Vector3(cx + size.X * 0.5f - t * 0.5f, py, cz), new Vector3(t, 0.8f, size.Y - 2f * t), parapet, BoxFaces.NoBottom);
 
         int floors = Math.Max(1, (int)((height - 1.6f) / FloorHeight));
         bool litBuilding = CityHash.Value(seed, 7, 1) < 0.35f;
@@ -39,7 +39,7 @@ public static class BuildingShapes
             if (y + 0.8f > baseY + height - 0.4f) break;
             bool lit = litBuilding && CityHash.Value(seed, f, 2) < 0.3f;
             MeshBuilder target = lit ? glow : world;
-            target.AddBox(new Vector3(cx, y, cz), new Vector3(size.X + 0.14f, 1.5f, size.Y + 0.14f), FaceColors.All(lit ? PaletteColors.WindowLit : PaletteColors.Window));
+            target.AddBox(new Vector3(cx, y, cz), new Vector3(size.X + 0.14f, 1.5f, size.Y + 0.14f), FaceColors.All(lit ? PaletteColors.WindowLit : PaletteColors.Window), BoxFaces.Sides);
         }
 
         if (height > 14f)
@@ -51,12 +51,12 @@ public static class BuildingShapes
             for (int i = 1; i < alongX; i++)
             {
                 float x = cx - size.X * 0.5f + size.X * i / alongX;
-                world.AddBox(new Vector3(x, y, cz), new Vector3(0.6f, h, size.Y + 0.36f), FaceColors.All(facade));
+                world.AddBox(new Vector3(x, y, cz), new Vector3(0.6f, h, size.Y + 0.36f), FaceColors.All(facade), BoxFaces.Sides);
             }
             for (int i = 1; i < alongZ; i++)
             {
                 float z = cz - size.Y * 0.5f + size.Y * i / alongZ;
-                world.AddBox(new Vector3(cx, y, z), new Vector3(size.X + 0.36f, h, 0.6f), FaceColors.All(facade));
+                world.AddBox(new Vector3(cx, y, z), new Vector3(size.X + 0.36f, h, 0.6f), FaceColors.All(facade), BoxFaces.Sides);
             }
         }
 
@@ -64,8 +64,8 @@ public static class BuildingShapes
         float clutter = CityHash.Value(seed, 3, 3);
         if (clutter < 0.45f)
         {
-            world.AddBox(new Vector3(cx + size.X * 0.18f, top + 0.8f, cz - size.Y * 0.12f), new Vector3(3f, 1.6f, 2.2f), FaceColors.All(PaletteColors.MetalLight));
-            world.AddBox(new Vector3(cx - size.X * 0.2f, top + 0.6f, cz + size.Y * 0.2f), new Vector3(2f, 1.2f, 2f), FaceColors.All(PaletteColors.MetalLight));
+            world.AddBox(new Vector3(cx + size.X * 0.18f, top + 0.8f, cz - size.Y * 0.12f), new Vector3(3f, 1.6f, 2.2f), FaceColors.All(PaletteColors.MetalLight), BoxFaces.NoBottom);
+            world.AddBox(new Vector3(cx - size.X * 0.2f, top + 0.6f, cz + size.Y * 0.2f), new Vector3(2f, 1.2f, 2f), FaceColors.All(PaletteColors.MetalLight), BoxFaces.NoBottom);
         }
         else if (clutter < 0.75f)
         {
@@ -79,7 +79,7 @@ public static class BuildingShapes
         }
         else
         {
-            world.AddBox(new Vector3(cx + size.X * 0.2f, top + 1.4f, cz + size.Y * 0.2f), new Vector3(4f, 2.8f, 4f), FaceColors.Top(roof, dark));
+            world.AddBox(new Vector3(cx + size.X * 0.2f, top + 1.4f, cz + size.Y * 0.2f), new Vector3(4f, 2.8f, 4f), FaceColors.Top(roof, dark), BoxFaces.NoBottom);
         }
     }
 
@@ -106,8 +106,8 @@ public static class BuildingShapes
     {
         world.Push(new Vector3(centre.X, baseY, centre.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)));
         float l = size.X, w = size.Y;
-        world.AddBox(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(l, wallHeight, w), FaceColors.Top(wall, wall));
-        world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(l + 2f * PlinthOverhang, 0.6f, w + 2f * PlinthOverhang), FaceColors.All(wall * 0.7f));
+        world.AddBox(new Vector3(0f, wallHeight * 0.5f, 0f), new Vector3(l, wallHeight, w), FaceColors.Top(wall, wall), BoxFaces.NoBottom);
+        world.AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(l + 2f * PlinthOverhang, 0.6f, w + 2f * PlinthOverhang), FaceColors.All(wall * 0.7f), BoxFaces.NoBottom);
 
         float o = 0.6f, r = w * 0.42f;
         float x0 = -l * 0.5f - o, x1 = l * 0.5f + o, z0 = -w * 0.5f - o, z1 = w * 0.5f + o;

@@ -22,7 +22,7 @@ public sealed class CityBuilder
 
     private readonly CityLayout _layout;
     private readonly GamePalette _palette;
-    private readonly CityChunks _chunks = new(300f);
+    private readonly CityChunks _chunks = new(50f);
     private readonly StaticColliders _colliders = new();
     private readonly MeshBuilder _rampCollision = new();
     private readonly List<PolePlacement> _poles = new();
@@ -217,7 +217,7 @@ public sealed class CityBuilder
             float a = -length * 0.5f + length * (p + 0.5f) / pieces;
             Vector3 c = centre + (alongX ? new Vector3(a, Top * 0.5f, 0f) : new Vector3(0f, Top * 0.5f, a));
             Vector3 piece = alongX ? new Vector3(length / pieces, Top, size.Z) : new Vector3(size.X, Top, length / pieces);
-            World(Layers.Ground, c).AddBox(c, piece, FaceColors.Top(PaletteColors.Pavement, PaletteColors.Kerb));
+            World(Layers.Ground, c).AddBox(c, piece, FaceColors.Top(PaletteColors.Pavement, PaletteColors.Kerb), BoxFaces.NoBottom);
         }
         _colliders.AddBox(centre + new Vector3(0f, Top * 0.5f, 0f), size, Layers.Ground);
     }
@@ -244,14 +244,14 @@ public sealed class CityBuilder
             Vector3 c = faceCentre + tangent * (-length * 0.5f + pieceLength * (p + 0.5f));
             Vector3 wall = c + n * (BarrierDepth + WallThick * 0.5f) + new Vector3(0f, WallHeight * 0.5f, 0f);
             MeshBuilder m = World(Layers.Buildings, wall);
-            m.AddBox(wall, Sized(pieceLength, WallHeight, WallThick), FaceColors.Top(PaletteColors.Concrete * 1.15f, PaletteColors.Concrete * 1.05f));
+            m.AddBox(wall, Sized(pieceLength, WallHeight, WallThick), FaceColors.Top(PaletteColors.Concrete * 1.15f, PaletteColors.Concrete * 1.05f), BoxFaces.NoBottom);
             Vector3 cap = wall + new Vector3(0f, WallHeight * 0.5f - 0.12f, 0f) - n * 0.02f;
-            m.AddBox(cap, Sized(pieceLength, 0.24f, WallThick + 0.04f), FaceColors.All(PaletteColors.Barrier));
+            m.AddBox(cap, Sized(pieceLength, 0.24f, WallThick + 0.04f), FaceColors.All(PaletteColors.Barrier), BoxFaces.NoBottom);
             for (int b = 0; b < blocks; b++)
             {
                 Vector3 at = c + tangent * (-pieceLength * 0.5f + block * (b + 0.5f)) + n * (BarrierDepth * 0.5f) + new Vector3(0f, BarrierHeight * 0.5f, 0f);
                 Color4 colour = b % 2 == 0 ? PaletteColors.Barrier : PaletteColors.BarrierWhite;
-                m.AddBox(at, Sized(block, BarrierHeight, BarrierDepth), FaceColors.All(colour));
+                m.AddBox(at, Sized(block, BarrierHeight, BarrierDepth), FaceColors.All(colour), BoxFaces.NoBottom);
             }
         }
 
@@ -303,7 +303,7 @@ public sealed class CityBuilder
             _ => PaletteColors.Pavement,
         };
         Vector3 slab = Flat(c, Top * 0.5f);
-        World(Layers.Ground, slab).AddBox(slab, new Vector3(size, Top, size), FaceColors.Top(top, PaletteColors.Kerb));
+        World(Layers.Ground, slab).AddBox(slab, new Vector3(size, Top, size), FaceColors.Top(top, PaletteColors.Kerb), BoxFaces.NoBottom);
         _colliders.AddBox(slab, new Vector3(size, Top, size), Layers.Ground);
         KerbStones(c, size);
 
@@ -449,7 +449,7 @@ public sealed class CityBuilder
             Vector2 offset = alongX ? new Vector2(0f, sign * (half - Thick * 0.5f)) : new Vector2(sign * (half - Thick * 0.5f), 0f);
             Vector3 size = alongX ? new Vector3(2f * half, Height, Thick) : new Vector3(Thick, Height, 2f * half);
             Vector3 centre = Flat(c + offset, Top + Height * 0.5f);
-            World(Layers.Buildings, centre).AddBox(centre, size, colours);
+            World(Layers.Buildings, centre).AddBox(centre, size, colours, BoxFaces.NoBottom);
             _colliders.AddBox(centre, size, Layers.Buildings);
         }
     }

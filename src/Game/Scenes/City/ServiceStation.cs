@@ -37,6 +37,8 @@ public static class ServiceStation
         for (int i = -3; i <= 3; i++)
             world.AddPlane(new Vector3(i * 4f, 0.06f, CanopyZ - 10f), new Vector2(0.25f, 5f), PaletteColors.BarrierWhite);
 
+        RepairBay(world, blockSize);
+
         // Raised things the wheels roll onto, like kerbs.
         var raised = new List<(Vector3 Centre, Vector3 Size)>();
         Canopy(world, glow, solids);
@@ -74,6 +76,29 @@ public static class ServiceStation
         SceneColliders.AddBox(zone, new Vector3(22f, 4f, 14f), isTrigger: true);
         return root;
     }
+
+    /// <summary>
+    /// Green paint that shows the way in from the street: chevrons from the forecourt's mouth to a bay with a white
+    /// cross under the canopy, between the pump islands, where the car is repaired.
+    /// </summary>
+    private static void RepairBay(MeshBuilder world, float blockSize)
+    {
+        const float Y = 0.065f;
+        world.AddPlane(new Vector3(0f, Y, CanopyZ), new Vector2(7f, 12f), RepairPaint);
+        world.AddPlane(new Vector3(0f, Y + 0.005f, CanopyZ), new Vector2(4f, 1f), PaletteColors.BarrierWhite);
+        world.AddPlane(new Vector3(0f, Y + 0.005f, CanopyZ), new Vector2(1f, 4f), PaletteColors.BarrierWhite);
+        for (float z = -blockSize * 0.5f + 3f; z < CanopyZ - 9f; z += 4f)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                world.Push(new Vector3(side * 1.1f, Y, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * 0.7f));
+                world.AddPlane(Vector3.Zero, new Vector2(0.8f, 3.2f), RepairPaint);
+                world.Pop();
+            }
+        }
+    }
+
+    private static readonly Color4 RepairPaint = Color4.FromBytes(52, 176, 84);
 
     private static void Add(Scene scene, SceneObject parent, string name, Mesh mesh, Material material)
     {
@@ -140,6 +165,18 @@ public static class ServiceStation
             world.AddBox(new Vector3(k * 2.2f, 1.7f, front - 0.12f), new Vector3(0.14f, 2.6f, 0.1f), FaceColors.All(PaletteColors.Metal));
         world.AddBox(new Vector3(0f, 4.4f, front - 0.2f), new Vector3(30.4f, 1.2f, 0.4f), FaceColors.All(PaletteColors.StationRed));
         glow.AddBox(new Vector3(0f, 4.4f, front - 0.42f), new Vector3(12f, 0.6f, 0.06f), FaceColors.All(PaletteColors.StationYellow));
+        // The fascia carries on round the back and sides, with a back door and a few windows: seen from the
+        // street behind, the shop is a shop and not a bare slab.
+        float back = c.Z + size.Z * 0.5f, side = size.X * 0.5f;
+        world.AddBox(new Vector3(0f, 4.4f, back + 0.2f), new Vector3(30.4f, 1.2f, 0.4f), FaceColors.All(PaletteColors.StationRed));
+        world.AddBox(new Vector3(0f, 1.1f, back + 0.05f), new Vector3(1.4f, 2.2f, 0.1f), FaceColors.All(PaletteColors.Metal));
+        foreach (float x in new[] { -9f, -3f, 9f })
+            world.AddBox(new Vector3(x, 2f, back + 0.05f), new Vector3(3f, 1.2f, 0.1f), FaceColors.All(PaletteColors.Window));
+        foreach (float sign in new[] { -1f, 1f })
+        {
+            world.AddBox(new Vector3(sign * (side + 0.2f), 4.4f, c.Z), new Vector3(0.4f, 1.2f, size.Z + 0.4f), FaceColors.All(PaletteColors.StationRed));
+            world.AddBox(new Vector3(sign * (side + 0.05f), 2f, c.Z), new Vector3(0.1f, 1.2f, 4f), FaceColors.All(PaletteColors.Window));
+        }
         solids.Add((c, size));
     }
 

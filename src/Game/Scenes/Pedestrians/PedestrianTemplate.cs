@@ -18,6 +18,9 @@ public static class PedestrianTemplate
 
     public static readonly Vector3 LootOffset = new(0f, 0f, 0.9f);
 
+    /// <summary>The tallest edge a person walks up onto, units: a kerb is 0.2.</summary>
+    public const float KerbStep = 0.3f;
+
     /// <summary>The pedestrian's tree, from scratch; the scene makes its template of it.</summary>
     public static SceneObject Tree(PedestrianMeshSet meshes, PedestrianClips clips, Material material, ObjectTemplate? loot)
     {
@@ -29,6 +32,8 @@ public static class PedestrianTemplate
             Center = new Vector3(0f, PedestrianFigure.Height * 0.5f, 0f),
             // A car that runs into someone meets them where they stood.
             PassThroughLayers = 1u << Layers.Car,
+            // Back up onto the pavement after stepping off it to flee.
+            StepOffset = KerbStep,
         });
 
         SceneObject figure = Child(root, PedestrianClips.Figure, Vector3.Zero);

@@ -11,7 +11,7 @@ namespace Overrun.Game.Scenes.Props;
 /// A floating marker over a place the player should find: a spinning gem (<see cref="Miss_check_rotate"/>) with
 /// a sign above it that always faces the camera (<see cref="ico_lookrotation"/>): a green cross on white for the
 /// service station, a white lifting arrow on blue for the evacuation point. Self-lit and never culled early, so it
-/// reads from across the town.
+/// reads from across the town; it shrinks away as the camera arrives under it (<see cref="MarkerArrival"/>).
 /// </summary>
 public static class WorldMarkers
 {
@@ -33,14 +33,24 @@ public static class WorldMarkers
         gem.LocalPosition = gemAt;
         gem.AddComponent(new MeshRenderer(Gem(color, name), material));
         var spin = gem.AddComponent(new Miss_check_rotate());
+        gem.AddComponent(Arrival(kind, camera));
 
         SceneObject icon = scene.Create(name + "_icon");
         icon.Layer = Layers.Default;
         icon.LocalPosition = gemAt + new Vector3(0f, IconAbove, 0f);
         icon.AddComponent(new MeshRenderer(Icon(kind, color, name + "_icon"), material));
         var look = icon.AddComponent(new ico_lookrotation { target = camera });
+        icon.AddComponent(Arrival(kind, camera));
         return new WorldMarker(spin, look);
     }
+
+    /// <summary>
+    /// The evacuation gem hangs low over the spot the car is put down on, so it goes well before the camera gets
+    /// there; the station's, high over its canopy, stays to guide the driver in and goes only under the canopy.
+    /// </summary>
+    private static MarkerArrival Arrival(MarkerKind kind, SceneObject? camera) => kind == MarkerKind.Repair
+        ? new MarkerArrival { camera = camera, fullFrom = 12f, goneWithin = 6f }
+        : new MarkerArrival { camera = camera, fullFrom = 32f, goneWithin = 14f };
 
     /// <summary>Two cones base to base, the lower one pointing at the spot, with a lighter band round the middle.</summary>
     private static Mesh Gem(Color4 color, string name)

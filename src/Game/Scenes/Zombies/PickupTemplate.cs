@@ -9,7 +9,8 @@ namespace Overrun.Game.Scenes.Zombies;
 
 /// <summary>
 /// The loot a zombie leaves (pedestrians use it too): a gold coin or a cyan crystal that spins and bobs above the
-/// road, each with a small glow of its colour. The pickup's origin lies under the road (2 units below a zombie's
+/// road, self-lit so they shine in shade (no lamp of their own: a lamp on every coin left lying made every surface near
+/// the road dearer to draw, and most of the lamps in a fight were coins). The pickup's origin lies under the road (2 units below a zombie's
 /// chest, when the zombie stood on it); the models float <see cref="ZombieTuning.PickupAboveRoad"/> above the road,
 /// inside a trigger the car drives through, however high the zombie was when it died.
 /// </summary>
@@ -36,8 +37,8 @@ public static class PickupTemplate
         lift.LocalPosition = centre;
         SceneObject pivot = lift.CreateChild(PivotName);
         pivot.Layer = Layers.Loot;
-        SceneObject coin = Model(pivot, "monetamodel", meshes.Coin, materials.Coin, new Color4(1f, 0.78f, 0.3f));
-        SceneObject crystal = Model(pivot, "crystalmodel", meshes.Crystal, materials.Crystal, new Color4(0.3f, 0.9f, 1f));
+        SceneObject coin = Model(pivot, "monetamodel", meshes.Coin, materials.Coin);
+        SceneObject crystal = Model(pivot, "crystalmodel", meshes.Crystal, materials.Crystal);
 
         var animator = root.AddComponent(new Animator());
         animator.AddState(SpinState, Spin());
@@ -52,12 +53,11 @@ public static class PickupTemplate
         return root;
     }
 
-    private static SceneObject Model(SceneObject pivot, string name, Mesh mesh, Material material, Color4 glow)
+    private static SceneObject Model(SceneObject pivot, string name, Mesh mesh, Material material)
     {
         SceneObject model = pivot.CreateChild(name);
         model.Layer = Layers.Loot;
         model.AddComponent(new MeshRenderer(mesh, material));
-        model.AddComponent(new Light { Kind = LightKind.Point, Color = glow, Intensity = 1.1f, Range = 3.5f });
         return model;
     }
 

@@ -23,6 +23,7 @@ public static class ZombieBody
             Radius = ZombieRig.CapsuleRadius,
             Height = ZombieRig.CapsuleHeight,
             Center = ZombieRig.CapsuleCentre,
+            StepOffset = ZombieTuning.StepHeight,
         });
         root.AddComponent(new AudioSource { MinDistance = ZombieTuning.ZombieSoundNear, MaxDistance = ZombieTuning.ZombieSoundFar });
         // The chase volume is the zombie's own (its trigger hooks engage and disengage it), but it senses on the

@@ -25,6 +25,12 @@ public static class ZombieTuning
     /// <summary>A run: a biter catches a car stuck against a wall or backing out.</summary>
     public const float BiterMoveSpeed = 5f;
 
+    /// <summary>
+    /// The tallest edge a zombie walks up onto, units: kerbs (0.2) and the other low steps the car drives over.
+    /// Without it the pavement was a safe place to park.
+    /// </summary>
+    public const float StepHeight = 0.35f;
+
     public const float GunnerTurnSpeed = 120f;
 
     public const float BiterTurnSpeed = 160f;

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Overrun.Engine.Core;
+using Overrun.Engine.Rendering;
+
+namespace Overrun.Game.Props;
+
+/// <summary>
+/// Shrinks a floating marker away as the camera arrives under it: full size from <see cref="fullFrom"/> units
+/// away (measured level), gone inside <see cref="goneWithin"/>. A marker is there to be found from afar; standing
+/// at its spot, it would hang over the car in the middle of the view.
+/// </summary>
+public sealed class MarkerArrival : Behaviour
+{
+    /// <summary>The camera whose distance counts.</summary>
+    public SceneObject? camera;
+
+    public float fullFrom = 32f;
+
+    public float goneWithin = 14f;
+
+    private Vector3 _scale;
+    private MeshRenderer? _renderer;
+
+    protected override void Start()
+    {
+        _scale = Owner.LocalScale;
+        _renderer = Owner.GetComponent<MeshRenderer>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (camera is null) return;
+        Vector3 d = camera.Position - Owner.Position;
+        float level = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        float t = Math.Clamp((level - goneWithin) / MathF.Max(1e-3f, fullFrom - goneWithin), 0f, 1f);
+        float size = t * t * (3f - 2f * t);
+        // Gone is not drawn rather than drawn at no size.
+        bool shown = size > 0.01f;
+        if (_renderer is not null && _renderer.Enabled != shown) _renderer.Enabled = shown;
+        Vector3 scale = _scale * MathF.Max(size, 0.01f);
+        if (Owner.LocalScale != scale) Owner.LocalScale = scale;
+    }
+}
