@@ -19,6 +19,7 @@ public static class CommandLineParser
           --config FILE         read the configuration from FILE instead of config.json in the data folder
           --width W --height H  window size in pixels, 320 to 7680
           --fullscreen          open full screen
+          --windowed            open in a window, whatever the settings or config.json say
           --scene N             open scene N first: 0 start screen, 1 loading screen, 2 game
                                 (default 0 with a window, 2 with --headless)
           --help                show this text
@@ -56,7 +57,8 @@ public static class CommandLineParser
             {
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
-                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = WindowChoice(o, true) }; break;
+                case "--windowed": NoValue(); o = o with { Fullscreen = WindowChoice(o, false) }; break;
                 case "--frames": o = o with { Frames = WholeNumber(name, Value(), 0, int.MaxValue) }; break;
                 case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--width": o = o with { Width = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
@@ -71,6 +73,12 @@ public static class CommandLineParser
             }
         }
         return Check(o);
+    }
+
+    private static bool WindowChoice(LaunchOptions o, bool fullscreen)
+    {
+        if (o.Fullscreen is { } chosen && chosen != fullscreen) throw new CommandLineError("--fullscreen and --windowed exclude each other");
+        return fullscreen;
     }
 
     private static LaunchOptions Check(LaunchOptions o)

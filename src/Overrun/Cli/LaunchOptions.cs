@@ -24,7 +24,8 @@ public sealed record LaunchOptions
 
     public int? Height { get; init; }
 
-    public bool Fullscreen { get; init; }
+    /// <summary>True for --fullscreen, false for --windowed, null to follow the settings and config.json.</summary>
+    public bool? Fullscreen { get; init; }
 
     /// <summary>The build index of the scene to open first, or null for the usual one (start screen, or the game scene headless).</summary>
     public int? Scene { get; init; }
