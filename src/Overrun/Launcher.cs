@@ -177,7 +177,7 @@ public sealed class Launcher
             {
                 Width = options.Width ?? wanted?.Width ?? config.WindowWidth,
                 Height = options.Height ?? wanted?.Height ?? config.WindowHeight,
-                Fullscreen = options.Fullscreen || (wanted is null ? config.Fullscreen : wanted.Mode == WindowMode.Borderless),
+                Fullscreen = options.Fullscreen ?? (wanted is null ? config.Fullscreen : wanted.Mode == WindowMode.Borderless),
                 VSync = session?.VSync ?? wanted?.VSync ?? true,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
@@ -254,7 +254,7 @@ public sealed class Launcher
         {
             WindowWidth = options.Width ?? config.WindowWidth,
             WindowHeight = options.Height ?? config.WindowHeight,
-            Fullscreen = options.Fullscreen || config.Fullscreen,
+            Fullscreen = options.Fullscreen ?? config.Fullscreen,
         };
         game.Services.Add(config);
         game.Screen.Width = config.WindowWidth;

@@ -80,6 +80,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--dt 0.02", "--dt applies to --headless runs only")]
     [InlineData("--frames 10", "--frames needs --headless or --screenshot")]
+    [InlineData("--fullscreen --windowed", "--fullscreen and --windowed exclude each other")]
     [InlineData("--config /no/such/config.json", "--config: there is no file /no/such/config.json")]
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: there is no folder /no/such/folder")]
     [InlineData("--config /tmp", "--config: /tmp is a folder, not a file")]

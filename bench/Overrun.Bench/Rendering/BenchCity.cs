@@ -142,45 +142,4 @@ internal sealed class BenchCity
         b.AddBox(new Vector3(0f, 1.85f, 0f), new Vector3(0.34f, 0.36f, 0.34f), skin);
         return b.ToMesh("figure");
     }
-
-    public readonly record struct Placement(Mesh Mesh, Material Material, Matrix4x4 World);
-
-    public readonly record struct FigurePath(Vector3 Centre, float Radius, float Phase, Material Material)
-    {
-        public Matrix4x4 WorldAt(float seconds)
-        {
-            float a = Phase + seconds * FigureSpeed;
-            var p = Centre + new Vector3(MathF.Cos(a) * Radius, 0f, MathF.Sin(a) * Radius);
-            var heading = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
-            return Matrix4x4.CreateFromQuaternion(MathUtil.LookRotation(heading, Vector3.UnitY)) * Matrix4x4.CreateTranslation(p);
-        }
-    }
-
-    /// <summary>Moves a figure along its circle by the game clock.</summary>
-    private sealed class Walker : Behaviour
-    {
-        private readonly FigurePath _path;
-        private float _seconds;
-
-        public Walker(FigurePath path) => _path = path;
-
-        protected internal override void OnFrame()
-        {
-            _seconds += DeltaTime;
-            Matrix4x4.Decompose(_path.WorldAt(_seconds), out _, out var rotation, out var translation);
-            Owner.SetPositionAndRotation(translation, rotation);
-        }
-    }
-
-    private sealed class CameraOrbit : Behaviour
-    {
-        private float _seconds;
-
-        protected internal override void OnFrame()
-        {
-            _seconds += DeltaTime;
-            var (p, r) = CameraAt(_seconds);
-            Owner.SetPositionAndRotation(p, r);
-        }
-    }
 }

@@ -98,7 +98,7 @@ internal sealed unsafe class RawCityDrawer : IDisposable
     /// <summary>The best a hand-written program could do with the static city: one mesh per material (split at 65,535 vertices).</summary>
     private void MergeBuildingsPerMaterial()
     {
-        var byMaterial = new Dictionary<Material, List<BenchCity.Placement>>();
+        var byMaterial = new Dictionary<Material, List<Placement>>();
         foreach (var b in _city.Buildings)
         {
             if (!byMaterial.TryGetValue(b.Material, out var list)) byMaterial[b.Material] = list = new();

@@ -19,6 +19,7 @@ public static partial class CommandLineParser
           --config FILE         read the configuration from FILE instead of config.json in the data folder
           --width W --height H  window size in pixels, 320 to 7680
           --fullscreen          open full screen
+          --windowed            open in a window, whatever the settings or config.json say
           --scene N             open scene N first: 0 start screen, 1 loading screen, 2 game
                                 (default 0 with a window, 2 with --headless)
           --record FILE         record the game's start and every frame's input to the replay FILE
@@ -64,7 +65,8 @@ public static partial class CommandLineParser
             {
                 case "--help" or "-h": NoValue(); o = o with { Help = true }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
-                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = WindowChoice(o, true) }; break;
+                case "--windowed": NoValue(); o = o with { Fullscreen = WindowChoice(o, false) }; break;
                 case "--frames": o = o with { Frames = WholeNumber(name, Value(), 0, int.MaxValue) }; break;
                 case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--width": o = o with { Width = WholeNumber(name, Value(), GameConfigFile.MinWindowSide, GameConfigFile.MaxWindowSide) }; break;
@@ -85,6 +87,12 @@ public static partial class CommandLineParser
             }
         }
         return Check(o);
+    }
+
+    private static bool WindowChoice(LaunchOptions o, bool fullscreen)
+    {
+        if (o.Fullscreen is { } chosen && chosen != fullscreen) throw new CommandLineError("--fullscreen and --windowed exclude each other");
+        return fullscreen;
     }
 
     private static LaunchOptions Check(LaunchOptions o)

@@ -24,7 +24,8 @@ public sealed record LaunchOptions
 
     public int? Height { get; init; }
 
-    public bool Fullscreen { get; init; }
+    /// <summary>True for --fullscreen, false for --windowed, null to follow the settings and config.json.</summary>
+    public bool? Fullscreen { get; init; }
 
     /// <summary>Record the game's start and every frame's input to this replay file.</summary>
     public string? RecordPath { get; init; }
