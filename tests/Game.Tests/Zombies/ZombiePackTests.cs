@@ -14,14 +14,15 @@ public class ZombiePackTests
 {
     [Theory]
     // someone walking north while the car stands: nobody, into its flank off the middle (the shove that turned a
-    // parked car round)
+    // parked car round), into its nose as it pulls away (a post it could not push, turning it as the wheels spun)
     [InlineData("nobody")]
     [InlineData("flank")]
+    [InlineData("nose")]
     public void A_car_stopped_in_a_pack_drives_off_on_the_throttle(string someone)
     {
         using var f = new ZombieFixture(pedestrians: someone != "nobody");
-        // Facing east, so someone walking north meets its flank.
-        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 0f), yaw: 90f);
+        // Facing east, so someone walking north meets its flank; facing south, its nose.
+        f.PlaceCar(ZombieFixture.At(0f, 1.2f, 0f), yaw: someone == "nose" ? 180f : 90f);
         f.Tick(30);
         Vector3 parked = f.Car.Position;
         var keys = new HeldKeys();
@@ -49,6 +50,7 @@ public class ZombiePackTests
         Assert.True(Vector3.Distance(f.Car.Position, parked) < 0.1f, $"the parked car was pushed to {f.Car.Position - parked}");
         if (person is not null) Assert.Equal(PedestrianMode.Wandering, person.Mode);
 
+        if (someone == "nose") person = WalkingNorth(f, ZombieFixture.At(0.3f, 0.02f, -3.3f));
         keys.Down.Add(Key.W);
         f.TickSeconds(1f);
         Assert.True(Vector3.Dot(body.Velocity, f.Car.Forward) > 2f, $"the car did not get going: {body.Velocity}");
