@@ -5,17 +5,17 @@ using Overrun.Game.Bootstrap;
 namespace Overrun;
 
 /// <summary>
-/// What this computer brings to the game: the desktop's language, and with a window the local clock, the browser
-/// opener and a player who closes the adverts. Headless runs repeat exactly: a fixed date, no pages opened, and
-/// adverts that close themselves when their countdown ends.
+/// What this computer brings to the game: the desktop's language, and with a window the local clock and the browser
+/// opener. Headless runs repeat exactly: a fixed date and no pages opened.
 /// </summary>
 internal static class DesktopPlatform
 {
-    public static HostPlatform For(GameLog log, bool headless, Func<string, string?> environment) => new()
+    /// <param name="advertsCloseThemselves">Adverts end with their countdown, nobody pressing CLOSE: headless runs, and replays of them; otherwise they wait for the player (or the bot) to close them.</param>
+    public static HostPlatform For(GameLog log, bool headless, Func<string, string?> environment, bool advertsCloseThemselves) => new()
     {
         Language = DesktopSystemLanguage.Detect(environment),
         Clock = headless ? null : new DesktopLocalClock(),
         PageOpener = headless ? null : new DesktopWebPageOpener(log),
-        Adverts = headless ? AdvertEnding.AfterItsCountdown : AdvertEnding.ByThePlayer,
+        Adverts = advertsCloseThemselves ? AdvertEnding.AfterItsCountdown : AdvertEnding.ByThePlayer,
     };
 }

@@ -13,6 +13,15 @@ internal static class LaunchChecks
         if (o.ConfigPath is not null && !File.Exists(o.ConfigPath))
             throw new CommandLineError($"--config: there is no file {LogText.Escape(o.ConfigPath)}");
         if (o.ScreenshotPath is not null) Screenshot(o.ScreenshotPath);
+        if (o.RecordPath is not null) Record(o.RecordPath);
+    }
+
+    private static void Record(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new CommandLineError($"--record: {LogText.Escape(path)} is a folder; give a file name");
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null && !Directory.Exists(dir)) throw new CommandLineError($"--record: there is no folder {LogText.Escape(dir)}");
     }
 
     private static void Screenshot(string path)

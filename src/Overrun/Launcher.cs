@@ -10,6 +10,7 @@ using Overrun.Engine.Storage;
 using Overrun.Game.Ads.Config;
 using Overrun.Game.Bootstrap;
 using Overrun.Logging;
+using Overrun.Proof;
 
 namespace Overrun;
 
@@ -49,7 +50,6 @@ public sealed class Launcher
     public int Run(IReadOnlyList<string> args)
     {
         LaunchOptions options;
-        DataFolderChoice folder;
         try
         {
             options = CommandLineParser.Parse(args);
@@ -58,14 +58,34 @@ public sealed class Launcher
                 _out.WriteLine(CommandLineParser.Usage);
                 return ExitOk;
             }
+        }
+        catch (CommandLineError e)
+        {
+            return BadArguments(e);
+        }
+        return ProofRuns.Run(this, options, _out, _err) ?? Launch(options);
+    }
+
+    internal int BadArguments(CommandLineError e)
+    {
+        _err.WriteLine($"Overrun: {e.Message} (see --help)");
+        return ExitBadArguments;
+    }
+
+    /// <summary>Launches the game as the options say; <paramref name="session"/> drives its frames when given, <paramref name="recording"/> records them (from --record when not given).</summary>
+    internal int Launch(LaunchOptions options, PlaySession? session = null, ReplayRecording? recording = null)
+    {
+        DataFolderChoice folder;
+        try
+        {
             LaunchChecks.Files(options);
             folder = DataFolderChoice.For(options, _environment, _userProfile);
         }
         catch (CommandLineError e)
         {
-            _err.WriteLine($"Overrun: {e.Message} (see --help)");
-            return ExitBadArguments;
+            return BadArguments(e);
         }
+        recording ??= options.RecordPath is null ? null : new ReplayRecording(Path.GetFullPath(options.RecordPath));
 
         // Headless runs stay quiet on the console apart from warnings; the log file always gets everything.
         var console = new ConsoleLogSink(_out, _err, options.Headless ? LogLevel.Warning : LogLevel.Info);
@@ -90,6 +110,7 @@ public sealed class Launcher
             using FileLogSink? file = folder.Path is null ? null : new FileLogSink(Path.Combine(folder.Path, DataFolder.LogFileName));
             if (file is { IsWriting: false }) console.Write(LogLevel.Warning, $"Overrun: cannot write the log file {file.Path}; logging to the console only");
             int seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+            recording?.CaptureFiles(folder.Path, options.ConfigPath);
             GameInstance game;
             try
             {
@@ -111,12 +132,12 @@ public sealed class Launcher
             {
                 if (folder.NoSavingReason is not null) game.Settings.DisableSaving(folder.NoSavingReason, folder.Detail);
                 using var signals = QuitSignals.Listen(game);
-                return RunGame(game, options, folder.Path);
+                return RunGame(game, options, folder.Path, session, recording);
             }
         }
     }
 
-    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir)
+    private int RunGame(GameInstance game, LaunchOptions options, string? dataDir, PlaySession? session, ReplayRecording? recording)
     {
         try
         {
@@ -128,20 +149,26 @@ public sealed class Launcher
                 game.Log.Error($"Overrun: the window could not be opened: {noWindow}");
                 return ExitFailed;
             }
-            GamePlatform.Register(game, DesktopPlatform.For(game.Log, options.Headless, _environment), adsSection.Config);
+            bool advertsCloseThemselves = session?.AdvertsCloseThemselves ?? options.Headless;
+            GamePlatform.Register(game, DesktopPlatform.For(game.Log, options.Headless, _environment, advertsCloseThemselves), adsSection.Config);
+            session?.Prepare(game);
             // The game reads its own settings (volumes, the window it wants) as it installs; the configuration is their default.
             _install(game);
+            session?.Installed(game);
             // The configured volume holds until the game's own settings, which start from it, take over in the first frame.
             if (game.FindSystem<AudioSystem>() is AudioSystem audio) audio.MasterVolume = config.AudioVolume;
             int first = options.Scene ?? OverrunGame.FirstScene(options.Headless);
+            recording?.Attach(game, game.Seed, first, advertsCloseThemselves, window: !options.Headless);
             if (game.Scenes.Has(first)) game.Scenes.LoadNow(first);
             else game.Log.Warning($"Overrun: no scene {first} is registered; the run has nothing to play");
 
+            IFrameScript? script = session?.Script(game);
             if (options.Headless)
             {
                 int frames = options.Frames ?? DefaultHeadlessFrames;
                 float dt = options.FrameSeconds ?? DefaultFrameSeconds;
-                return AfterRun(game, new HeadlessHost(game, dt).Run(frames), headless: true);
+                int done = script is null ? new HeadlessHost(game, dt).Run(frames) : new HeadlessHost(game).Run(script);
+                return Finished(game, AfterRun(game, done, headless: true), null, session, recording);
             }
 
             // The window the game's settings ask for, unless the command line says otherwise for this launch.
@@ -151,12 +178,14 @@ public sealed class Launcher
                 Width = options.Width ?? wanted?.Width ?? config.WindowWidth,
                 Height = options.Height ?? wanted?.Height ?? config.WindowHeight,
                 Fullscreen = options.Fullscreen ?? (wanted is null ? config.Fullscreen : wanted.Mode == WindowMode.Borderless),
-                VSync = wanted?.VSync ?? true,
+                VSync = session?.VSync ?? wanted?.VSync ?? true,
                 ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
                 ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : options.Frames ?? DefaultScreenshotFrames,
                 ScreenshotFolder = dataDir is null ? null : Path.Combine(dataDir, DataFolder.ScreenshotsFolderName),
+                Script = script,
+                Samples = session?.Samples,
             };
-            return AfterRun(game, new DesktopHost(desktop).Run(game), headless: false);
+            return Finished(game, AfterRun(game, new DesktopHost(desktop).Run(game), headless: false), null, session, recording);
         }
         catch (Exception e)
         {
@@ -165,9 +194,17 @@ public sealed class Launcher
             foreach (string line in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 game.Log.Debug(line);
             game.Log.Error(ShutDownAfterError(game));
-            return ExitFailed;
+            return Finished(game, ExitFailed, e, session, recording);
         }
     }
+
+    /// <summary>The run is over: the recording is written and the session has its say on the exit code.</summary>
+    private int Finished(GameInstance game, int exitCode, Exception? error, PlaySession? session, ReplayRecording? recording)
+    {
+        recording?.Save(game, error, _out, _err);
+        return session?.Finish(game, exitCode, error) ?? exitCode;
+    }
+
 
     /// <summary>
     /// The host has shut the game down. A last save that failed there gets one line, and fails a headless run: a bot

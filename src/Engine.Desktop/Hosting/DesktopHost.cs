@@ -85,7 +85,7 @@ public sealed class DesktopHost
             _display.Opened(DisplayState.Of(game), _options);
 
             game.Renderer = renderer;
-            game.InputSource = _input;
+            game.InputSource = _options.Script?.Input ?? _input;
             game.Profiler = profiler;
             return Loop(game, renderer);
         }
@@ -111,11 +111,20 @@ public sealed class DesktopHost
         bool screenshotRun = screenshotFrames > 0;
         int frames = 0;
         long last = Stopwatch.GetTimestamp();
+        var script = _options.Script;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested)
         {
-            game.Screen.Width = Raylib.GetScreenWidth();
-            game.Screen.Height = Raylib.GetScreenHeight();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            game.Screen.Width = width;
+            game.Screen.Height = height;
             float dt = screenshotRun ? ScreenshotFrameSeconds : Raylib.GetFrameTime();
+            if (script is not null)
+            {
+                if (!script.NextFrame(game.Screen, out dt)) break;
+                // A replay's screen size is the one it was recorded at: the window follows it.
+                if (game.Screen.Width != width || game.Screen.Height != height) Raylib.SetWindowSize(game.Screen.Width, game.Screen.Height);
+            }
 
             long tickStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -146,8 +155,10 @@ public sealed class DesktopHost
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
-            _timings.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds, tick, FixedStepSeconds(game), renderer.Stats.RenderSeconds,
-                Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds);
+            double frameSeconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds, presentSeconds = Stopwatch.GetElapsedTime(presentStart, now).TotalSeconds;
+            _timings.Add(frameSeconds, tick, FixedStepSeconds(game), renderer.Stats.RenderSeconds, presentSeconds);
+            _options.Samples?.Add(frameSeconds, tick, FixedStepSeconds(game), renderer.Stats.RenderSeconds, presentSeconds,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             last = now;
         }
         return 0;

@@ -21,6 +21,12 @@ public sealed record DesktopOptions
     /// <summary>Folder for F12 screenshots.</summary>
     public string? ScreenshotFolder { get; init; }
 
+    /// <summary>Drives the frames in place of the devices and the wall clock (a replay, the bench's route); null to play.</summary>
+    public Overrun.Engine.Hosting.IFrameScript? Script { get; init; }
+
+    /// <summary>Keeps every frame's timings and allocations, for the bench; null keeps none.</summary>
+    public Diagnostics.FrameSamples? Samples { get; init; }
+
     /// <summary>Folder holding the shipped assets (fonts).</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

@@ -36,6 +36,9 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
+    /// <summary>True once the start hook has run.</summary>
+    public bool HasStarted => Started;
+
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Owner.ActiveInHierarchy;
 
     /// <summary>Once, when the object first becomes active in a scene.</summary>

@@ -61,6 +61,21 @@ public sealed class HeadlessHost
         return saved == SaveOutcome.Failed ? 1 : 0;
     }
 
+    /// <summary>Runs the frames <paramref name="script"/> gives, with its input, until it is over or the game asks to quit, then shuts the game down. Returns the exit code.</summary>
+    public int Run(IFrameScript script)
+    {
+        Game.InputSource = script.Input;
+        try
+        {
+            while (!Game.QuitRequested && script.NextFrame(Game.Screen, out float seconds)) Game.Tick(seconds);
+        }
+        finally
+        {
+            Game.Shutdown();
+        }
+        return 0;
+    }
+
     /// <summary>Frames of <see cref="FrameSeconds"/> needed to cover <paramref name="seconds"/>.</summary>
     public int FramesFor(float seconds) => seconds <= 0f ? 0 : (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
 }

@@ -7,7 +7,8 @@ namespace Overrun.Game.Progress;
 /// <summary>Loads the two currencies, keeps them in range and saves them every 10 seconds of game time and when the game closes.</summary>
 public sealed class money : GameBehaviour
 {
-    private const float MaxMoney = 99999f;
+    /// <summary>The most money a player holds; the clamp drops any above.</summary>
+    public const float MaxMoney = 99999f;
 
     /// <summary>The most crystals a player holds; the clamp drops any above.</summary>
     public const float MaxCrystals = 99f;

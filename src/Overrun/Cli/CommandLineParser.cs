@@ -6,7 +6,7 @@ using Overrun.Game.Screens;
 namespace Overrun.Cli;
 
 /// <summary>Turns the arguments into <see cref="LaunchOptions"/>; anything wrong throws <see cref="CommandLineError"/> with one line saying what.</summary>
-public static class CommandLineParser
+public static partial class CommandLineParser
 {
     public const string Usage = """
         Usage: Overrun [options]
@@ -22,6 +22,14 @@ public static class CommandLineParser
           --windowed            open in a window, whatever the settings or config.json say
           --scene N             open scene N first: 0 start screen, 1 loading screen, 2 game
                                 (default 0 with a window, 2 with --headless)
+          --record FILE         record the game's start and every frame's input to the replay FILE
+          --replay FILE         play the replay FILE headless and print the hash of the final state
+          --window              with --replay: play it in the window
+          --bot                 a bot plays headless for --frames N frames (default 36000), checking
+                                the game after every frame; a summary line every simulated minute
+          --fuzz                random input through every screen for --frames N frames (default 10000)
+          --bench               drive a fixed route through the town in the window for 60 s and print
+                                the frame times
           --help                show this text
         """;
 
@@ -68,6 +76,12 @@ public static class CommandLineParser
                 case "--screenshot": o = o with { ScreenshotPath = PathValue(name, Value()) }; break;
                 case "--data-dir": o = o with { DataDir = PathValue(name, Value()) }; break;
                 case "--config": o = o with { ConfigPath = PathValue(name, Value()) }; break;
+                case "--record": o = o with { RecordPath = PathValue(name, Value()) }; break;
+                case "--replay": o = o with { ReplayPath = PathValue(name, Value()) }; break;
+                case "--window": NoValue(); o = o with { Window = true }; break;
+                case "--bot": NoValue(); o = o with { Bot = true }; break;
+                case "--fuzz": NoValue(); o = o with { Fuzz = true }; break;
+                case "--bench": NoValue(); o = o with { Bench = true }; break;
                 default:
                     throw new CommandLineError(arg.StartsWith('-') ? $"unknown option '{LogText.Escape(arg)}'" : $"unexpected argument '{LogText.Escape(arg)}'");
             }
@@ -84,6 +98,7 @@ public static class CommandLineParser
     private static LaunchOptions Check(LaunchOptions o)
     {
         if (o.Help) return o;
+        o = CheckProofModes(o);
         if (o.Headless && o.ScreenshotPath is not null) throw new CommandLineError("--screenshot needs a window; leave out --headless");
         if (!o.Headless && o.FrameSeconds is not null) throw new CommandLineError("--dt applies to --headless runs only");
         if (!o.Headless && o.Frames is not null && o.ScreenshotPath is null) throw new CommandLineError("--frames needs --headless or --screenshot");
