@@ -73,9 +73,10 @@ public sealed class CharacterMover : Collider
     private const float StepEdgeY = 0.05f;
 
     /// <summary>
-    /// Layers, a bit each, that the mover's own moves neither stop at nor push it out of; the physics still meets
-    /// the capsule as solid there. A person the car runs into stays where it stood, rather than shoving itself
-    /// out of the bumper's way at the car's speed and softening the blow to a nudge.
+    /// Layers, a bit each, that never push the mover out of them: a person the car runs into stays where it stood,
+    /// rather than shoving itself out of the bumper's way at the car's speed and softening the blow to a nudge.
+    /// From outside they still stop its moves, so a person walking into a parked car stops at its side instead of
+    /// shoving it round like a wall would; caught inside one, the mover walks out of it freely.
     /// </summary>
     public uint PassThroughLayers { get; set; }
 
@@ -169,7 +170,7 @@ public sealed class CharacterMover : Collider
                 (groundShape, ground, level) = (hitShape, hit, normal.Y > LevelY);
             }
             else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
-            else if (normal.Y > StepEdgeY && StepUp(world, ref position, remaining - direction * travel, out RigidBodyShape? stepShape, out Collider? step, out Vector3 stepNormal))
+            else if (normal.Y > StepEdgeY && IsStatic(hit) && StepUp(world, ref position, remaining - direction * travel, out RigidBodyShape? stepShape, out Collider? step, out Vector3 stepNormal))
             {
                 // Up onto the step with the rest of the move. Landed on its edge, the next fall slides it on.
                 if (stepNormal.Y >= minGroundY)
@@ -201,7 +202,7 @@ public sealed class CharacterMover : Collider
 
     /// <summary>
     /// Tries the horizontal part of <paramref name="rest"/> lifted by up to <see cref="StepOffset"/>: up, across,
-    /// then down onto what is there. Succeeds only for a grounded mover that gets at least a quarter of the way
+    /// then down onto what is there. Succeeds only for a grounded mover, onto fixed ground, that gets at least a quarter of the way
     /// across and comes down, no lower than it stood, on an edge at most <see cref="StepOffset"/> above its feet:
     /// a wall stays a wall and a low rail over a drop is no step. <paramref name="normal"/> faces up from what it
     /// landed on.
@@ -236,7 +237,8 @@ public sealed class CharacterMover : Collider
         if (!world.SweepMover(this, over, -Vector3.UnitY, up, null, out d, out normal, out inside, out landedShape, out landed) || inside)
             return false;
         if (normal.Y < 0f) normal = -normal;
-        if (normal.Y <= StepEdgeY) return false;
+        // Only fixed ground is a step: standing on a car or a loose prop would ride, wedge or turn it.
+        if (normal.Y <= StepEdgeY || !IsStatic(landed)) return false;
         Vector3 landedAt = over - Vector3.UnitY * MathF.Max(0f, d - SkinWidth);
         // The bottom cap touches what it landed on this far above where the feet were: a taller edge is no step.
         float rise = landedAt.Y - position.Y + Radius * (1f - normal.Y);
@@ -265,6 +267,8 @@ public sealed class CharacterMover : Collider
     /// <summary>True while the last ground is static and has not moved or gone since.</summary>
     private bool GroundUnchanged() =>
         _ground is { IsDestroyed: false, Body.Kind: BodyKind.Static } ground && ground.Owner.TransformVersion == _groundVersion;
+
+    private static bool IsStatic(Collider? collider) => collider is { IsDestroyed: false, Body.Kind: BodyKind.Static };
 
     private static bool IsStraightDown(Vector3 displacement) => displacement.X == 0f && displacement.Z == 0f && displacement.Y <= 0f;
 

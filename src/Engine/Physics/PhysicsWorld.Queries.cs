@@ -19,6 +19,10 @@ public sealed partial class PhysicsWorld
     private PhysicsBody? _queryIgnore;
     private uint _queryPass;
     private RigidBodyShape? _querySkip;
+    // Set for a mover's sweep: its capsule at the sweep's start, so pass-through layers block it from outside only.
+    private bool _querySweeping;
+    private float _queryRadius, _queryHalf;
+    private JVector _queryCenter;
 
     /// <summary>Queries cast since the world was made: ray casts, mover sweeps and mover push-outs (for benchmarks).</summary>
     internal (long Rays, long Sweeps, long PushOuts) QueryCounts => (_rays, _sweeps, _pushOuts);
@@ -108,7 +112,20 @@ public sealed partial class PhysicsWorld
     {
         if (ReferenceEquals(proxy, _querySkip) || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         if (c.IsTrigger || c.Body is null || c.Body == _queryIgnore) return false;
-        return (_queryPass & (1u << c.Layer)) == 0 && GetLayerCollision(_queryLayer, c.Layer) && GetLayerContactResponse(_queryLayer, c.Layer);
+        if (!GetLayerCollision(_queryLayer, c.Layer)) return false;
+        // A pass-through layer stops a mover's sweep from outside, never pushes it out, and lets it walk out.
+        if ((_queryPass & (1u << c.Layer)) != 0) return _querySweeping && !CapsuleOverlaps(shape);
+        return GetLayerContactResponse(_queryLayer, c.Layer);
+    }
+
+    /// <summary>Whether the swept capsule, where its sweep starts, already overlaps <paramref name="shape"/>.</summary>
+    private bool CapsuleOverlaps(RigidBodyShape shape)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(_queryRadius, _queryHalf);
+        var other = shape.RigidBody;
+        JQuaternion identity = JQuaternion.Identity, orientation = other.Orientation;
+        JVector position = other.Position;
+        return NarrowPhase.Overlap(capsule, shape, identity, orientation, _queryCenter, position);
     }
 
     /// <summary>
@@ -123,11 +140,14 @@ public sealed partial class PhysicsWorld
         _queryIgnore = mover.Body;
         _queryPass = mover.PassThroughLayers;
         _querySkip = skip;
+        _querySweeping = true;
+        (_queryRadius, _queryHalf, _queryCenter) = (mover.Radius, mover.HalfLength, JitterMath.ToJ(center));
         if (!AnythingAlong(mover, center, direction * maxDistance))
         {
             _queryIgnore = null;
             _queryPass = 0;
             _querySkip = null;
+            _querySweeping = false;
             (distance, normal, startsInside, hitShape, hit) = (0f, Vector3.Zero, false, null, null);
             return false;
         }
@@ -147,6 +167,7 @@ public sealed partial class PhysicsWorld
         _queryIgnore = null;
         _queryPass = 0;
         _querySkip = null;
+        _querySweeping = false;
         hitShape = found ? proxy as RigidBodyShape : null;
         hit = hitShape is null ? null : ColliderOf(hitShape);
         distance = lambda;

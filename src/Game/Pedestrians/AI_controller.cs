@@ -6,7 +6,6 @@ using Overrun.Engine.Mathematics;
 using Overrun.Engine.Physics;
 using Overrun.Engine.Rendering;
 using Overrun.Game.Progress;
-using Overrun.Game.Props;
 using Overrun.Game.Scenes;
 
 namespace Overrun.Game.Pedestrians;
@@ -32,9 +31,6 @@ public sealed partial class AI_controller : Behaviour
     public const string RunParameter = "run";
     public const string SpeedRunParameter = "speed_run";
     public const string DeathParameter = "death";
-
-    /// <summary>A person's mass, kg: what a car that knocks one down feels of it.</summary>
-    public const float BodyMass = 75f;
 
     /// <summary>Contact speeds above these frighten and kill, units per second.</summary>
     public const float FrightSpeed = 2f;
@@ -145,8 +141,6 @@ public sealed partial class AI_controller : Behaviour
             Dead_time();
             death_status = true;
             _controller?.Enabled = false;
-            // Knocked down, the pedestrian no longer stands in the car's way like a post.
-            GiveWay.ToHitter(contact, BodyMass);
         }
     }
 

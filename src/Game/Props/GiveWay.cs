@@ -4,7 +4,7 @@ using Overrun.Engine.Physics;
 namespace Overrun.Game.Props;
 
 /// <summary>
-/// For things that give way when hit (a pole that snaps, a person knocked down): the solver met them as an
+/// For things that give way when hit (a pole that snaps): the solver met them as an
 /// immovable obstacle in the step of the hit, so the body that hit them was stopped as if by a wall. A thing
 /// that gives way only takes the share of the blow its mass can; this hands the hitter back the rest of the
 /// speed it had into the contact.

@@ -78,6 +78,44 @@ public sealed class CharacterMoverTests
         }
     }
 
+    [Theory]
+    // what stands in the walker's way: a loose crate on a layer it passes through (walked into from outside, then
+    // from inside it, as someone a car stopped on walks out of it, the two meeting report-only), a loose slab low
+    // enough to step onto were it fixed ground
+    [InlineData(1.2f, true, false)]
+    [InlineData(1.2f, true, true)]
+    [InlineData(0.2f, false, false)]
+    public void Walking_into_a_loose_body_it_stops_at_it_never_shoves_or_climbs_it(float height, bool passThrough, bool startInside)
+    {
+        var f = new PhysicsFixture();
+        using var world = f;
+        f.Ground(1000f);
+        SceneObject crate = f.Box("crate", new Vector3(2.5f, height * 0.5f, 0f), new Vector3(2f, height, 4f), mass: 300f);
+        crate.Layer = 3;
+        var walker = f.Scene.Create("walker");
+        walker.Layer = 4;
+        walker.LocalPosition = new Vector3(startInside ? 2.2f : 0f, 0f, 0.7f);
+        var mover = walker.AddComponent(new CharacterMover { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), StepOffset = 0.4f });
+        if (passThrough) mover.PassThroughLayers = 1u << 3;
+        if (startInside) f.Physics.SetLayerContactResponse(4, 3, push: false);
+        f.Step(30);
+        Vector3 crateAt = crate.Position;
+        Quaternion crateTurn = crate.Rotation;
+
+        for (int i = 0; i < 100; i++)
+        {
+            mover.Move(new Vector3(0.03f, 0f, 0f));
+            mover.Move(new Vector3(0f, -0.2f, 0f));
+            f.Step();
+        }
+
+        Assert.True(Vector3.Distance(crateAt, crate.Position) < 0.02f, $"the crate was shoved to {crate.Position}");
+        Assert.True(Quaternion.Dot(crateTurn, crate.Rotation) > 0.9999f, "the crate was turned");
+        Assert.InRange(walker.Position.Y, -0.01f, 0.06f);
+        if (startInside) Assert.True(walker.Position.X > 3.5f + mover.Radius, $"did not walk out of it: {walker.Position}");
+        else Assert.InRange(walker.Position.X, 1.5f - mover.Radius - 0.05f, 1.5f);
+    }
+
     [Fact]
     public void Falls_onto_the_floor_stands_on_it_and_reports_the_sides_it_touched()
     {

@@ -19,16 +19,6 @@ internal sealed class DrivingRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private sealed class HeldKeys : IInputSource
-    {
-        public readonly HashSet<Key> Down = new();
-
-        public void Poll(InputState state, long frame)
-        {
-            for (Key k = Key.None + 1; k < Key.Count; k++) state.SetKey(k, Down.Contains(k));
-        }
-    }
-
     private readonly HeldKeys _keys = new();
     private readonly SliceFixture _fixture;
 

@@ -20,9 +20,12 @@ internal sealed class ZombieFixture : IDisposable
     /// <summary>Level with the road, near the car's restart point, with open ground all round.</summary>
     public static readonly Vector3 Base = new(car_live.RestartPosition.X, 0f, car_live.RestartPosition.Z - 100f);
 
-    public ZombieFixture(int seed = 1)
+    public ZombieFixture(int seed = 1, bool pedestrians = false)
     {
-        Slice = new SliceFixture(seed: seed);
+        Slice = new SliceFixture(seed: seed, options: new Overrun.Game.Scenes.GameSceneOptions { Pedestrians = pedestrians });
+        // No crowd of its own: a test puts people where it needs them.
+        if (Slice.Parts.Pedestrians is { } crowd)
+            foreach (SceneObject person in crowd.People) person.Destroy();
         Zombies = ZombieScene.Build(Slice.Parts, population: 0f);
         Slice.Driving();
         PlaceCar(At(0f, 1.2f, 0f));
@@ -49,10 +52,10 @@ internal sealed class ZombieFixture : IDisposable
     /// <summary>The world point (x, y, z) from <see cref="Base"/>.</summary>
     public static Vector3 At(float x, float y, float z) => Base + new Vector3(x, y, z);
 
-    /// <summary>Puts the car at a world point, at rest, facing +Z.</summary>
-    public void PlaceCar(Vector3 position)
+    /// <summary>Puts the car at a world point, at rest, facing <paramref name="yaw"/> degrees from +Z.</summary>
+    public void PlaceCar(Vector3 position, float yaw = 0f)
     {
-        Car.SetPositionAndRotation(position, Quaternion.Identity);
+        Car.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
         var body = Car.GetComponent<Overrun.Engine.Physics.RigidBody>()!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;

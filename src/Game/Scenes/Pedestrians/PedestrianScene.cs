@@ -9,6 +9,9 @@ public static class PedestrianScene
     public static PedestrianParts Build(GameSceneParts parts, ObjectTemplate? loot)
     {
         SceneKit kit = parts.Kit;
+        // A person is no post: the car is never held, shoved or turned by someone it touches, whatever the speed;
+        // the person still feels the blow at the car's full speed (frightened, or knocked down).
+        kit.Scene.Game.Physics.SetLayerContactResponse(Layers.Car, Layers.Pedestrians, push: false);
         var clips = new PedestrianClips();
         var kinds = new List<ObjectTemplate>();
         foreach (PedestrianOutfit outfit in PedestrianOutfits.All)

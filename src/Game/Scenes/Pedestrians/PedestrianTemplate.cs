@@ -30,7 +30,7 @@ public static class PedestrianTemplate
             Radius = 0.3f,
             Height = PedestrianFigure.Height,
             Center = new Vector3(0f, PedestrianFigure.Height * 0.5f, 0f),
-            // A car that runs into someone meets them where they stood.
+            // A car that runs into someone meets them where they stood; someone walking into the car stops at it.
             PassThroughLayers = 1u << Layers.Car,
             // Back up onto the pavement after stepping off it to flee.
             StepOffset = KerbStep,
