@@ -75,7 +75,7 @@ public sealed class GameFrameMode : IBenchMode
 
             // The pause menu over the stopped game, its settings page open (its values written once, then only looked at).
             run.Garage.button_pause();
-            run.Scene.Find("menus")!.GetComponent<PauseMenu>()!.button_settings();
+            run.Scene.Find("menus")!.GetComponent<PauseMenu>()!.ButtonSettings();
             run.Tick(MenuWarmFrames);
             Gate("paused", Measure(run, frames, "paused, settings page open", trace, saves, poles, exempt.Contains("paused")));
 

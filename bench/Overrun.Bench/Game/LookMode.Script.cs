@@ -18,7 +18,7 @@ public sealed partial class LookMode
         public const int SetupFrame = 40;
         public const int ActFrame = 200;
 
-        public string scene = "";
+        public string Scene = "";
 
         private int _frame;
         private readonly List<AI_controller> _people = new();
@@ -31,21 +31,21 @@ public sealed partial class LookMode
             // Moved once it has settled on its springs, so the teleport does not meet wheels still falling.
             if (_frame == SetupFrame) Setup(car);
             if (_frame == ActFrame) Act(car);
-            if (scene == "knocked-down" && _frame > ActFrame && _people[0].Mode == PedestrianMode.Dying)
+            if (Scene == "knocked-down" && _frame > ActFrame && _people[0].Mode == PedestrianMode.Dying)
             {
                 // The driver brakes hard after the blow.
                 var body = car.GetComponent<RigidBody>()!;
                 body.Velocity *= 0.975f;
             }
-            if (scene == "crowd-zombies" && Game.Services.Get<GameState>() is { health: < 50f } state) state.health = 100f;
+            if (Scene == "crowd-zombies" && Game.Services.Get<GameState>() is { health: < 50f } state) state.health = 100f;
         }
 
         protected internal override void OnLateFrame()
         {
             // The pole and the one knocked down are watched from the pavement, after the chase camera has had its say this frame.
-            if (scene is not ("pole" or "knocked-down") || _frame < SetupFrame) return;
+            if (Scene is not ("pole" or "knocked-down") || _frame < SetupFrame) return;
             SceneObject camera = Find("Main Camera")!;
-            if (scene == "pole")
+            if (Scene == "pole")
             {
                 camera.Position = new Vector3(884f, 3.2f, -1258f);
                 camera.LookAt(new Vector3(895f, 2f, -1275f));
@@ -61,18 +61,18 @@ public sealed partial class LookMode
             // A quiet stretch of street east of the restart point, the car facing east along it.
             Vector3 at = new(860f, car.Position.Y, -1268.8f);
             Place(car, at, 90f);
-            switch (scene)
+            switch (Scene)
             {
                 case "walkers":
                     for (int i = 0; i < 14; i++) Put(i, at + new Vector3(2f + i * 2.6f, 0.2f - at.Y + 0.05f, -5f - (i % 3) * 1.2f), i % 2 == 0 ? 90f : 270f);
                     break;
                 case "scatter" or "probes":
-                    if (scene == "probes") Overrun.Engine.Diagnostics.DebugLines.Of(Game).Enabled = true;
+                    if (Scene == "probes") Overrun.Engine.Diagnostics.DebugLines.Of(Game).Enabled = true;
                     for (int i = 0; i < 12; i++) Put(i, at + new Vector3(6f + (i % 4) * 1.4f, 0.05f - at.Y, -2.4f + (i / 4) * 2.2f), i * 40f);
                     break;
                 case "crowd" or "crowd-zombies":
                     for (int i = 0; i < 100; i++) Put(i, at + new Vector3(12f + (i / 10) * 4f, 0.05f - at.Y, -9f + (i % 10) * 2f), i * 37f);
-                    if (scene == "crowd-zombies") Zombies(at);
+                    if (Scene == "crowd-zombies") Zombies(at);
                     break;
                 case "knocked-down":
                     Put(0, at + new Vector3(7f, 0.05f - at.Y, 0f), 90f);
@@ -86,7 +86,7 @@ public sealed partial class LookMode
 
         private void Act(SceneObject car)
         {
-            switch (scene)
+            switch (Scene)
             {
                 case "scatter" or "probes":
                     Collider c = car.GetComponent<Collider>()!;

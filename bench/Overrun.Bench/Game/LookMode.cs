@@ -36,7 +36,7 @@ public sealed partial class LookMode : IBenchMode
         var prefs = game.Services.Get<Preferences>();
         prefs.Set(prefs.Current with { HelpSeen = true });
         Scene s = game.Scenes.LoadNow(GameScene.BuildIndex);
-        s.Create("look").AddComponent(new Script { scene = scene });
+        s.Create("look").AddComponent(new Script { Scene = scene });
         var host = new DesktopHost(new DesktopOptions
         {
             ScreenshotPath = Path.GetFullPath(args[1]),

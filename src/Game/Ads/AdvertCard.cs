@@ -17,17 +17,17 @@ namespace Overrun.Game.Ads;
 /// </summary>
 public sealed class AdvertCard : Behaviour
 {
-    public SceneObject? cover;
-    public UiText? title;
-    public UiText? network;
-    public UiText? message;
-    public UiText? countdown;
-    public SceneObject? progress_fill;
-    public float progress_width;
-    public UiButton? close;
-    public UiText? close_label;
-    public SceneObject? skip;
-    public SceneObject? reward_icon;
+    public SceneObject? Cover;
+    public UiText? Title;
+    public UiText? Network;
+    public UiText? Message;
+    public UiText? Countdown;
+    public SceneObject? ProgressFill;
+    public float ProgressWidth;
+    public UiButton? Close;
+    public UiText? CloseLabel;
+    public SceneObject? Skip;
+    public SceneObject? RewardIcon;
 
     private const float RewardedMessageDrop = 24f;
 
@@ -41,7 +41,7 @@ public sealed class AdvertCard : Behaviour
     {
         _screen = Game.Services.Find<AdScreen>();
         _screen?.Attach(this);
-        cover?.SetActive(false);
+        Cover?.SetActive(false);
     }
 
     protected override void OnRemoved() => _screen?.Detach(this);
@@ -50,7 +50,7 @@ public sealed class AdvertCard : Behaviour
     {
         var screen = _screen;
         bool showing = screen is not null && screen.IsShowing;
-        cover?.SetActive(showing);
+        Cover?.SetActive(showing);
         if (!showing)
         {
             _shownSeconds = -1;
@@ -60,7 +60,7 @@ public sealed class AdvertCard : Behaviour
         if (screen!.Kind != _kind || !ReferenceEquals(screen.Network, _network) || _shownSeconds < 0) ShowKind(screen);
 
         float fraction = screen.Length > 0f ? Math.Clamp(screen.Elapsed / screen.Length, 0f, 1f) : 1f;
-        if (progress_fill?.GetComponent<UiElement>() is { } fill) fill.Size = new Vector2(progress_width * fraction, fill.Size.Y);
+        if (ProgressFill?.GetComponent<UiElement>() is { } fill) fill.Size = new Vector2(ProgressWidth * fraction, fill.Size.Y);
 
         bool closable = screen.CanClose;
         int seconds = (int)MathF.Ceiling(screen.SecondsLeft);
@@ -70,37 +70,37 @@ public sealed class AdvertCard : Behaviour
             _shownClosable = closable;
             ShowCountdown(seconds, closable);
         }
-        skip?.SetActive(screen.CanSkip);
+        Skip?.SetActive(screen.CanSkip);
     }
 
-    public void button_advert_close() => _screen?.Close();
+    public void ButtonAdvertClose() => _screen?.Close();
 
-    public void button_advert_skip() => _screen?.Skip();
+    public void ButtonAdvertSkip() => _screen?.Skip();
 
     private void ShowKind(AdScreen screen)
     {
         _kind = screen.Kind;
         _network = screen.Network;
         bool rewarded = _kind == AdKind.Rewarded;
-        title?.Text = Text(rewarded ? TextId.AdvertRewardedTitle : TextId.AdvertTitle);
-        network?.Text = string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertStandIn), _network);
-        message?.Text = Text(rewarded ? TextId.AdvertRewardedMessage : TextId.AdvertMessage);
-        reward_icon?.SetActive(rewarded);
+        Title?.Text = Text(rewarded ? TextId.AdvertRewardedTitle : TextId.AdvertTitle);
+        Network?.Text = string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertStandIn), _network);
+        Message?.Text = Text(rewarded ? TextId.AdvertRewardedMessage : TextId.AdvertMessage);
+        RewardIcon?.SetActive(rewarded);
         // Under the crystal on a rewarded video; in the middle of the picture otherwise.
-        if (message?.Owner.GetComponent<UiElement>() is { } at) at.Offset = new Vector2(0f, rewarded ? RewardedMessageDrop : 0f);
+        if (Message?.Owner.GetComponent<UiElement>() is { } at) at.Offset = new Vector2(0f, rewarded ? RewardedMessageDrop : 0f);
     }
 
     private void ShowCountdown(int seconds, bool closable)
     {
         bool rewarded = _kind == AdKind.Rewarded;
         string n = seconds.ToString(CultureInfo.InvariantCulture);
-        countdown?.Text = closable
+        Countdown?.Text = closable
             ? Text(rewarded ? TextId.AdvertRewardReady : TextId.AdvertClosable)
             : string.Format(CultureInfo.InvariantCulture, Text(rewarded ? TextId.AdvertRewardIn : TextId.AdvertCloseIn), n);
-        close?.Interactable = closable;
+        Close?.Interactable = closable;
         // One Escape badge at a time: the skip button holds the key until the close button works.
-        close?.HotKey = closable ? Key.Escape : Key.None;
-        close_label?.Text = closable ? Text(TextId.Close) : string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertCloseInButton), n);
+        Close?.HotKey = closable ? Key.Escape : Key.None;
+        CloseLabel?.Text = closable ? Text(TextId.Close) : string.Format(CultureInfo.InvariantCulture, Text(TextId.AdvertCloseInButton), n);
     }
 
     /// <summary>A text of the card in the player's language (which cannot change while the card covers the screen).</summary>

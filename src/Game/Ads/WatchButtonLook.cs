@@ -10,12 +10,12 @@ namespace Overrun.Game.Ads;
 /// </summary>
 public sealed class WatchButtonLook : Behaviour
 {
-    public reclam_controller? controller;
-    public UiButton? button;
+    public reclam_controller? Controller;
+    public UiButton? Button;
 
     protected override void OnFrame()
     {
-        if (button is null || controller is null) return;
-        button.Interactable = !(controller.timer > 0f) && controller.rewarded_video_ready;
+        if (Button is null || Controller is null) return;
+        Button.Interactable = !(Controller.timer > 0f) && Controller.rewarded_video_ready;
     }
 }

@@ -79,7 +79,7 @@ public sealed class BenchRoute : IFrameScript, IInputSource
         int index = Ran - 1;
         if (screen == ScreenKind.Driving && _drivingFrom < 0) _drivingFrom = index;
         if (_drivingFrom >= 0 && index >= MeasuredFrom && screen != ScreenKind.Driving) OffRouteFrames++;
-        if (_view.Driver is { } driver) _hands.Bindings = driver.bindings;
+        if (_view.Driver is { } driver) _hands.Bindings = driver.Bindings;
         if (screen == ScreenKind.Advert)
         {
             // The launch advert: closed as soon as it lets itself be.

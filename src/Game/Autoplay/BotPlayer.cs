@@ -53,7 +53,7 @@ public sealed partial class BotPlayer : IInputSource
         CountProgress();
 
         if (screen != ScreenKind.Driving) _hands.Release();
-        if (_view.Driver is { } driver) _hands.Bindings = driver.bindings;
+        if (_view.Driver is { } driver) _hands.Bindings = driver.Bindings;
         switch (screen)
         {
             case ScreenKind.Start: Press("button_play", Key.Enter); break;

@@ -94,9 +94,9 @@ public sealed class GameView
 
     private ScreenKind StartScreen()
     {
-        if (_startMenu?.settingsPage is { ActiveInHierarchy: true }) return ScreenKind.Settings;
-        if (_startMenu?.controlsPage is { ActiveInHierarchy: true }) return ScreenKind.Controls;
-        if (_startMenu?.recordsPage is { ActiveInHierarchy: true }) return ScreenKind.Records;
+        if (_startMenu?.SettingsPage is { ActiveInHierarchy: true }) return ScreenKind.Settings;
+        if (_startMenu?.ControlsPage is { ActiveInHierarchy: true }) return ScreenKind.Controls;
+        if (_startMenu?.RecordsPage is { ActiveInHierarchy: true }) return ScreenKind.Records;
         return ScreenKind.Start;
     }
 

@@ -9,7 +9,7 @@ namespace Overrun.Game.Controls;
 /// </summary>
 public sealed class ButtonBindings : Behaviour
 {
-    public List<BoundButton> buttons = new();
+    public List<BoundButton> Buttons = new();
 
     private ControlBindings? _shown;
 
@@ -22,7 +22,7 @@ public sealed class ButtonBindings : Behaviour
         ControlBindings bindings = Game.Services.Get<Preferences>().Current.Controls;
         if (ReferenceEquals(bindings, _shown)) return;
         _shown = bindings;
-        foreach (BoundButton b in buttons)
+        foreach (BoundButton b in Buttons)
         {
             if (b.Button.IsDestroyed) continue;
             b.Button.HotKey = bindings.FirstKey(b.Action);

@@ -21,7 +21,7 @@ public sealed class DrivingTable : Behaviour
         (GameAction.Handbrake, DrivingAction.Handbrake),
     ];
 
-    public DriverControls? driver;
+    public DriverControls? Driver;
 
     private ControlBindings? _made;
 
@@ -32,9 +32,9 @@ public sealed class DrivingTable : Behaviour
     private void Follow()
     {
         ControlBindings bindings = Game.Services.Get<Preferences>().Current.Controls;
-        if (driver is null || ReferenceEquals(bindings, _made)) return;
+        if (Driver is null || ReferenceEquals(bindings, _made)) return;
         _made = bindings;
-        driver.bindings = From(bindings, driver.bindings.StickDeadZone);
+        Driver.Bindings = From(bindings, Driver.Bindings.StickDeadZone);
     }
 
     /// <summary>The driving table of <paramref name="bindings"/>: each driving action's keys, and its gamepad control as an axis or a button.</summary>

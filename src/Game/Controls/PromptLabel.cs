@@ -7,16 +7,16 @@ using Overrun.Game.Texts;
 namespace Overrun.Game.Controls;
 
 /// <summary>
-/// A label that names keys: its text in the player's language with the bound keys of <see cref="actions"/> in its
-/// places ("{0}", "{1}"…), in order; with <see cref="drivingKeys"/> the four driving keys go first. Written anew
+/// A label that names keys: its text in the player's language with the bound keys of <see cref="Actions"/> in its
+/// places ("{0}", "{1}"…), in order; with <see cref="DrivingKeys"/> the four driving keys go first. Written anew
 /// only when the settings change.
 /// </summary>
 public sealed class PromptLabel : Behaviour
 {
-    public UiText? label;
-    public TextId text;
-    public bool drivingKeys;
-    public GameAction[] actions = [];
+    public UiText? Label;
+    public TextId Text;
+    public bool DrivingKeys;
+    public GameAction[] Actions = [];
 
     private int _shown = -1;
 
@@ -33,13 +33,13 @@ public sealed class PromptLabel : Behaviour
     private void Write()
     {
         var prefs = Game.Services.Get<Preferences>();
-        if (label is null || prefs.Version == _shown) return;
+        if (Label is null || prefs.Version == _shown) return;
         _shown = prefs.Version;
         PlayerSettings s = prefs.Current;
-        var keys = new object[actions.Length + (drivingKeys ? 1 : 0)];
+        var keys = new object[Actions.Length + (DrivingKeys ? 1 : 0)];
         int n = 0;
-        if (drivingKeys) keys[n++] = KeyPrompts.DrivingKeys(s.Controls);
-        foreach (GameAction a in actions) keys[n++] = KeyPrompts.Keys(s.Controls, a);
-        label.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get(text, s.Language), keys);
+        if (DrivingKeys) keys[n++] = KeyPrompts.DrivingKeys(s.Controls);
+        foreach (GameAction a in Actions) keys[n++] = KeyPrompts.Keys(s.Controls, a);
+        Label.Text = string.Format(CultureInfo.InvariantCulture, TextTable.Get(Text, s.Language), keys);
     }
 }

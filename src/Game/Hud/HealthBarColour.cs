@@ -14,11 +14,11 @@ public sealed class HealthBarColour : GameBehaviour
     public static readonly Color4 Hurt = new(0.98f, 0.7f, 0.16f, 1f);
     public static readonly Color4 Critical = new(0.92f, 0.2f, 0.14f, 1f);
 
-    public UiImage? fill;
+    public UiImage? Fill;
 
     protected override void OnFrame()
     {
-        if (fill is not null) fill.Color = At(State.health);
+        if (Fill is not null) Fill.Color = At(State.health);
     }
 
     /// <summary>Green down to 60, amber by 40, red from 20 down.</summary>

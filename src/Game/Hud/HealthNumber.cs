@@ -7,7 +7,7 @@ namespace Overrun.Game.Hud;
 /// <summary>The car's health as a whole number beside the bar, 0 to 100, from numbers made once so no frame allocates.</summary>
 public sealed class HealthNumber : GameBehaviour
 {
-    public UiText? label;
+    public UiText? Label;
 
     private string[] _numbers = [];
 
@@ -19,8 +19,8 @@ public sealed class HealthNumber : GameBehaviour
 
     protected override void OnFrame()
     {
-        if (label is null) return;
-        label.Text = _numbers[Shown(State.health)];
+        if (Label is null) return;
+        Label.Text = _numbers[Shown(State.health)];
     }
 
     /// <summary>Rounded up, so a sliver of health never reads 0 while the car still drives; below 0 reads 0.</summary>

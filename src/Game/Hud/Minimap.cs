@@ -22,28 +22,28 @@ public sealed class Minimap : GameBehaviour
     /// <summary>How far inside the rim an off-map place is held, screen units.</summary>
     public const float RimInset = 10f;
 
-    public SceneObject? car;
+    public SceneObject? Car;
 
     /// <summary>The minimap itself, frame and all: what the key shows and hides.</summary>
-    public SceneObject? frame;
+    public SceneObject? Frame;
 
-    public UiImage? picture;
-    public UiImage? carArrow;
-    public Texture[] arrows = [];
-    public UiElement? station;
-    public UiElement? evacuation;
-    public Vector3 evacuationPoint;
-    public MinimapProjection projection;
+    public UiImage? Picture;
+    public UiImage? CarArrow;
+    public Texture[] Arrows = [];
+    public UiElement? Station;
+    public UiElement? Evacuation;
+    public Vector3 EvacuationPoint;
+    public MinimapProjection Projection;
 
     /// <summary>Dots for awake zombies and for pickups; more of them than dots on the map at once go unshown.</summary>
-    public UiElement[] zombieDots = [];
+    public UiElement[] ZombieDots = [];
 
-    public UiElement[] pickupDots = [];
+    public UiElement[] PickupDots = [];
 
     /// <summary>A pickup's dot: a coin's, or a crystal's.</summary>
-    public Texture? coinDot;
+    public Texture? CoinDot;
 
-    public Texture? crystalDot;
+    public Texture? CrystalDot;
 
     /// <summary>Frames between two looks for who is on the map.</summary>
     public const int LookEvery = 15;
@@ -63,7 +63,7 @@ public sealed class Minimap : GameBehaviour
         SceneObject? zone = Owner.Scene?.FindWithTag(Tags.Station);
         _hasStation = zone is not null;
         if (zone is not null) _stationAt = zone.Position;
-        station?.Owner.SetActive(_hasStation);
+        Station?.Owner.SetActive(_hasStation);
     }
 
     protected override void OnFrame()
@@ -75,16 +75,16 @@ public sealed class Minimap : GameBehaviour
         if (shown != _shown)
         {
             _shown = shown;
-            frame?.SetActive(shown);
+            Frame?.SetActive(shown);
         }
-        if (!shown || car is null) return;
+        if (!shown || Car is null) return;
 
-        Vector3 centre = car.Position;
-        picture?.Source = projection.Window(centre);
-        if (carArrow is not null && arrows.Length > 0)
-            carArrow.Texture = arrows[MinimapProjection.HeadingIndex(MinimapProjection.Heading(car.Forward), arrows.Length)];
-        if (_hasStation) Place(station, _stationAt, centre);
-        Place(evacuation, evacuationPoint, centre);
+        Vector3 centre = Car.Position;
+        Picture?.Source = Projection.Window(centre);
+        if (CarArrow is not null && Arrows.Length > 0)
+            CarArrow.Texture = Arrows[MinimapProjection.HeadingIndex(MinimapProjection.Heading(Car.Forward), Arrows.Length)];
+        if (_hasStation) Place(Station, _stationAt, centre);
+        Place(Evacuation, EvacuationPoint, centre);
 
         if (Game.Clock.FrameCount % LookEvery == 0) LookAround();
         ShowZombies(centre);
@@ -106,36 +106,36 @@ public sealed class Minimap : GameBehaviour
     private void ShowZombies(Vector3 centre)
     {
         int shown = 0;
-        for (int i = 0; i < _zombies.Count && shown < zombieDots.Length; i++)
+        for (int i = 0; i < _zombies.Count && shown < ZombieDots.Length; i++)
         {
             ZombieBehaviour z = _zombies[i];
             if (z.IsDestroyed || !z.IsActiveAndEnabled) continue;
-            if (Dot(zombieDots[shown], z.Owner.Position, centre)) shown++;
+            if (Dot(ZombieDots[shown], z.Owner.Position, centre)) shown++;
         }
-        Hide(zombieDots, shown);
+        Hide(ZombieDots, shown);
     }
 
     /// <summary>Coins and crystals lying in the map (a pickup that rolled nothing never shows).</summary>
     private void ShowPickups(Vector3 centre)
     {
         int shown = 0;
-        for (int i = 0; i < _pickups.Count && shown < pickupDots.Length; i++)
+        for (int i = 0; i < _pickups.Count && shown < PickupDots.Length; i++)
         {
             moneta p = _pickups[i];
             if (p.IsDestroyed || !p.Owner.ActiveInHierarchy || !(p.money_change || p.crystal_change)) continue;
-            UiElement dot = pickupDots[shown];
+            UiElement dot = PickupDots[shown];
             if (!Dot(dot, p.Owner.Position, centre)) continue;
-            if (dot.Owner.GetComponent<UiImage>() is UiImage image) image.Texture = p.crystal_change ? crystalDot : coinDot;
+            if (dot.Owner.GetComponent<UiImage>() is UiImage image) image.Texture = p.crystal_change ? CrystalDot : CoinDot;
             shown++;
         }
-        Hide(pickupDots, shown);
+        Hide(PickupDots, shown);
     }
 
     /// <summary>Puts <paramref name="dot"/> on the map at <paramref name="world"/>; false (and nothing shown) when that is off the map.</summary>
     private bool Dot(UiElement dot, Vector3 world, Vector3 centre)
     {
-        Vector2 at = projection.ToMap(world, centre);
-        if (!projection.Inside(at, inset: 3f)) return false;
+        Vector2 at = Projection.ToMap(world, centre);
+        if (!Projection.Inside(at, inset: 3f)) return false;
         dot.Offset = at;
         if (!dot.Owner.ActiveSelf) dot.Owner.SetActive(true);
         return true;
@@ -150,6 +150,6 @@ public sealed class Minimap : GameBehaviour
     private void Place(UiElement? marker, Vector3 world, Vector3 centre)
     {
         if (marker is null) return;
-        marker.Offset = projection.ToRim(projection.ToMap(world, centre), RimInset);
+        marker.Offset = Projection.ToRim(Projection.ToMap(world, centre), RimInset);
     }
 }

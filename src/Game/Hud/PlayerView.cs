@@ -13,7 +13,7 @@ namespace Overrun.Game.Hud;
 /// </summary>
 public sealed class PlayerView : Behaviour
 {
-    public menugarage? garage;
+    public menugarage? Garage;
 
     private camera_manager? _cameras;
     private Camera? _camera;
@@ -27,9 +27,9 @@ public sealed class PlayerView : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (garage is null || _cameras is null || _camera is null) return;
+        if (Garage is null || _cameras is null || _camera is null) return;
         PlayerSettings s = Game.Services.Get<Preferences>().Current;
-        bool inGarage = garage.garage;
+        bool inGarage = Garage.garage;
         if (_wasGarage && !inGarage && s.StartView == StartView.Cabin) _cameras.cameraChangeCount = 1;
         _wasGarage = inGarage;
         if (inGarage || s.FieldOfView == PlayerSettings.DefaultFieldOfView) return;

@@ -25,17 +25,17 @@ public sealed class ControlsScreen : Behaviour
     private static readonly Color4 ConflictColor = new(0.6f, 0.12f, 0.1f, 0.9f);
     private static readonly Color4 TabOn = new(0.62f, 0.4f, 0.1f, 0.95f);
 
-    public ControlRowParts[] rows = [];
+    public ControlRowParts[] Rows = [];
 
     /// <summary>The line under the table: what the last change did, or the conflicts there are.</summary>
-    public UiText? message;
+    public UiText? Message;
 
     /// <summary>Shown while waiting for a key; it holds the input so nothing else takes that key.</summary>
-    public SceneObject? capture;
+    public SceneObject? Capture;
 
-    public UiText? captureText;
-    public UiButton? drivingTab;
-    public UiButton? garageTab;
+    public UiText? CaptureText;
+    public UiButton? DrivingTab;
+    public UiButton? GarageTab;
 
     private bool _drivingPage = true;
     private int _shownVersion = -1;
@@ -53,7 +53,7 @@ public sealed class ControlsScreen : Behaviour
 
     protected override void Start()
     {
-        capture?.SetActive(false);
+        Capture?.SetActive(false);
         ShowPage(true);
     }
 
@@ -62,7 +62,7 @@ public sealed class ControlsScreen : Behaviour
         if (active) return;
         // Leaving the screen ends a wait for a key.
         _capturing = null;
-        capture?.SetActive(false);
+        Capture?.SetActive(false);
         _note = "";
     }
 
@@ -72,11 +72,11 @@ public sealed class ControlsScreen : Behaviour
         Refresh();
     }
 
-    public void button_driving_page() => ShowPage(true);
+    public void ButtonDrivingPage() => ShowPage(true);
 
-    public void button_garage_page() => ShowPage(false);
+    public void ButtonGaragePage() => ShowPage(false);
 
-    public void button_reset()
+    public void ButtonReset()
     {
         var prefs = Game.Services.Get<Preferences>();
         prefs.Set(prefs.Current with { Controls = ControlBindings.Default });
@@ -94,8 +94,8 @@ public sealed class ControlsScreen : Behaviour
         _captureLeft = CaptureSeconds;
         var lang = Language;
         string name = TextTable.Get(PageActions[row].Name, lang);
-        captureText?.Text = Format(slot == BindingSlot.Gamepad ? TextId.PressPad : TextId.PressKey, lang, name);
-        capture?.SetActive(true);
+        CaptureText?.Text = Format(slot == BindingSlot.Gamepad ? TextId.PressPad : TextId.PressKey, lang, name);
+        Capture?.SetActive(true);
     }
 
     /// <summary>Clears cell <paramref name="slot"/> of line <paramref name="row"/>.</summary>
@@ -154,7 +154,7 @@ public sealed class ControlsScreen : Behaviour
     private void EndCapture()
     {
         _capturing = null;
-        capture?.SetActive(false);
+        Capture?.SetActive(false);
     }
 
     private void Apply(Rebinding r, GameAction action, BindingSlot slot, string control = "")
@@ -194,9 +194,9 @@ public sealed class ControlsScreen : Behaviour
         ControlBindings b = prefs.Current.Controls;
         HudLanguage lang = prefs.Current.Language;
         string conflicts = "";
-        for (int i = 0; i < rows.Length; i++)
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var row = rows[i];
+            var row = Rows[i];
             bool used = i < PageActions.Count;
             row.Row.SetActive(used);
             if (!used) continue;
@@ -213,9 +213,9 @@ public sealed class ControlsScreen : Behaviour
                     conflicts = label + ": " + TextTable.Get(info.Name, lang) + ", " + Format(TextId.ConflictWith, lang, TextTable.Get(ActionCatalog.Of(other).Name, lang));
             }
         }
-        message?.Text = _note.Length > 0 ? _note : conflicts;
-        if (drivingTab is not null) drivingTab.NormalColor = _drivingPage ? TabOn : CellColor;
-        if (garageTab is not null) garageTab.NormalColor = _drivingPage ? CellColor : TabOn;
+        Message?.Text = _note.Length > 0 ? _note : conflicts;
+        if (DrivingTab is not null) DrivingTab.NormalColor = _drivingPage ? TabOn : CellColor;
+        if (GarageTab is not null) GarageTab.NormalColor = _drivingPage ? CellColor : TabOn;
     }
 
     private static string Label(ControlBindings b, GameAction action, BindingSlot slot)

@@ -15,10 +15,10 @@ namespace Overrun.Game.Menus;
 /// </summary>
 public sealed class FirstRunHelp : GameBehaviour
 {
-    public SceneObject? screen;
-    public menugarage? garage;
+    public SceneObject? Screen;
+    public menugarage? Garage;
 
-    public AudioClip? click;
+    public AudioClip? Click;
 
     /// <summary>Real seconds after driving out before the help comes up: the fade and the camera's swing to the car come first.</summary>
     public const float DelaySeconds = 1.2f;
@@ -27,13 +27,13 @@ public sealed class FirstRunHelp : GameBehaviour
     private bool _stoppedTime;
     private float _showIn = -1f;
 
-    public bool Showing => screen is not null && screen.ActiveSelf;
+    public bool Showing => Screen is not null && Screen.ActiveSelf;
 
-    protected override void Start() => screen?.SetActive(false);
+    protected override void Start() => Screen?.SetActive(false);
 
     protected override void OnFrame()
     {
-        bool inGarage = garage is null || garage.garage;
+        bool inGarage = Garage is null || Garage.garage;
         // Only where someone sees the screen: a headless run (a test, a bot) has nobody to read it or close it.
         if (_wasGarage && !inGarage && Game.Renderer is not null && !Game.Services.Get<Preferences>().Current.HelpSeen) _showIn = DelaySeconds;
         _wasGarage = inGarage;
@@ -52,8 +52,8 @@ public sealed class FirstRunHelp : GameBehaviour
     /// <summary>Shows the help; on its own (not from the menu) it also stops the game's time until it is closed.</summary>
     public void Show(bool fromMenu)
     {
-        if (screen is null || Showing) return;
-        screen.SetActive(true);
+        if (Screen is null || Showing) return;
+        Screen.SetActive(true);
         if (!fromMenu && Game.Clock.TimeScale != 0f)
         {
             Game.Clock.TimeScale = 0f;
@@ -61,10 +61,10 @@ public sealed class FirstRunHelp : GameBehaviour
         }
     }
 
-    public void button_dismiss()
+    public void ButtonDismiss()
     {
-        PlayClip(click);
-        screen?.SetActive(false);
+        PlayClip(Click);
+        Screen?.SetActive(false);
         if (_stoppedTime)
         {
             _stoppedTime = false;

@@ -17,42 +17,42 @@ namespace Overrun.Game.Menus;
 public sealed class PauseMenu : GameBehaviour
 {
     /// <summary>The whole menu screen, with its dimming; shown while any page is.</summary>
-    public SceneObject? screen;
+    public SceneObject? Screen;
 
-    public SceneObject? mainPage;
-    public SceneObject? settingsPage;
-    public SceneObject? controlsPage;
-    public SceneObject? confirmQuit;
+    public SceneObject? MainPage;
+    public SceneObject? SettingsPage;
+    public SceneObject? ControlsPage;
+    public SceneObject? ConfirmQuit;
 
     /// <summary>Hidden where it makes no sense: in the garage and after a wreck.</summary>
-    public SceneObject? backToGarage;
+    public SceneObject? BackToGarage;
 
     /// <summary>Shown only when the game has a title screen to go back to.</summary>
-    public SceneObject? quitToTitle;
+    public SceneObject? QuitToTitle;
 
     /// <summary>The title while driving, when the menu pauses the game.</summary>
-    public SceneObject? pausedTitle;
+    public SceneObject? PausedTitle;
 
     /// <summary>The title where the menu pauses nothing: the garage and the game-over screen.</summary>
-    public SceneObject? menuTitle;
+    public SceneObject? MenuTitle;
 
-    public menugarage? garage;
+    public menugarage? Garage;
 
     /// <summary>The game-over screen; while it shows, the menu pauses nothing.</summary>
-    public SceneObject? gameOver;
+    public SceneObject? GameOver;
 
     /// <summary>The game-over screen's box, set aside while the menu stands over it (it is wider and would frame the menu).</summary>
-    public SceneObject? gameOverBox;
+    public SceneObject? GameOverBox;
 
-    public FirstRunHelp? help;
+    public FirstRunHelp? Help;
 
     /// <summary>Told when the menu leaves the game scene for the title, so the run ends there.</summary>
-    public RecordKeeper? records;
+    public RecordKeeper? Records;
 
     /// <summary>Saves the balances before the menu leaves the game scene.</summary>
-    public money? progress;
+    public money? Progress;
 
-    public AudioClip? click;
+    public AudioClip? ClickSound;
 
     private MenuPage _page = MenuPage.Closed;
     private MenuPage _shown = (MenuPage)(-1);
@@ -62,22 +62,22 @@ public sealed class PauseMenu : GameBehaviour
 
     protected override void Start()
     {
-        quitToTitle?.SetActive(Game.Scenes.Has(SceneList.StartScreen));
+        QuitToTitle?.SetActive(Game.Scenes.Has(SceneList.StartScreen));
         Show();
     }
 
     protected override void OnFrame()
     {
-        bool wrecked = gameOver is not null && gameOver.ActiveSelf;
-        _driving = garage is not null && !garage.garage && !wrecked;
-        if (_driving && garage!.Paused && _page == MenuPage.Closed) _page = MenuPage.Main;
+        bool wrecked = GameOver is not null && GameOver.ActiveSelf;
+        _driving = Garage is not null && !Garage.garage && !wrecked;
+        if (_driving && Garage!.Paused && _page == MenuPage.Closed) _page = MenuPage.Main;
         // Unpaused from anywhere else (the garage ending the pause): the menu goes with it.
-        if (_driving && !garage!.Paused && _page != MenuPage.Closed) _page = MenuPage.Closed;
+        if (_driving && !Garage!.Paused && _page != MenuPage.Closed) _page = MenuPage.Closed;
         Show();
     }
 
     /// <summary>Opens the menu where driving is not going on (the garage, the game-over screen); bound to the pause keys there.</summary>
-    public void button_open()
+    public void ButtonOpen()
     {
         if (_page != MenuPage.Closed) return;
         Click();
@@ -85,42 +85,42 @@ public sealed class PauseMenu : GameBehaviour
         Show();
     }
 
-    public void button_resume()
+    public void ButtonResume()
     {
         Click();
-        if (_driving && garage!.Paused) garage.button_pause();
+        if (_driving && Garage!.Paused) Garage.button_pause();
         _page = MenuPage.Closed;
         Show();
     }
 
-    public void button_settings() => Go(MenuPage.Settings);
+    public void ButtonSettings() => Go(MenuPage.Settings);
 
-    public void button_controls() => Go(MenuPage.Controls);
+    public void ButtonControls() => Go(MenuPage.Controls);
 
-    public void button_help()
+    public void ButtonHelp()
     {
         Click();
-        help?.Show(fromMenu: true);
+        Help?.Show(fromMenu: true);
     }
 
-    public void button_back_to_garage()
+    public void ButtonBackToGarage()
     {
-        if (garage is null) return;
+        if (Garage is null) return;
         _page = MenuPage.Closed;
         Show();
         // The garage ends the pause itself; its button plays the click.
-        garage.button_garage_enter();
+        Garage.button_garage_enter();
     }
 
     /// <summary>
     /// Leaves for the title screen: the run ends there, the balances, settings and records are saved, and time runs
     /// again (a pause would otherwise stop the title screen too).
     /// </summary>
-    public void button_quit_to_title()
+    public void ButtonQuitToTitle()
     {
         Click();
-        records?.EndRunHere();
-        progress?.SaveNow();
+        Records?.EndRunHere();
+        Progress?.SaveNow();
         Game.Services.Get<Preferences>().SaveIfDirty();
         _page = MenuPage.Closed;
         Show();
@@ -128,12 +128,12 @@ public sealed class PauseMenu : GameBehaviour
         Game.Scenes.Load(SceneList.StartScreen);
     }
 
-    public void button_quit() => Go(MenuPage.ConfirmQuit);
+    public void ButtonQuit() => Go(MenuPage.ConfirmQuit);
 
-    public void button_quit_no() => Go(MenuPage.Main);
+    public void ButtonQuitNo() => Go(MenuPage.Main);
 
     /// <summary>Saves what the player set and reached, then asks the host to end the game after this frame (the progress is saved as the game closes).</summary>
-    public void button_quit_yes()
+    public void ButtonQuitYes()
     {
         Click();
         Game.Services.Get<Preferences>().SaveIfDirty();
@@ -141,7 +141,7 @@ public sealed class PauseMenu : GameBehaviour
     }
 
     /// <summary>Back from the settings or the controls to the main page; what was changed there is written now.</summary>
-    public void button_page_back()
+    public void ButtonPageBack()
     {
         Game.Services.Get<Preferences>().SaveIfDirty();
         Go(MenuPage.Main);
@@ -164,22 +164,22 @@ public sealed class PauseMenu : GameBehaviour
             return;
         }
         _shown = _page;
-        screen?.SetActive(_page != MenuPage.Closed);
-        mainPage?.SetActive(_page is MenuPage.Main or MenuPage.ConfirmQuit);
-        settingsPage?.SetActive(_page == MenuPage.Settings);
-        controlsPage?.SetActive(_page == MenuPage.Controls);
-        confirmQuit?.SetActive(_page == MenuPage.ConfirmQuit);
-        gameOverBox?.SetActive(_page == MenuPage.Closed);
+        Screen?.SetActive(_page != MenuPage.Closed);
+        MainPage?.SetActive(_page is MenuPage.Main or MenuPage.ConfirmQuit);
+        SettingsPage?.SetActive(_page == MenuPage.Settings);
+        ControlsPage?.SetActive(_page == MenuPage.Controls);
+        ConfirmQuit?.SetActive(_page == MenuPage.ConfirmQuit);
+        GameOverBox?.SetActive(_page == MenuPage.Closed);
         ShowDriving();
     }
 
     /// <summary>What differs between the pause while driving and the menu elsewhere.</summary>
     private void ShowDriving()
     {
-        backToGarage?.SetActive(_driving);
-        pausedTitle?.SetActive(_driving);
-        menuTitle?.SetActive(!_driving);
+        BackToGarage?.SetActive(_driving);
+        PausedTitle?.SetActive(_driving);
+        MenuTitle?.SetActive(!_driving);
     }
 
-    private void Click() => PlayClip(click);
+    private void Click() => PlayClip(ClickSound);
 }

@@ -14,13 +14,13 @@ namespace Overrun.Game.Menus;
 public sealed class SettingsScreen : Behaviour
 {
     /// <summary>The value labels and their buttons, one a line, in the order of <see cref="SettingRows.All"/>.</summary>
-    public UiText[] values = [];
+    public UiText[] Values = [];
 
-    public UiButton[] buttons = [];
+    public UiButton[] Buttons = [];
 
     /// <summary>The arrows either side of each value, for the mouse; greyed with their line.</summary>
-    public UiButton[] less = [];
-    public UiButton[] more = [];
+    public UiButton[] Less = [];
+    public UiButton[] More = [];
 
     private int _shownVersion = -1;
     private int _shownModes = -1;
@@ -34,13 +34,13 @@ public sealed class SettingsScreen : Behaviour
         _shownModes = display.Modes.Count;
         PlayerSettings s = prefs.Current;
         var rows = SettingRows.All;
-        for (int i = 0; i < rows.Count && i < values.Length; i++)
+        for (int i = 0; i < rows.Count && i < Values.Length; i++)
         {
-            values[i].Text = rows[i].Value(s, display);
+            Values[i].Text = rows[i].Value(s, display);
             bool enabled = rows[i].Enabled?.Invoke(s) ?? true;
-            if (i < buttons.Length) buttons[i].Interactable = enabled;
-            if (i < less.Length) less[i].Interactable = enabled;
-            if (i < more.Length) more[i].Interactable = enabled;
+            if (i < Buttons.Length) Buttons[i].Interactable = enabled;
+            if (i < Less.Length) Less[i].Interactable = enabled;
+            if (i < More.Length) More[i].Interactable = enabled;
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class SettingsScreen : Behaviour
     }
 
     /// <summary>Everything on this screen back to its default; the controls and the first-run help are not on it and stay.</summary>
-    public void button_reset()
+    public void ButtonReset()
     {
         var prefs = Game.Services.Get<Preferences>();
         prefs.Set(prefs.Defaults with { Controls = prefs.Current.Controls, HelpSeen = prefs.Current.HelpSeen });

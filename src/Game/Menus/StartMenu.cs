@@ -8,21 +8,21 @@ namespace Overrun.Game.Menus;
 /// <summary>The start screen's SETTINGS, CONTROLS and RECORDS: one page at a time over the title, each closed by its BACK (or Esc), which writes what changed.</summary>
 public sealed class StartMenu : GameBehaviour
 {
-    public SceneObject? screen;
-    public SceneObject? settingsPage;
-    public SceneObject? controlsPage;
-    public SceneObject? recordsPage;
-    public AudioClip? click;
+    public SceneObject? Screen;
+    public SceneObject? SettingsPage;
+    public SceneObject? ControlsPage;
+    public SceneObject? RecordsPage;
+    public AudioClip? Click;
 
     protected override void Start() => Open(null);
 
-    public void button_settings() => Open(settingsPage);
+    public void ButtonSettings() => Open(SettingsPage);
 
-    public void button_controls() => Open(controlsPage);
+    public void ButtonControls() => Open(ControlsPage);
 
-    public void button_records() => Open(recordsPage);
+    public void ButtonRecords() => Open(RecordsPage);
 
-    public void button_back()
+    public void ButtonBack()
     {
         Game.Services.Get<Preferences>().SaveIfDirty();
         Open(null);
@@ -32,10 +32,10 @@ public sealed class StartMenu : GameBehaviour
 
     private void Open(SceneObject? page)
     {
-        if (page is not null || screen is { ActiveSelf: true }) PlayClip(click);
-        screen?.SetActive(page is not null);
-        settingsPage?.SetActive(ReferenceEquals(page, settingsPage));
-        controlsPage?.SetActive(ReferenceEquals(page, controlsPage));
-        recordsPage?.SetActive(ReferenceEquals(page, recordsPage));
+        if (page is not null || Screen is { ActiveSelf: true }) PlayClip(Click);
+        Screen?.SetActive(page is not null);
+        SettingsPage?.SetActive(ReferenceEquals(page, SettingsPage));
+        ControlsPage?.SetActive(ReferenceEquals(page, ControlsPage));
+        RecordsPage?.SetActive(ReferenceEquals(page, RecordsPage));
     }
 }

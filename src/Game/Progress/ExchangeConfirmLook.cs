@@ -15,12 +15,12 @@ namespace Overrun.Game.Progress;
 public sealed class ExchangeConfirmLook : GameBehaviour
 {
     /// <summary>The garage's confirm label, on this button.</summary>
-    public UiText? confirmLabel;
+    public UiText? ConfirmLabel;
 
-    public UiText? reason;
+    public UiText? Reason;
 
     /// <summary>Shown on the button while it is disabled, over the garage's blank label.</summary>
-    public UiText? locked;
+    public UiText? Locked;
 
     private UiButton? _button;
     private int _shownMoney = -1;
@@ -30,10 +30,10 @@ public sealed class ExchangeConfirmLook : GameBehaviour
 
     protected override void OnFrame()
     {
-        if (_button is null || confirmLabel is null) return;
-        bool open = confirmLabel.Text.Length > 0;
+        if (_button is null || ConfirmLabel is null) return;
+        bool open = ConfirmLabel.Text.Length > 0;
         _button.Interactable = open;
-        locked?.Owner.SetActive(!open);
+        Locked?.Owner.SetActive(!open);
         var s = State;
         bool moneyShort = s.money1 < menugarage.ExchangePrice;
         int money = moneyShort ? (int)MathF.Floor(s.money1) : -2;
@@ -42,7 +42,7 @@ public sealed class ExchangeConfirmLook : GameBehaviour
         _shownMoney = money;
         _shownSettings = prefs.Version;
         HudLanguage lang = prefs.Current.Language;
-        locked?.Text = TextTable.Get(moneyShort ? TextId.ExchangeLockedMoney : TextId.ExchangeLockedFull, lang);
-        reason?.Text = moneyShort ? string.Format(CultureInfo.InvariantCulture, TextTable.Get(TextId.ExchangeNeedMoney, lang), menugarage.ExchangePrice, money) : "";
+        Locked?.Text = TextTable.Get(moneyShort ? TextId.ExchangeLockedMoney : TextId.ExchangeLockedFull, lang);
+        Reason?.Text = moneyShort ? string.Format(CultureInfo.InvariantCulture, TextTable.Get(TextId.ExchangeNeedMoney, lang), menugarage.ExchangePrice, money) : "";
     }
 }

@@ -10,10 +10,10 @@ namespace Overrun.Game.Progress;
 /// </summary>
 public sealed class GarageDialogPlace : Behaviour
 {
-    public menugarage? garage;
+    public menugarage? Garage;
 
     /// <summary>The dialog's offset from the middle while the garage shows, reference pixels.</summary>
-    public Vector2 inGarage;
+    public Vector2 InGarage;
 
     private UiElement? _element;
 
@@ -21,7 +21,7 @@ public sealed class GarageDialogPlace : Behaviour
 
     protected override void OnFrame()
     {
-        if (_element is null || garage is null) return;
-        _element.Offset = garage.garage ? inGarage : Vector2.Zero;
+        if (_element is null || Garage is null) return;
+        _element.Offset = Garage.garage ? InGarage : Vector2.Zero;
     }
 }

@@ -17,10 +17,10 @@ public sealed class PurchasePulse : GameBehaviour
     /// <summary>How much larger a pulse starts.</summary>
     public const float Swell = 0.4f;
 
-    public SceneObject? engineLevel;
-    public SceneObject? transLevel;
-    public SceneObject? wheelLevel;
-    public SceneObject? crystals;
+    public SceneObject? EngineLevel;
+    public SceneObject? TransLevel;
+    public SceneObject? WheelLevel;
+    public SceneObject? Crystals;
 
     private readonly float[] _left = new float[4];
     private readonly float[] _last = new float[4];
@@ -36,10 +36,10 @@ public sealed class PurchasePulse : GameBehaviour
         _seen = true;
 
         float dt = MathF.Max(0f, Game.Clock.UnscaledDeltaTime);
-        Pulse(0, engineLevel, dt);
-        Pulse(1, transLevel, dt);
-        Pulse(2, wheelLevel, dt);
-        Pulse(3, crystals, dt);
+        Pulse(0, EngineLevel, dt);
+        Pulse(1, TransLevel, dt);
+        Pulse(2, WheelLevel, dt);
+        Pulse(3, Crystals, dt);
     }
 
     /// <summary>Where the garage shows after driving the levels and counters may have changed unseen: no pulse for those.</summary>

@@ -122,7 +122,7 @@ public sealed partial class menugarage : GameBehaviour
         garage = true;
         camera?.CullingMask = Layers.GarageMask;
         Day_light_for_garage?.SetActive(true);
-        _follow?.rotationDamping = 1f;
+        _follow?.RotationDamping = 1f;
         s.killed_zombies = LoadOrZero(SettingsKeys.KilledZombies);
         garage_light?.SetActive(false);
         panel_addcoins?.SetActive(false);
@@ -192,7 +192,7 @@ public sealed partial class menugarage : GameBehaviour
         camera?.Owner.LocalPosition = GarageView.GarageCamera;
         SpawnBlackout();
         camera?.CullingMask = Layers.GarageMask;
-        _follow?.rotationDamping = 1f;
+        _follow?.RotationDamping = 1f;
         Day_light_for_garage?.SetActive(true);
     }
 
@@ -216,7 +216,7 @@ public sealed partial class menugarage : GameBehaviour
         else s.reclam_on_hard = true;
         camera?.CullingMask = Layers.DrivingMask;
         Day_light_for_garage?.SetActive(false);
-        _follow?.rotationDamping = 3f;
+        _follow?.RotationDamping = 3f;
     }
 
     public void button_turn_cam_left()

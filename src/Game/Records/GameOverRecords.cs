@@ -12,9 +12,9 @@ namespace Overrun.Game.Records;
 /// </summary>
 public sealed class GameOverRecords : Behaviour
 {
-    public UiText? thisRun;
-    public UiText? bestRun;
-    public UiText? totalKills;
+    public UiText? ThisRun;
+    public UiText? BestRun;
+    public UiText? TotalKills;
 
     private int _shownRecords = -1;
     private int _shownSettings = -1;
@@ -28,9 +28,9 @@ public sealed class GameOverRecords : Behaviour
         _shownSettings = prefs.Version;
         HudLanguage lang = prefs.Current.Language;
         RunRecord last = book.LastRun;
-        thisRun?.Text = Format(TextId.KillsThisRun, lang, last.Kills);
-        bestRun?.Text = book.Records.Best is RunRecord best ? Format(TextId.BestRun, lang, RunLine(best, lang)) : TextTable.Get(TextId.BestRunNone, lang);
-        totalKills?.Text = Format(TextId.TotalKills, lang, book.Records.TotalKills);
+        ThisRun?.Text = Format(TextId.KillsThisRun, lang, last.Kills);
+        BestRun?.Text = book.Records.Best is RunRecord best ? Format(TextId.BestRun, lang, RunLine(best, lang)) : TextTable.Get(TextId.BestRunNone, lang);
+        TotalKills?.Text = Format(TextId.TotalKills, lang, book.Records.TotalKills);
     }
 
     /// <summary>"12 zombies, 340 coins, 5:12".</summary>

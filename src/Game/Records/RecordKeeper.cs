@@ -12,10 +12,10 @@ namespace Overrun.Game.Records;
 /// </summary>
 public sealed class RecordKeeper : GameBehaviour
 {
-    public menugarage? garage;
+    public menugarage? Garage;
 
     /// <summary>The game-over screen: shown from the wreck until the restart.</summary>
-    public SceneObject? gameOver;
+    public SceneObject? GameOver;
 
     private RecordBook? _book;
     private bool _seen;
@@ -32,8 +32,8 @@ public sealed class RecordKeeper : GameBehaviour
     {
         if (_book is null || _left) return;
         var s = State;
-        bool wrecked = gameOver is not null && gameOver.ActiveSelf;
-        bool inGarage = garage is null || garage.garage;
+        bool wrecked = GameOver is not null && GameOver.ActiveSelf;
+        bool inGarage = Garage is null || Garage.garage;
         // The first frame sees the loaded balance and counter; a restart sets both afresh. Neither is earned.
         if (!_seen || _wrecked && !wrecked)
         {

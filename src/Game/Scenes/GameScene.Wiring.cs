@@ -31,17 +31,17 @@ public static partial class GameScene
         GaragePanelParts shop = GaragePanel.Build(kit.Ui, garage);
         SceneObject gameOver = GameOverPanel.Build(kit.Ui, live);
         SaveNoticeParts saveNotice = SaveNoticePanel.Build(kit.Ui);
-        saveNotice.Root.AddComponent(new SaveProblemNotice { panel = saveNotice.Panel, label = saveNotice.Label });
-        hud.RepairBanner.live = live;
-        car.Driver!.pedals = hud.Pedals;
-        hud.Speedometer.vehicle = car.Controller;
+        saveNotice.Root.AddComponent(new SaveProblemNotice { Panel = saveNotice.Panel, Label = saveNotice.Label });
+        hud.RepairBanner.Live = live;
+        car.Driver!.Pedals = hud.Pedals;
+        hud.Speedometer.Vehicle = car.Controller;
 
         SceneObject cameraObject = MainCamera.Build(scene);
         var camera = cameraObject.GetComponent<Camera>()!;
-        cameraObject.GetComponent<SmoothFollow>()!.target = room.CarGarage;
+        cameraObject.GetComponent<SmoothFollow>()!.Target = room.CarGarage;
         cameras.target = room.CarGarage;
         cameras.targetcabina = car.CabinAnchor;
-        car.Cabin!.cameras = cameras;
+        car.Cabin!.Cameras = cameras;
         cameras.click = kit.Sounds.Click;
         cameraObject.AddComponent(cameras);
 
@@ -57,7 +57,7 @@ public static partial class GameScene
         live.destroy_effect = car.DestroyEffect;
         live.menugarage1 = garageObject;
         car.Root.AddComponent(live);
-        car.Root.AddComponent(new FallRecovery { rescuePoint = evacuation.Point, garageArea = GarageRoom.Bounds });
+        car.Root.AddComponent(new FallRecovery { RescuePoint = evacuation.Point, GarageArea = GarageRoom.Bounds });
 
         money progress = scene.Create("progress").AddComponent(new money());
 

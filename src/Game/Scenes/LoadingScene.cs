@@ -36,9 +36,9 @@ public static class LoadingScene
         UiText tip = kit.Label(panel, "loading_tip", "", UiAnchor.TopLeft, new Vector2(0f, 72f), new Vector2(BarWidth, 28f), 18f, TextAlign.Left, new Color4(0.72f, 0.74f, 0.78f));
         var texts = new TextBindings();
         texts.Bind(tip, TextId.LoadingTip);
-        root.AddComponent(new LanguageSwitch { labels = texts });
+        root.AddComponent(new LanguageSwitch { Labels = texts });
 
-        root.AddComponent(new LoadingBar { fill = fill.GetComponent<UiElement>(), width = BarWidth, percent = percent, caption = caption });
+        root.AddComponent(new LoadingBar { Fill = fill.GetComponent<UiElement>(), Width = BarWidth, Percent = percent, Caption = caption });
         scene.Create("loadlevel").AddComponent(new loadlevel());
     }
 }

@@ -29,8 +29,8 @@ public static class MainCamera
             Background = new Color4(0.70f, 0.76f, 0.84f),
         });
         obj.AddComponent(new AudioSource { Spatial = false });
-        obj.AddComponent(new SmoothFollow { distance = camera_manager.ChaseDistance, height = camera_manager.ChaseHeight, rotationDamping = 1f, heightDamping = 2f });
-        obj.AddComponent(new ChaseCameraCollision { layers = Layers.CameraBlocking, softLayers = Layers.Bit(Layers.CameraBlockers) });
+        obj.AddComponent(new SmoothFollow { Distance = camera_manager.ChaseDistance, Height = camera_manager.ChaseHeight, RotationDamping = 1f, HeightDamping = 2f });
+        obj.AddComponent(new ChaseCameraCollision { Layers = Layers.CameraBlocking, SoftLayers = Layers.Bit(Layers.CameraBlockers) });
         obj.AddComponent(new cabina_camera { distance = CarModel.CabinAnchorLead });
         obj.AddComponent(new Layer_Distance { distances = CullDistances() });
         return obj;

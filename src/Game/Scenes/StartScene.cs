@@ -53,7 +53,7 @@ public static class StartScene
             FogStart = 80f,
             Background = new Color4(0.70f, 0.76f, 0.84f),
         });
-        obj.AddComponent(new TitleCamera { pivot = CarSpot + new Vector3(0f, 0.6f, 0f), radius = 11f, height = 2.2f, centreDegrees = 232f, swingDegrees = 22f, swingSeconds = 60f, lookAside = 3.4f });
+        obj.AddComponent(new TitleCamera { Pivot = CarSpot + new Vector3(0f, 0.6f, 0f), Radius = 11f, Height = 2.2f, CentreDegrees = 232f, SwingDegrees = 22f, SwingSeconds = 60f, LookAside = 3.4f });
     }
 
     private static void Menu(UiKit kit)

@@ -13,17 +13,17 @@ namespace Overrun.Game.Screens;
 public sealed class LoadingBar : Behaviour
 {
     /// <summary>The fill, anchored at the track's left edge; its width follows the progress.</summary>
-    public UiElement? fill;
+    public UiElement? Fill;
 
     /// <summary>Width of the full bar, reference pixels.</summary>
-    public float width = 640f;
+    public float Width = 640f;
 
-    public UiText? percent;
+    public UiText? Percent;
 
-    public UiText? caption;
+    public UiText? Caption;
 
     /// <summary>Dot steps a second in the caption.</summary>
-    public float dotsPerSecond = 3f;
+    public float DotsPerSecond = 3f;
 
     private int _shownPercent = -1;
     private string[] _captions = [];
@@ -45,14 +45,14 @@ public sealed class LoadingBar : Behaviour
     {
         SceneLoadOperation? loading = Game.Scenes.Loading;
         Shown = loading is null ? 0f : loading.BuildProgress;
-        if (fill is not null) fill.Size = new Vector2(width * Shown, fill.Size.Y);
+        if (Fill is not null) Fill.Size = new Vector2(Width * Shown, Fill.Size.Y);
 
         int whole = (int)(Shown * 100f);
-        if (percent is not null && whole != _shownPercent)
+        if (Percent is not null && whole != _shownPercent)
         {
             _shownPercent = whole;
-            percent.Text = $"{whole} %";
+            Percent.Text = $"{whole} %";
         }
-        if (caption is not null) caption.Text = _captions[(int)(Game.Clock.UnscaledTime * dotsPerSecond) % _captions.Length];
+        if (Caption is not null) Caption.Text = _captions[(int)(Game.Clock.UnscaledTime * DotsPerSecond) % _captions.Length];
     }
 }

@@ -15,18 +15,18 @@ public sealed class SaveProblemNotice : Behaviour
     /// <summary>Real seconds the notice stays up; it shows while the game is paused too.</summary>
     public const float ShowSeconds = 12f;
 
-    public SceneObject? panel;
-    public UiText? label;
+    public SceneObject? Panel;
+    public UiText? Label;
 
     private string? _toldSave;
     private bool _toldLoad;
     private float _left;
 
-    protected override void Start() => panel?.SetActive(false);
+    protected override void Start() => Panel?.SetActive(false);
 
     protected override void OnFrame()
     {
-        if (panel is null || label is null) return;
+        if (Panel is null || Label is null) return;
         var store = Game.Settings;
         string? save = store.SaveProblem;
         if (save != _toldSave)
@@ -45,12 +45,12 @@ public sealed class SaveProblemNotice : Behaviour
             _left -= Game.Clock.UnscaledDeltaTime;
         }
         bool show = _left > 0f;
-        if (panel.ActiveSelf != show) panel.SetActive(show);
+        if (Panel.ActiveSelf != show) Panel.SetActive(show);
     }
 
     private void Show(string text)
     {
-        label!.Text = text;
+        Label!.Text = text;
         _left = ShowSeconds;
     }
 }

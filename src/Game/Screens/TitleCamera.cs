@@ -11,25 +11,25 @@ namespace Overrun.Game.Screens;
 public sealed class TitleCamera : Behaviour
 {
     /// <summary>What the camera circles, world units.</summary>
-    public Vector3 pivot;
+    public Vector3 Pivot;
 
     /// <summary>Horizontal distance from the pivot.</summary>
-    public float radius = 12f;
+    public float Radius = 12f;
 
     /// <summary>Height above the pivot.</summary>
-    public float height = 3f;
+    public float Height = 3f;
 
     /// <summary>Middle of the swing, degrees about +Y from the pivot (0 = +Z).</summary>
-    public float centreDegrees;
+    public float CentreDegrees;
 
     /// <summary>How far the swing goes each way, degrees.</summary>
-    public float swingDegrees = 25f;
+    public float SwingDegrees = 25f;
 
     /// <summary>Seconds for one swing there and back.</summary>
-    public float swingSeconds = 40f;
+    public float SwingSeconds = 40f;
 
     /// <summary>How far to the left of the pivot the camera looks, world units: the pivot shows right of centre.</summary>
-    public float lookAside = 2.5f;
+    public float LookAside = 2.5f;
 
     protected override void Start() => Place();
 
@@ -37,12 +37,12 @@ public sealed class TitleCamera : Behaviour
 
     private void Place()
     {
-        float phase = (float)(Game.Clock.UnscaledTime / swingSeconds) * MathF.Tau;
-        float rad = (centreDegrees + swingDegrees * MathF.Sin(phase)) * MathUtil.Deg2Rad;
+        float phase = (float)(Game.Clock.UnscaledTime / SwingSeconds) * MathF.Tau;
+        float rad = (CentreDegrees + SwingDegrees * MathF.Sin(phase)) * MathUtil.Deg2Rad;
         var outward = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
-        Owner.Position = pivot + outward * radius + new Vector3(0f, height, 0f);
+        Owner.Position = Pivot + outward * Radius + new Vector3(0f, Height, 0f);
         // Looking from outside in, the camera's left is the outward direction turned a quarter to the right.
         var left = new Vector3(outward.Z, 0f, -outward.X);
-        Owner.LookAt(pivot + left * lookAside);
+        Owner.LookAt(Pivot + left * LookAside);
     }
 }

@@ -6,7 +6,7 @@ namespace Overrun.Game.Texts;
 /// <summary>Writes the scene's fixed labels in the player's language at start and whenever the language setting changes.</summary>
 public sealed class LanguageSwitch : Behaviour
 {
-    public TextBindings? labels;
+    public TextBindings? Labels;
 
     private HudLanguage? _shown;
 
@@ -17,8 +17,8 @@ public sealed class LanguageSwitch : Behaviour
     private void Show()
     {
         HudLanguage language = Game.Services.Get<Preferences>().Current.Language;
-        if (language == _shown || labels is null) return;
+        if (language == _shown || Labels is null) return;
         _shown = language;
-        labels.Apply(language);
+        Labels.Apply(language);
     }
 }

@@ -11,7 +11,7 @@ namespace Overrun.Game.Vehicle;
 public sealed class CabinInteriorView : Behaviour
 {
     /// <summary>The camera manager, whose view index 1 is the cabin view.</summary>
-    public camera_manager? cameras;
+    public camera_manager? Cameras;
 
     private MeshRenderer? _renderer;
 
@@ -25,7 +25,7 @@ public sealed class CabinInteriorView : Behaviour
 
     private void Show()
     {
-        bool inside = cameras is { cameraChangeCount: 1, IsDestroyed: false };
+        bool inside = Cameras is { cameraChangeCount: 1, IsDestroyed: false };
         if (_renderer is not null && _renderer.Enabled != inside) _renderer.Enabled = inside;
     }
 }

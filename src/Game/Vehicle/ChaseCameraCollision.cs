@@ -15,37 +15,37 @@ namespace Overrun.Game.Vehicle;
 public sealed class ChaseCameraCollision : Behaviour
 {
     /// <summary>Layers that stop the camera (bit n = layer n).</summary>
-    public uint layers = uint.MaxValue;
+    public uint Layers = uint.MaxValue;
 
     /// <summary>
-    /// Of <see cref="layers"/>, the soft things (tree crowns, awnings) the camera goes through when the car is so
+    /// Of <see cref="Layers"/>, the soft things (tree crowns, awnings) the camera goes through when the car is so
     /// far under one that no start is clear of it: better a moment in the leaves than a view from inside the roof.
     /// </summary>
-    public uint softLayers;
+    public uint SoftLayers;
 
     /// <summary>Radius of the swept sphere: it must cover the near plane's corners, units.</summary>
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
 
     /// <summary>
     /// The sweep starts this high above the target, at about the camera's own height: pulled in close, the camera
     /// looks down over the car's roof instead of into its rear window. Units.
     /// </summary>
-    public float pivotHeight = 2f;
+    public float PivotHeight = 2f;
 
     /// <summary>The lowest the sweep's start goes when the high start is itself in something (under an awning), units; the camera comes down as much.</summary>
-    public float lowPivotHeight = 0.9f;
+    public float LowPivotHeight = 0.9f;
 
     /// <summary>How fast the camera eases back out when the way clears, per second.</summary>
-    public float easeOut = 3f;
+    public float EaseOut = 3f;
 
     /// <summary>A wanted line free for this long (or whole) is kept; a shorter one makes the camera look for another, units.</summary>
-    public float comfortable = 5f;
+    public float Comfortable = 5f;
 
     /// <summary>What a line costs per degree it swings away from the wanted one, units of free distance.</summary>
-    public float swingCost = 0.035f;
+    public float SwingCost = 0.035f;
 
     /// <summary>How fast the camera swings from one line to another, per second.</summary>
-    public float swingRate = 5f;
+    public float SwingRate = 5f;
 
     // The lines tried when the wanted one is cut short: degrees round (about the vertical) and up from it.
     private static ReadOnlySpan<float> SwingYaws => [30f, -30f, 0f, 60f, -60f, 35f, -35f, 0f];
@@ -60,7 +60,7 @@ public sealed class ChaseCameraCollision : Behaviour
     /// <summary>Where the camera may stand this frame, given where the follower wants it.</summary>
     internal Vector3 Resolve(SceneObject target, Vector3 wanted, float dt)
     {
-        Vector3 line = wanted - (target.Position + Vector3.UnitY * pivotHeight);
+        Vector3 line = wanted - (target.Position + Vector3.UnitY * PivotHeight);
         float length = line.Length();
         if (!(length > 1e-4f) || !float.IsFinite(length)) return wanted;
         Vector3 wantedLine = line / length;
@@ -68,11 +68,11 @@ public sealed class ChaseCameraCollision : Behaviour
 
         // Under something (an awning, a tree's crown) the start goes down, and the camera with it, to the highest
         // of three heights that is clear: it goes down at once and back up gently.
-        _mask = layers;
+        _mask = Layers;
         float drop = ClearDrop(target, wantedLine);
         if (StartsInside(target, drop, wantedLine))
         {
-            _mask = layers & ~softLayers;
+            _mask = Layers & ~SoftLayers;
             drop = ClearDrop(target, wantedLine);
         }
         if (StartsInside(target, drop, wantedLine))
@@ -84,20 +84,20 @@ public sealed class ChaseCameraCollision : Behaviour
         if (fresh || drop >= _drop) _drop = drop;
         else
         {
-            float rising = _drop + (drop - _drop) * Math.Clamp(easeOut * dt, 0f, 1f);
+            float rising = _drop + (drop - _drop) * Math.Clamp(EaseOut * dt, 0f, 1f);
             _drop = StartsInside(target, rising, wantedLine) ? drop : rising;
         }
-        Vector3 pivot = target.Position + Vector3.UnitY * (pivotHeight - _drop);
+        Vector3 pivot = target.Position + Vector3.UnitY * (PivotHeight - _drop);
 
         Vector3 chosen = FreestLine(pivot, wantedLine, length);
-        Vector3 eased = Vector3.Lerp(_direction, chosen, Math.Clamp(swingRate * dt, 0f, 1f));
+        Vector3 eased = Vector3.Lerp(_direction, chosen, Math.Clamp(SwingRate * dt, 0f, 1f));
         _direction = fresh || !(eased.LengthSquared() > 1e-6f) ? chosen : Vector3.Normalize(eased);
         float free = Cast(pivot, _direction, length);
 
         // A new target starts where it is allowed; after that the camera comes in at once and goes out gently.
         if (fresh) _distance = free;
         else if (free < _distance) _distance = free;
-        else _distance += (free - _distance) * Math.Clamp(easeOut * dt, 0f, 1f);
+        else _distance += (free - _distance) * Math.Clamp(EaseOut * dt, 0f, 1f);
         _target = target;
         return pivot + _direction * _distance;
     }
@@ -106,7 +106,7 @@ public sealed class ChaseCameraCollision : Behaviour
     private Vector3 FreestLine(Vector3 pivot, Vector3 wanted, float length)
     {
         float free = Cast(pivot, wanted, length);
-        if (free >= MathF.Min(length, comfortable) - 1e-3f) return wanted;
+        if (free >= MathF.Min(length, Comfortable) - 1e-3f) return wanted;
         Vector3 best = wanted;
         float bestScore = free;
         Vector3 across = Vector3.Cross(wanted, Vector3.UnitY);
@@ -119,7 +119,7 @@ public sealed class ChaseCameraCollision : Behaviour
             Quaternion swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaws[i] * (MathF.PI / 180f));
             if (pitches[i] != 0f) swing *= Quaternion.CreateFromAxisAngle(across, pitches[i] * (MathF.PI / 180f));
             Vector3 direction = Vector3.Normalize(Vector3.Transform(wanted, swing));
-            float score = Cast(pivot, direction, length) - swingCost * (MathF.Abs(yaws[i]) + pitches[i]);
+            float score = Cast(pivot, direction, length) - SwingCost * (MathF.Abs(yaws[i]) + pitches[i]);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -133,27 +133,27 @@ public sealed class ChaseCameraCollision : Behaviour
     private float ClearDrop(SceneObject target, Vector3 direction)
     {
         float drop = 0f;
-        for (int i = 1; i < 3 && StartsInside(target, drop, direction); i++) drop = (pivotHeight - lowPivotHeight) * i * 0.5f;
+        for (int i = 1; i < 3 && StartsInside(target, drop, direction); i++) drop = (PivotHeight - LowPivotHeight) * i * 0.5f;
         return drop;
     }
 
     /// <summary>True when the sweep from the start lowered by <paramref name="drop"/> begins in something.</summary>
     private bool StartsInside(SceneObject target, float drop, Vector3 direction) =>
-        Sweep(target.Position + Vector3.UnitY * (pivotHeight - drop), direction, 1e-3f, _mask) <= 0f;
+        Sweep(target.Position + Vector3.UnitY * (PivotHeight - drop), direction, 1e-3f, _mask) <= 0f;
 
     /// <summary>
     /// How far the camera's sphere gets from <paramref name="pivot"/> along a unit direction, up to
     /// <paramref name="length"/>; 0 when it starts in something. Soft things shorten the way no further than
-    /// <see cref="comfortable"/>: past a tree's crown rather than onto the roof.
+    /// <see cref="Comfortable"/>: past a tree's crown rather than onto the roof.
     /// </summary>
     private float Cast(Vector3 pivot, Vector3 direction, float length)
     {
         float free = Sweep(pivot, direction, length, _mask);
-        uint hard = _mask & ~softLayers;
-        if (free >= comfortable || hard == _mask) return free;
-        return MathF.Max(free, MathF.Min(Sweep(pivot, direction, length, hard), comfortable));
+        uint hard = _mask & ~SoftLayers;
+        if (free >= Comfortable || hard == _mask) return free;
+        return MathF.Max(free, MathF.Min(Sweep(pivot, direction, length, hard), Comfortable));
     }
 
     private float Sweep(Vector3 pivot, Vector3 direction, float length, uint mask) =>
-        Game.Physics.SphereCast(pivot, radius, direction, length, mask, out RaycastHit hit) ? hit.Distance : length;
+        Game.Physics.SphereCast(pivot, Radius, direction, length, mask, out RaycastHit hit) ? hit.Distance : length;
 }

@@ -7,16 +7,16 @@ namespace Overrun.Game.Vehicle;
 /// <summary>The engine's drone: a looping hum on its own source whose pitch and volume follow the car's speed and load.</summary>
 public sealed class EngineSound : Behaviour
 {
-    public VehicleController? controller;
-    public AudioClip? hum;
+    public VehicleController? Controller;
+    public AudioClip? Hum;
 
     private AudioSource? _source;
 
     protected override void Start()
     {
         _source = Owner.GetComponent<AudioSource>();
-        if (_source is null || hum is null) return;
-        _source.Clip = hum;
+        if (_source is null || Hum is null) return;
+        _source.Clip = Hum;
         _source.Loop = true;
         _source.Volume = 0.25f;
         _source.Play();
@@ -24,10 +24,10 @@ public sealed class EngineSound : Behaviour
 
     protected override void OnFrame()
     {
-        if (_source is null || controller is null) return;
-        float speed = MathF.Min(1f, MathF.Abs(controller.SpeedKmh) / 160f);
-        _source.Pitch = 0.7f + speed * 1.1f + controller.EngineLoad * 0.15f;
-        _source.Volume = 0.18f + controller.EngineLoad * 0.25f;
+        if (_source is null || Controller is null) return;
+        float speed = MathF.Min(1f, MathF.Abs(Controller.SpeedKmh) / 160f);
+        _source.Pitch = 0.7f + speed * 1.1f + Controller.EngineLoad * 0.15f;
+        _source.Volume = 0.18f + Controller.EngineLoad * 0.25f;
         if (!_source.IsPlaying) _source.Play();
     }
 }

@@ -14,9 +14,9 @@ namespace Overrun.Game.Vehicle;
 public sealed class EvacuationReloadLabel : Behaviour
 {
     /// <summary>The backing shown during the reload; the label sits on it.</summary>
-    public SceneObject? box;
-    public UiText? label;
-    public evacuation? evac;
+    public SceneObject? Box;
+    public UiText? Label;
+    public evacuation? Evac;
 
     private Preferences? _prefs;
     private HudLanguage? _language;
@@ -27,7 +27,7 @@ public sealed class EvacuationReloadLabel : Behaviour
 
     protected override void OnFrame()
     {
-        if (label is null || evac is null) return;
+        if (Label is null || Evac is null) return;
         HudLanguage language = _prefs?.Current.Language ?? HudLanguage.English;
         if (language != _language)
         {
@@ -36,11 +36,11 @@ public sealed class EvacuationReloadLabel : Behaviour
             _shown = -1;
         }
         // The button shows again when the reload falls to 1 s: count down to that moment.
-        int seconds = evac.reloadtime > 1f ? Math.Clamp((int)MathF.Ceiling(evac.reloadtime - 1f), 0, _texts.Length - 1) : -1;
+        int seconds = Evac.reloadtime > 1f ? Math.Clamp((int)MathF.Ceiling(Evac.reloadtime - 1f), 0, _texts.Length - 1) : -1;
         if (seconds == _shown) return;
         _shown = seconds;
-        box?.SetActive(seconds >= 0);
-        if (seconds >= 0) label.Text = _texts[seconds];
+        Box?.SetActive(seconds >= 0);
+        if (seconds >= 0) Label.Text = _texts[seconds];
     }
 
     /// <summary>The count-down's text for every whole second of a reload, "m:ss" in the pattern of <paramref name="language"/>.</summary>

@@ -13,13 +13,13 @@ namespace Overrun.Game.Vehicle;
 public sealed class FallRecovery : Behaviour
 {
     /// <summary>Below this height the car is out of the world, units (the road is at 0).</summary>
-    public float floor = -8f;
+    public float Floor = -8f;
 
     /// <summary>Where a fallen car is put back.</summary>
-    public Vector3 rescuePoint;
+    public Vector3 RescuePoint;
 
     /// <summary>The room under the map where nothing is rescued.</summary>
-    public BoundingBox garageArea;
+    public BoundingBox GarageArea;
 
     private RigidBody? _body;
 
@@ -28,10 +28,10 @@ public sealed class FallRecovery : Behaviour
     protected override void OnFrame()
     {
         Vector3 p = Owner.Position;
-        if (p.Y >= floor || garageArea.Contains(p)) return;
+        if (p.Y >= Floor || GarageArea.Contains(p)) return;
 
         Game.Log.Warning($"{Owner.Name} fell below the world at ({p.X:F1}, {p.Y:F1}, {p.Z:F1}); put back at the evacuation point");
-        Owner.Position = rescuePoint;
+        Owner.Position = RescuePoint;
         Owner.Rotation = Quaternion.Identity;
         if (_body is null) return;
         _body.Velocity = Vector3.Zero;

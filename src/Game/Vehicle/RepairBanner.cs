@@ -14,20 +14,20 @@ public sealed class RepairBanner : GameBehaviour
     /// <summary>How long the label stays after the last repairing frame, seconds.</summary>
     public const float Hold = 0.75f;
 
-    public UiText? label;
-    public car_live? live;
+    public UiText? Label;
+    public car_live? Live;
 
     private float _left;
     private bool? _shown;
 
     protected override void OnFrame()
     {
-        if (label is null || live is null) return;
-        if (live.remont && State.health < 100f) _left = Hold;
+        if (Label is null || Live is null) return;
+        if (Live.remont && State.health < 100f) _left = Hold;
         else _left = MathF.Max(0f, _left - DeltaTime);
         bool show = _left > 0f;
         if (show == _shown) return;
         _shown = show;
-        label.Color = label.Color.WithAlpha(show ? 1f : 0f);
+        Label.Color = Label.Color.WithAlpha(show ? 1f : 0f);
     }
 }

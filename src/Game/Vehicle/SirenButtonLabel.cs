@@ -9,12 +9,12 @@ namespace Overrun.Game.Vehicle;
 /// <summary>Writes on the siren button, in the player's language, whether the siren light is on, and lights the button up while it is.</summary>
 public sealed class SirenButtonLabel : Behaviour
 {
-    public UiText? label;
-    public UiButton? button;
-    public Migalka? siren;
+    public UiText? Label;
+    public UiButton? Button;
+    public Migalka? Siren;
 
     /// <summary>The button's colour while the siren is on.</summary>
-    public Color4 onColor = new(0.86f, 0.2f, 0.16f, 0.92f);
+    public Color4 OnColor = new(0.86f, 0.2f, 0.16f, 0.92f);
 
     private Preferences? _prefs;
     private bool? _shown;
@@ -24,17 +24,17 @@ public sealed class SirenButtonLabel : Behaviour
     protected override void Start()
     {
         _prefs = Game.Services.Get<Preferences>();
-        if (button is not null) _normal = button.NormalColor;
+        if (Button is not null) _normal = Button.NormalColor;
     }
 
     protected override void OnFrame()
     {
-        bool on = siren?.sirena is { ActiveSelf: true };
+        bool on = Siren?.sirena is { ActiveSelf: true };
         HudLanguage language = _prefs?.Current.Language ?? HudLanguage.English;
         if (on == _shown && language == _language) return;
         _shown = on;
         _language = language;
-        if (label is not null) label.Text = TextTable.Get(on ? TextId.SirenOn : TextId.SirenOff, language);
-        if (button is not null) button.NormalColor = on ? onColor : _normal;
+        if (Label is not null) Label.Text = TextTable.Get(on ? TextId.SirenOn : TextId.SirenOff, language);
+        if (Button is not null) Button.NormalColor = on ? OnColor : _normal;
     }
 }

@@ -14,11 +14,11 @@ public sealed class SirenFlasher : Behaviour
     /// <summary>Seconds each colour shines.</summary>
     public const float Half = 0.25f;
 
-    public SceneObject? red;
-    public SceneObject? blue;
-    public Light? light;
-    public Color4 redColor = new(1f, 0.12f, 0.1f);
-    public Color4 blueColor = new(0.15f, 0.35f, 1f);
+    public SceneObject? Red;
+    public SceneObject? Blue;
+    public Light? Light;
+    public Color4 RedColor = new(1f, 0.12f, 0.1f);
+    public Color4 BlueColor = new(0.15f, 0.35f, 1f);
 
     private AudioSource? _sound;
     private float _time;
@@ -29,9 +29,9 @@ public sealed class SirenFlasher : Behaviour
     {
         _time = (_time + DeltaTime) % (2f * Half);
         bool redTurn = _time < Half;
-        red?.SetActive(redTurn);
-        blue?.SetActive(!redTurn);
-        light?.Color = redTurn ? redColor : blueColor;
+        Red?.SetActive(redTurn);
+        Blue?.SetActive(!redTurn);
+        Light?.Color = redTurn ? RedColor : BlueColor;
         if (_sound is { IsPlaying: false }) _sound.Play();
     }
 }

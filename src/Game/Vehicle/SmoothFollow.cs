@@ -10,19 +10,19 @@ namespace Overrun.Game.Vehicle;
 /// </summary>
 public sealed class SmoothFollow : Behaviour
 {
-    public SceneObject? target;
+    public SceneObject? Target;
 
     /// <summary>Horizontal distance behind the target, scene units.</summary>
-    public float distance = 10f;
+    public float Distance = 10f;
 
     /// <summary>Height above the target, scene units.</summary>
-    public float height = 5f;
+    public float Height = 5f;
 
     /// <summary>Heading easing rate, per second.</summary>
-    public float rotationDamping = 3f;
+    public float RotationDamping = 3f;
 
     /// <summary>Height easing rate, per second.</summary>
-    public float heightDamping = 2f;
+    public float HeightDamping = 2f;
 
     private ChaseCameraCollision? _collision;
     private Vector3 _wanted;
@@ -34,7 +34,7 @@ public sealed class SmoothFollow : Behaviour
 
     protected override void OnLateFrame()
     {
-        var t = target;
+        var t = Target;
         if (t is null || t.IsDestroyed || t.IsDestroyPending) return;
 
         Vector3 p = t.Position;
@@ -49,15 +49,15 @@ public sealed class SmoothFollow : Behaviour
         if (!ReferenceEquals(t, _followed))
         {
             _followed = t;
-            y = p.Y + height;
+            y = p.Y + Height;
             current = t.EulerAngles.Y;
         }
-        float heading = current + cabina_camera.ShortestTurn(t.EulerAngles.Y - current) * MathUtil.Clamp01(rotationDamping * dt);
-        y += (p.Y + height - y) * MathUtil.Clamp01(heightDamping * dt);
+        float heading = current + cabina_camera.ShortestTurn(t.EulerAngles.Y - current) * MathUtil.Clamp01(RotationDamping * dt);
+        y += (p.Y + Height - y) * MathUtil.Clamp01(HeightDamping * dt);
 
         float rad = heading * MathUtil.Deg2Rad;
         var behind = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
-        Vector3 pos = p - behind * distance;
+        Vector3 pos = p - behind * Distance;
         pos.Y = y;
         _wanted = pos;
         _heading = heading - 360f * MathF.Floor(heading / 360f);

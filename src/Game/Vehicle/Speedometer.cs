@@ -14,11 +14,11 @@ public sealed class Speedometer : Behaviour
     /// <summary>The fastest speed the readout shows; anything faster shows this.</summary>
     public const int MaxShown = 399;
 
-    public VehicleController? vehicle;
-    public UiText? readout;
+    public VehicleController? Vehicle;
+    public UiText? Readout;
 
     /// <summary>Shown while the car moves backwards.</summary>
-    public SceneObject? reverseMark;
+    public SceneObject? ReverseMark;
 
     private string[] _numbers = [];
     private bool? _reverseShown;
@@ -31,12 +31,12 @@ public sealed class Speedometer : Behaviour
 
     protected override void OnFrame()
     {
-        if (vehicle is null || readout is null) return;
-        (int shown, bool reverse) = Reading(vehicle.SpeedKmh);
-        readout.Text = _numbers[shown];
+        if (Vehicle is null || Readout is null) return;
+        (int shown, bool reverse) = Reading(Vehicle.SpeedKmh);
+        Readout.Text = _numbers[shown];
         if (reverse == _reverseShown) return;
         _reverseShown = reverse;
-        reverseMark?.SetActive(reverse);
+        ReverseMark?.SetActive(reverse);
     }
 
     /// <summary>

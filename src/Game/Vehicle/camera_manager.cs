@@ -42,9 +42,9 @@ public sealed class camera_manager : GameBehaviour
     {
         if (_follow is not null)
         {
-            _follow.target = target;
-            _follow.distance = ChaseDistance;
-            _follow.height = ChaseHeight;
+            _follow.Target = target;
+            _follow.Distance = ChaseDistance;
+            _follow.Height = ChaseHeight;
         }
         if (_cabin is not null) _cabin.target = targetcabina;
 

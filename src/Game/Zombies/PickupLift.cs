@@ -18,20 +18,20 @@ public sealed class PickupLift : Behaviour
     public const float LookDown = 16f;
 
     /// <summary>The object the model hangs from, moved up or down to its height.</summary>
-    public SceneObject? lift;
+    public SceneObject? Lift;
 
     /// <summary>Height of the model's centre above the road.</summary>
-    public float height = 0.8f;
+    public float Height = 0.8f;
 
     protected override void Start()
     {
-        if (lift is null) return;
+        if (Lift is null) return;
         Vector3 at = Owner.Position;
         if (!Game.Physics.Raycast(at + new Vector3(0f, LookFrom, 0f), -Vector3.UnitY, LookDown, 1u << Layers.Ground, out RaycastHit road)) return;
         // Dropped with the zombie's turn, which may lean: the offset goes into the pickup's own frame, the model stands upright.
-        Vector3 local = Vector3.Transform(new Vector3(0f, road.Point.Y + height - at.Y, 0f), Quaternion.Inverse(Owner.Rotation));
-        lift.LocalPosition = local;
-        lift.Rotation = Quaternion.Identity;
+        Vector3 local = Vector3.Transform(new Vector3(0f, road.Point.Y + Height - at.Y, 0f), Quaternion.Inverse(Owner.Rotation));
+        Lift.LocalPosition = local;
+        Lift.Rotation = Quaternion.Identity;
         if (Owner.GetComponent<SphereCollider>() is { } trigger) trigger.Center = local;
     }
 }

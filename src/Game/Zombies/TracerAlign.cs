@@ -9,12 +9,12 @@ namespace Overrun.Game.Zombies;
 public sealed class TracerAlign : Behaviour
 {
     /// <summary>The bullet's body, on the parent object.</summary>
-    public RigidBody? body;
+    public RigidBody? Body;
 
     protected override void OnLateFrame()
     {
-        if (body is null) return;
-        Vector3 v = body.Velocity;
+        if (Body is null) return;
+        Vector3 v = Body.Velocity;
         if (v.LengthSquared() < 1f) return;
         Owner.Rotation = MathUtil.LookRotation(v, Vector3.UnitY);
     }

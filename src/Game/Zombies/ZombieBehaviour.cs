@@ -93,10 +93,10 @@ public abstract class ZombieBehaviour : GameBehaviour
     /// The frame hook of both kinds: disengage while the garage is open, die at no health, count the bite cooldown
     /// down (without a lower bound).
     /// </summary>
-    protected void FrameStep(menugarage? garage, ref bool active_zombie, float CurHealth, ref float reloadattack, ObjectTemplate? blood_template, ObjectTemplate? moneta)
+    protected void FrameStep(menugarage? garage, ref bool active_zombie, float curHealth, ref float reloadattack, ObjectTemplate? blood_template, ObjectTemplate? moneta)
     {
         if (garage is not null && garage.garage) active_zombie = false;
-        if (CurHealth <= 0f) Die(blood_template, moneta);
+        if (curHealth <= 0f) Die(blood_template, moneta);
         reloadattack -= DeltaTime;
     }
 
@@ -105,18 +105,18 @@ public abstract class ZombieBehaviour : GameBehaviour
     /// loses 2, faster than 15 it is thrown again by <paramref name="hardBack"/> and loses 8 more; each blow plays
     /// the death sound. Whatever the other body is.
     /// </summary>
-    protected void TakeImpact(in Contact contact, ref float CurHealth, float lightBack, float hardBack, CharacterMover? mover, AudioClip? zombi_death)
+    protected void TakeImpact(in Contact contact, ref float curHealth, float lightBack, float hardBack, CharacterMover? mover, AudioClip? zombi_death)
     {
         float v = contact.RelativeVelocity.Length();
         float dt = DeltaTime;
-        if (v > LightImpact) Blow(ref CurHealth, lightBack, LightImpactDamage, mover, zombi_death, dt);
-        if (v > HardImpact) Blow(ref CurHealth, hardBack, HardImpactDamage, mover, zombi_death, dt);
+        if (v > LightImpact) Blow(ref curHealth, lightBack, LightImpactDamage, mover, zombi_death, dt);
+        if (v > HardImpact) Blow(ref curHealth, hardBack, HardImpactDamage, mover, zombi_death, dt);
     }
 
-    private void Blow(ref float CurHealth, float back, float damage, CharacterMover? mover, AudioClip? zombi_death, float dt)
+    private void Blow(ref float curHealth, float back, float damage, CharacterMover? mover, AudioClip? zombi_death, float dt)
     {
         KnockBack(mover, Owner, back, dt);
-        CurHealth -= damage;
+        curHealth -= damage;
         PlayClip(zombi_death);
     }
 

@@ -10,7 +10,7 @@ namespace Overrun.Game.Zombies;
 public abstract class ZombieSwitch<TZombie> : Behaviour where TZombie : ZombieBehaviour
 {
     /// <summary>The zombie this volume switches.</summary>
-    public SceneObject? zombi;
+    public SceneObject? Zombi;
 
     protected override void Start() => Switch(false);
 
@@ -26,8 +26,8 @@ public abstract class ZombieSwitch<TZombie> : Behaviour where TZombie : ZombieBe
 
     private void Switch(bool on)
     {
-        if (zombi is null) return;
-        zombi.GetComponent<CharacterMover>()?.Enabled = on;
-        zombi.GetComponent<TZombie>()?.Enabled = on;
+        if (Zombi is null) return;
+        Zombi.GetComponent<CharacterMover>()?.Enabled = on;
+        Zombi.GetComponent<TZombie>()?.Enabled = on;
     }
 }

@@ -47,7 +47,7 @@ public class AnimationTests
     public void A_clip_poses_named_parts_between_keys_and_leaves_unkeyed_channels_alone()
     {
         var (t, figure, arm, body) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var player = figure.AddComponent(new ClipPlayer { BlendTime = 0f }.Add(Swing("attack1", loop: false)));
         player.Play("attack1");
         t.Step(5, Frame); // 0.25 s
@@ -65,7 +65,7 @@ public class AnimationTests
     public void A_looping_clip_wraps_and_replaying_it_lets_it_run_on()
     {
         var (t, figure, arm, _) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var clip = new AnimationClip("run1", 1f, loop: true);
         // The last key is before the end: the loop runs from it back round to the first key.
         clip.Track("arm").Rotation(0f, Vector3.Zero).Rotation(0.5f, new Vector3(60f, 0f, 0f));
@@ -84,7 +84,7 @@ public class AnimationTests
     public void Switching_clips_blends_from_the_current_pose_and_unknown_names_are_logged_once()
     {
         var (t, figure, arm, _) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var player = figure.AddComponent(new ClipPlayer { BlendTime = 0.2f }.Add(Hold("run", 0f)).Add(Hold("attack", 80f)));
         player.Play("run");
         t.Step(4, Frame);
@@ -104,7 +104,7 @@ public class AnimationTests
     public void Copies_of_a_template_animate_their_own_parts_on_their_own_time()
     {
         var t = new TestGame();
-        using var _t = t;
+        using var tScope = t;
         t.Game.AddSystem(new AnimationSystem());
         var root = new SceneObject("zombie");
         root.CreateChild("body").CreateChild("arm");
@@ -126,7 +126,7 @@ public class AnimationTests
     public void The_animator_follows_its_bool_transitions_with_a_speed_parameter_and_holds_when_disabled()
     {
         var (t, figure, arm, _) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var walk = new AnimationClip("walk", 1f, loop: true);
         walk.Track("arm").Rotation(0f, Vector3.Zero).Rotation(1f, new Vector3(40f, 0f, 0f));
         var run = new AnimationClip("run", 1f, loop: true);
@@ -175,7 +175,7 @@ public class AnimationTests
     public void Float_transitions_pick_a_state_by_threshold_both_ways(float speed, string state)
     {
         var (t, figure, _, _) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var animator = figure.AddComponent(new Animator { BlendTime = 0f });
         animator.AddState("walk", Hold("walk", 10f), speedParameter: "speed_run");
         animator.AddState("run", Hold("run", 30f), speedParameter: "speed_run");
@@ -194,7 +194,7 @@ public class AnimationTests
     public void A_player_nobody_asks_settles_into_its_idle_clip_then_stands_until_asked_again()
     {
         var (t, figure, arm, _) = Figure();
-        using var _t = t;
+        using var tScope = t;
         var idle = new AnimationClip("idle", 0.3f, loop: false);
         idle.Track("arm").Rotation(0f, new Vector3(20f, 0f, 0f));
         var player = figure.AddComponent(new ClipPlayer { BlendTime = 0f, IdleClip = "idle", IdleAfter = 0.25f }.Add(Hold("run", 70f)).Add(idle));

@@ -37,7 +37,7 @@ public class AudioSystemTests
     {
         var device = new RecordingAudioDevice();
         var (t, system, _) = Setup(device);
-        using var _t = t;
+        using var tScope = t;
         var effect = Source(t, Vector3.Zero, Hum, loop: true);
         var engine = Source(t, Vector3.Zero, Hum, loop: true);
         engine.Channel = AudioChannel.Engine;
@@ -55,7 +55,7 @@ public class AudioSystemTests
     {
         var device = new RecordingAudioDevice();
         var (t, _, camera) = Setup(device);
-        using var _t = t;
+        using var tScope = t;
         var right = Source(t, new Vector3(10, 0, 0), Hum, loop: true);
         var near = Source(t, new Vector3(0, 0, 1), Hum, loop: true);
         var far = Source(t, new Vector3(0, 0, 80), Hum, loop: true);
@@ -84,7 +84,7 @@ public class AudioSystemTests
         foreach (var device in new IAudioDevice[] { new RecordingAudioDevice(), new NullAudioDevice() })
         {
             var (t, _, _) = Setup(device);
-            using var _t = t;
+            using var tScope = t;
             var shot = Source(t, Vector3.Zero, Blip);
             var loop = Source(t, Vector3.Zero, Hum, loop: true);
             shot.Play();
@@ -104,7 +104,7 @@ public class AudioSystemTests
     {
         var device = new RecordingAudioDevice();
         var (t, _, _) = Setup(device);
-        using var _t = t;
+        using var tScope = t;
         var s = Source(t, Vector3.Zero, Blip);
         s.Play();
         t.Step(1, Frame);
@@ -132,7 +132,7 @@ public class AudioSystemTests
     public void Without_a_device_playing_does_nothing_and_nothing_fails()
     {
         var (t, system, _) = Setup(device: null);
-        using var _t = t;
+        using var tScope = t;
         Assert.False(system.Device.IsReady);
         int linesBefore = t.Log.Lines.Count;
         var s = Source(t, new Vector3(3, 0, 4), Blip);

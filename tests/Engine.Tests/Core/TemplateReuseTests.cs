@@ -11,11 +11,11 @@ public class TemplateReuseTests
 {
     private sealed class Shot : Behaviour
     {
-        public float speed = 3f;
-        public SceneObject? tracer;
-        public MeshRenderer? glow;
-        public List<SceneObject> parts = new();
-        public float[] steps = [1f, 2f];
+        public float Speed = 3f;
+        public SceneObject? Tracer;
+        public MeshRenderer? Glow;
+        public List<SceneObject> Parts = new();
+        public float[] Steps = [1f, 2f];
 
         private int _frames;
         private bool _hit;
@@ -55,7 +55,7 @@ public class TemplateReuseTests
         root.AddComponent(new AudioSource());
         root.AddComponent(new SphereCollider { Radius = 0.1f });
         root.AddComponent(new RigidBody { UseGravity = false });
-        root.AddComponent(new Shot { tracer = tracer, glow = glow, parts = [tracer, root] });
+        root.AddComponent(new Shot { Tracer = tracer, Glow = glow, Parts = [tracer, root] });
         return (new ObjectTemplate(root) { Reuse = true }, lit);
     }
 
@@ -68,12 +68,12 @@ public class TemplateReuseTests
         t.Step(3);
         var shot = first.GetComponent<Shot>()!;
         shot.Strike();
-        shot.speed = 40f;
-        shot.steps[0] = 9f;
-        shot.parts.Clear();
+        shot.Speed = 40f;
+        shot.Steps[0] = 9f;
+        shot.Parts.Clear();
         first.FindChild("tracer")!.LocalPosition = Vector3.One;
         first.FindChild("tracer")!.SetActive(false);
-        shot.glow!.Material = new Material("faded", Color4.Black);
+        shot.Glow!.Material = new Material("faded", Color4.Black);
         first.GetComponent<AudioSource>()!.Clip = new AudioClip("bang", new float[8]);
         first.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 50f);
         first.Destroy();
@@ -90,14 +90,14 @@ public class TemplateReuseTests
         Assert.Equal(1, shot.Starts); // a new life starts again, its counters from the template...
         Assert.Equal(2, shot.Frames); // ...from the constructor's private state, with one frame hook a frame
         Assert.False(shot.Hit);
-        Assert.Equal(3f, shot.speed);
-        Assert.Equal([1f, 2f], shot.steps);
+        Assert.Equal(3f, shot.Speed);
+        Assert.Equal([1f, 2f], shot.Steps);
         SceneObject tracer = again.FindChild("tracer")!;
-        Assert.Equal([tracer, again], shot.parts);
-        Assert.Same(tracer, shot.tracer);
+        Assert.Equal([tracer, again], shot.Parts);
+        Assert.Same(tracer, shot.Tracer);
         Assert.Equal(new Vector3(0f, 0f, -0.5f), tracer.LocalPosition);
         Assert.True(tracer.ActiveSelf);
-        Assert.Same(lit, shot.glow!.Material);
+        Assert.Same(lit, shot.Glow!.Material);
         Assert.Null(again.GetComponent<AudioSource>()!.Clip);
         Assert.Equal(Vector3.Zero, again.GetComponent<RigidBody>()!.Velocity);
         Assert.Equal(new Vector3(-5f, 0f, 0f), again.Position);

@@ -85,11 +85,11 @@ public class AdStandInTests
         f.Video.Show(Interstitial, f);
         Assert.True(f.Screen.IsShowing);
         f.Tick();
-        Assert.True(f.Card!.cover!.ActiveSelf);
+        Assert.True(f.Card!.Cover!.ActiveSelf);
         Assert.Equal("ADVERT", f.Game.ActiveScene!.Find("advert_tag_text")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("You can close this advert in 3 s", f.Card.countdown!.Text);
-        Assert.Equal((false, "CLOSE IN 3"), (f.Card.close!.Interactable, f.Card.close_label!.Text));
-        Assert.False(f.Card.skip!.ActiveSelf);
+        Assert.Equal("You can close this advert in 3 s", f.Card.Countdown!.Text);
+        Assert.Equal((false, "CLOSE IN 3"), (f.Card.Close!.Interactable, f.Card.CloseLabel!.Text));
+        Assert.False(f.Card.Skip!.ActiveSelf);
         Assert.Equal(0f, audio.MasterVolume);
 
         // The game's own keys do not reach it, and closing early does nothing.
@@ -103,7 +103,7 @@ public class AdStandInTests
 
         // Real seconds: a tenth more than three, as ten frames of 0.1 s add up to a hair under one second.
         f.Tick(28);
-        Assert.Equal((true, "CLOSE"), (f.Card.close.Interactable, f.Card.close_label.Text));
+        Assert.Equal((true, "CLOSE"), (f.Card.Close.Interactable, f.Card.CloseLabel.Text));
         Assert.Equal(gameTime, f.Game.Clock.Time);
         f.Keys.Tap(Key.Escape);
         f.Tick();
@@ -113,7 +113,7 @@ public class AdStandInTests
         Assert.Equal($"{f.Game.Clock.FrameCount}: complete {Interstitial} Completed", f.Heard[^1]);
         Assert.Equal($"started {Interstitial}", f.Heard[0][(f.Heard[0].IndexOf(' ') + 1)..]);
         Assert.Equal((0.5f, false, 0.8f), (f.Game.Clock.TimeScale, f.Game.Clock.Suspended, audio.MasterVolume));
-        Assert.False(f.Card.cover.ActiveSelf);
+        Assert.False(f.Card.Cover.ActiveSelf);
         Assert.True(f.Game.Clock.Time > gameTime);
         f.Keys.Tap(Key.G);
         f.Tick();
@@ -130,8 +130,8 @@ public class AdStandInTests
         using var f = Ready(Rewarded, new AdStandInConfig { LoadSeconds = 0f, RewardedSeconds = 2f, RewardedCompletes = completes });
         f.Video.Show(Rewarded, f);
         f.Tick();
-        Assert.Equal(("Rewarded video", true), (f.Card!.title!.Text, f.Card.skip!.ActiveSelf));
-        Assert.Equal("Reward in 2 s", f.Card.countdown!.Text);
+        Assert.Equal(("Rewarded video", true), (f.Card!.Title!.Text, f.Card.Skip!.ActiveSelf));
+        Assert.Equal("Reward in 2 s", f.Card.Countdown!.Text);
 
         if (leave == "close at the end") f.Tick(20);
         f.Keys.Tap(Key.Escape);

@@ -22,7 +22,7 @@ public sealed class BotPlayTests
         using var game = new GameInstance(new GameInstanceOptions { Seed = seed });
         OverrunGame.Install(game);
         game.Scenes.LoadNow(GameScene.BuildIndex);
-        if (bindings is not null) game.ActiveScene!.Find("car01")!.GetComponent<DriverControls>()!.bindings = bindings;
+        if (bindings is not null) game.ActiveScene!.Find("car01")!.GetComponent<DriverControls>()!.Bindings = bindings;
         var bot = new BotPlayer(game, seed);
         game.InputSource = bot;
         var view = new GameView(game);

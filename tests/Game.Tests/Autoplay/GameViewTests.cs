@@ -48,12 +48,12 @@ public sealed class GameViewTests
         Press(Key.Enter, ScreenKind.Driving);
         Press(Key.P, ScreenKind.PauseMenu);
         var menu = game.ActiveScene!.Objects.Select(o => o.GetComponent<PauseMenu>()).First(m => m is not null)!;
-        menu.button_settings();
+        menu.ButtonSettings();
         Assert.Equal(ScreenKind.Settings, view.Screen);
-        menu.button_page_back();
-        menu.button_controls();
+        menu.ButtonPageBack();
+        menu.ButtonControls();
         Assert.Equal(ScreenKind.Controls, view.Screen);
-        menu.button_page_back();
+        menu.ButtonPageBack();
         Assert.Equal(ScreenKind.PauseMenu, view.Screen);
         Press(Key.P, ScreenKind.Driving);
         Assert.True(view.TryButtonCentre("button_pause", out _));

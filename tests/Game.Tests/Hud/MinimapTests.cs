@@ -91,7 +91,7 @@ public sealed class MinimapTests
         Assert.Equal("minimap_car_8", m.F.Obj("minimap_car").GetComponent<UiImage>()!.Texture!.Name);
         RectF window = image.Source!.Value;
         Vector2 centre = new(window.X + window.Width / 2f, window.Y + window.Height / 2f);
-        MinimapProjection p = m.F.Obj("minimap").GetComponent<Minimap>()!.projection;
+        MinimapProjection p = m.F.Obj("minimap").GetComponent<Minimap>()!.Projection;
         Vector2 car = p.ToPicture(m.F.Car.Position);
         Assert.Equal(car.X, centre.X, 4);
         Assert.Equal(car.Y, centre.Y, 4);
@@ -117,7 +117,7 @@ public sealed class MinimapTests
 
         var shown = f.Scene.Objects.Where(o => o.Name.StartsWith("minimap_zombie_", StringComparison.Ordinal) && o.ActiveSelf).ToList();
         var map = f.Obj("minimap").GetComponent<Minimap>()!;
-        Vector2 expected = map.projection.ToMap(awake.Position, f.Car.Position);
+        Vector2 expected = map.Projection.ToMap(awake.Position, f.Car.Position);
         Assert.Equal(expected, Assert.Single(shown).GetComponent<UiElement>()!.Offset);
         Assert.True(expected.Y < -30f); // north of the car, up on the map
 

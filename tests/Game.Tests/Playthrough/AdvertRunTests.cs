@@ -112,7 +112,7 @@ public sealed class AdvertRunTests
         // The launch advert: shown as the first interstitial arrives, closed after its countdown.
         run.Seconds(1f);
         Assert.True(screen.IsShowing);
-        Assert.True(card.cover!.ActiveInHierarchy);
+        Assert.True(card.Cover!.ActiveInHierarchy);
         run.Seconds(3.1f);
         run.Press(Key.Escape);
         Assert.False(screen.IsShowing);
@@ -129,7 +129,7 @@ public sealed class AdvertRunTests
         // A hard request from an English-speaking player always asks for the video-ad network's interstitial.
         Assert.True(screen.IsShowing, "the second departure should bring a scheduled advert");
         Assert.Equal(AdKind.Interstitial, screen.Kind);
-        Assert.Equal("Advertisement", card.title!.Text);
+        Assert.Equal("Advertisement", card.Title!.Text);
         double gameTime = run.Game.Clock.Time;
         run.Press(Key.Escape);
         Assert.True(screen.IsShowing, "no closing during the countdown");

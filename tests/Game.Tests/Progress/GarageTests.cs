@@ -37,7 +37,7 @@ public class GarageTests
         Assert.False(f.Obj("mobileControl").ActiveSelf);
         Assert.False(f.Vehicle.ControlEnabled || f.Vehicle.MobileInputEnabled);
         Assert.Same(f.Obj("cargarage"), f.CameraManager.target);
-        Assert.Equal(1f, f.Follow.rotationDamping);
+        Assert.Equal(1f, f.Follow.RotationDamping);
         Assert.Equal(1, BlackoutCount(f));
 
         Assert.Equal("  Zombie killed: 0", f.Text("killmeter_text").Text);
@@ -103,7 +103,7 @@ public class GarageTests
         Assert.Equal(Layers.DrivingMask, f.Camera.CullingMask);
         Assert.True(f.Vehicle.ControlEnabled && f.Vehicle.MobileInputEnabled);
         Assert.Same(f.Car, f.CameraManager.target);
-        Assert.Equal(3f, f.Follow.rotationDamping);
+        Assert.Equal(3f, f.Follow.RotationDamping);
         Assert.True(f.Obj("ui_game").ActiveSelf);
         Assert.False(f.Obj("ui_garage").ActiveSelf);
         Assert.False(f.Obj("garage_light").ActiveSelf);

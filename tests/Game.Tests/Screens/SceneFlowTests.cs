@@ -66,7 +66,7 @@ public class SceneFlowTests
         for (int frame = 0; frame < 5; frame++)
         {
             game.Tick(1f / 60f);
-            shown.Add((bar.Shown, percent.Text, fill.Size.X / bar.width));
+            shown.Add((bar.Shown, percent.Text, fill.Size.X / bar.Width));
         }
         Assert.Equal([(0f, "0 %", 0f), (0.25f, "25 %", 0.25f), (0.5f, "50 %", 0.5f), (0.75f, "75 %", 0.75f), (1f, "100 %", 1f)], shown);
 

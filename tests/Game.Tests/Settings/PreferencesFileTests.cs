@@ -127,14 +127,14 @@ public sealed class PreferencesFileTests : IDisposable
     [Fact]
     public void A_file_from_a_newer_game_is_read_but_never_written_over()
     {
-        const string newer = "{ \"version\": 7, \"quality\": \"low\", \"hdr\": true }";
-        System.IO.File.WriteAllText(File, newer);
+        const string Newer = "{ \"version\": 7, \"quality\": \"low\", \"hdr\": true }";
+        System.IO.File.WriteAllText(File, Newer);
         using var game = new Engine.Core.GameInstance(new Engine.Core.GameInstanceOptions { DataFolder = _dir.Path });
         var prefs = Preferences.Load(game);
 
         Assert.Equal(QualityPreset.Low, prefs.Current.Quality);
         prefs.Set(prefs.Current with { Quality = QualityPreset.High });
         prefs.SaveIfDirty();
-        Assert.Equal(newer, System.IO.File.ReadAllText(File));
+        Assert.Equal(Newer, System.IO.File.ReadAllText(File));
     }
 }

@@ -24,7 +24,7 @@ public sealed class ChaseCameraCollisionTests : IDisposable
         _car.LocalPosition = new Vector3(0f, 0.75f, 0f);
         _camera = _scene.Create("Main Camera");
         _camera.AddComponent(new Camera { IsMain = true });
-        _camera.AddComponent(new SmoothFollow { target = _car, distance = 8f, height = 2f, rotationDamping = 3f, heightDamping = 2f });
+        _camera.AddComponent(new SmoothFollow { Target = _car, Distance = 8f, Height = 2f, RotationDamping = 3f, HeightDamping = 2f });
         _camera.AddComponent(new ChaseCameraCollision());
         Tick(240);
     }
@@ -130,7 +130,7 @@ public sealed class ChaseCameraCollisionTests : IDisposable
     public void Under_tree_crowns_the_camera_stays_off_the_roof(float way)
     {
         const int Soft = 19;
-        _camera.GetComponent<ChaseCameraCollision>()!.softLayers = 1u << Soft;
+        _camera.GetComponent<ChaseCameraCollision>()!.SoftLayers = 1u << Soft;
         for (int t = -6; t <= 6; t++)
         {
             SceneObject crown = Wall(new Vector3(0.6f, 4.2f, t * 9f), new Vector3(4f, 4.6f, 4f));

@@ -23,8 +23,8 @@ public sealed class DriverControlsTests : IDisposable
         var driver = car.AddComponent(new DriverControls());
         _vehicle = car.AddComponent(new VehicleController { ControlEnabled = true });
         SceneObject panel = scene.Create("mobileControl");
-        _pedals = panel.AddComponent(new TouchDrivingInput { left = Button(panel), right = Button(panel), gas = Button(panel), brake = Button(panel) });
-        driver.pedals = _pedals;
+        _pedals = panel.AddComponent(new TouchDrivingInput { LeftButton = Button(panel), RightButton = Button(panel), GasButton = Button(panel), BrakeButton = Button(panel) });
+        driver.Pedals = _pedals;
         _game.Tick(0.02f);
     }
 
@@ -71,8 +71,8 @@ public sealed class DriverControlsTests : IDisposable
     public void The_on_screen_pedals_drive_only_with_the_mobile_input_switch_on(bool mobileInput, float throttle, float steer)
     {
         _vehicle.MobileInputEnabled = mobileInput;
-        _pedals.gas!.IsHeld = true;
-        _pedals.right!.IsHeld = true;
+        _pedals.GasButton!.IsHeld = true;
+        _pedals.RightButton!.IsHeld = true;
         _game.Tick(0.02f);
         Assert.Equal(new DriverInput(throttle, 0f, steer, false), _vehicle.Input);
     }
@@ -81,7 +81,7 @@ public sealed class DriverControlsTests : IDisposable
     public void Hidden_pedals_ask_for_nothing_even_if_a_button_was_held()
     {
         _vehicle.MobileInputEnabled = true;
-        _pedals.gas!.IsHeld = true;
+        _pedals.GasButton!.IsHeld = true;
         _pedals.Owner.SetActive(false);
         _game.Tick(0.02f);
         Assert.Equal(default, _vehicle.Input);

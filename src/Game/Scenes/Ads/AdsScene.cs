@@ -35,16 +35,16 @@ public static class AdsScene
         garage.WatchButton.OnClick += controller.ShowRewardedAD;
         controller.text_whatchvideo = garage.WatchLabel;
         garage.WatchLabel.Text = reclam_controller.UnavailableText;
-        root.AddComponent(new WatchButtonLook { controller = controller, button = garage.WatchButton });
-        garage.Root.AddComponent(new ShownEvent { onShown = rewarded.First_Load_Rewarded_AD });
+        root.AddComponent(new WatchButtonLook { Controller = controller, Button = garage.WatchButton });
+        garage.Root.AddComponent(new ShownEvent { OnShown = rewarded.First_Load_Rewarded_AD });
 
         var rate = new RateGame();
         RatePanelParts prompt = RatePanel.Build(parts.Kit.Ui, rate);
         rate.Panel_Rate = prompt.Panel;
         prompt.Root.AddComponent(rate);
-        prompt.Box.AddComponent(new GarageDialogPlace { garage = parts.Garage, inGarage = GaragePanel.DialogAt });
+        prompt.Box.AddComponent(new GarageDialogPlace { Garage = parts.Garage, InGarage = GaragePanel.DialogAt });
         parts.GamePanel.GarageButton.OnClick += rate.RateOpenPanel_randomChance;
-        parts.GameOverPanel.AddComponent(new ShownEvent { onShown = rate.RateOpenPanel_randomChance });
+        parts.GameOverPanel.AddComponent(new ShownEvent { OnShown = rate.RateOpenPanel_randomChance });
 
         AdvertCard card = AdvertCard(parts.Kit.Ui);
         return new AdsSceneParts
@@ -64,17 +64,17 @@ public static class AdsScene
     {
         var card = new AdvertCard();
         AdvertCardParts face = AdvertCardPanel.Build(kit, card);
-        card.cover = face.Cover;
-        card.title = face.Title;
-        card.network = face.Network;
-        card.message = face.Message;
-        card.countdown = face.Countdown;
-        card.progress_fill = face.ProgressFill;
-        card.progress_width = face.ProgressWidth;
-        card.close = face.Close;
-        card.close_label = face.CloseLabel;
-        card.skip = face.Skip;
-        card.reward_icon = face.RewardIcon;
+        card.Cover = face.Cover;
+        card.Title = face.Title;
+        card.Network = face.Network;
+        card.Message = face.Message;
+        card.Countdown = face.Countdown;
+        card.ProgressFill = face.ProgressFill;
+        card.ProgressWidth = face.ProgressWidth;
+        card.Close = face.Close;
+        card.CloseLabel = face.CloseLabel;
+        card.Skip = face.Skip;
+        card.RewardIcon = face.RewardIcon;
         return face.Root.AddComponent(card);
     }
 }

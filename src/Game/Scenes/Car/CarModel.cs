@@ -75,7 +75,7 @@ public static class CarModel
         // The engine gets a source of its own, so the car's behaviours can play their sounds without cutting it off.
         SceneObject engine = Child(scene, car, "engine_sound", new Vector3(0f, 0f, 1.4f), Layers.Car);
         engine.AddComponent(new AudioSource { Loop = true, MinDistance = 6f, MaxDistance = 120f, Channel = AudioChannel.Engine });
-        engine.AddComponent(new EngineSound { controller = controller, hum = engineHum });
+        engine.AddComponent(new EngineSound { Controller = controller, Hum = engineHum });
 
         return new CarParts { Root = car, WheelSets = sets, Wheels = wheels, Controller = controller, Driver = driver, CabinAnchor = cabin, Cabin = interior, DestroyEffect = wreck };
     }

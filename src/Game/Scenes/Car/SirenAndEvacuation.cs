@@ -18,8 +18,8 @@ public static class SirenAndEvacuation
         var siren = new Migalka();
         VehicleButtonsParts buttons = VehicleButtons.Build(kit.Ui, parts.GamePanel.Hud, evac, siren);
         evac.button_evacuator = buttons.Evacuate;
-        buttons.CountDown.evac = evac;
-        buttons.SirenLabel.siren = siren;
+        buttons.CountDown.Evac = evac;
+        buttons.SirenLabel.Siren = siren;
         siren.sirena = SirenLight.Build(kit.Scene, car, kit.Sounds.Siren);
         car.AddComponent(evac);
         car.AddComponent(siren);

@@ -33,12 +33,12 @@ public static class SirenLight
         obj.AddComponent(new AudioSource { Clip = siren, Loop = true, MinDistance = 8f, MaxDistance = 200f, Volume = 0.8f });
 
         var flasher = new SirenFlasher();
-        flasher.red = Lens(scene, obj, "siren_red", -0.32f, flasher.redColor);
-        flasher.blue = Lens(scene, obj, "siren_blue", 0.32f, flasher.blueColor);
+        flasher.Red = Lens(scene, obj, "siren_red", -0.32f, flasher.RedColor);
+        flasher.Blue = Lens(scene, obj, "siren_blue", 0.32f, flasher.BlueColor);
         SceneObject lamp = scene.Create("siren_light", obj);
         lamp.Layer = Layers.Car;
         lamp.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        flasher.light = lamp.AddComponent(new Light { Kind = LightKind.Point, Range = 10f, Intensity = 2.4f, Color = flasher.redColor });
+        flasher.Light = lamp.AddComponent(new Light { Kind = LightKind.Point, Range = 10f, Intensity = 2.4f, Color = flasher.RedColor });
         obj.AddComponent(flasher);
         return obj;
     }

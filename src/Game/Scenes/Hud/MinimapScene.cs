@@ -52,19 +52,19 @@ public static class MinimapScene
 
         return holder.AddComponent(new Minimap
         {
-            car = parts.Car.Root,
-            frame = frame,
-            picture = picture,
-            carArrow = car.Owner.GetComponent<UiImage>(),
-            arrows = arrows,
-            station = station,
-            evacuation = evacuation,
-            evacuationPoint = Vehicle.evacuation.Point,
-            projection = projection,
-            zombieDots = zombies,
-            pickupDots = pickups,
-            coinDot = coin,
-            crystalDot = crystal,
+            Car = parts.Car.Root,
+            Frame = frame,
+            Picture = picture,
+            CarArrow = car.Owner.GetComponent<UiImage>(),
+            Arrows = arrows,
+            Station = station,
+            Evacuation = evacuation,
+            EvacuationPoint = Vehicle.evacuation.Point,
+            Projection = projection,
+            ZombieDots = zombies,
+            PickupDots = pickups,
+            CoinDot = coin,
+            CrystalDot = crystal,
         });
     }
 

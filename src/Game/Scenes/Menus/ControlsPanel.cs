@@ -24,10 +24,10 @@ public static class ControlsPanel
         SceneObject page = k.MenuBox(screen, "controls_page", new Vector2(1000f, 680f), order);
         var controls = page.AddComponent(new ControlsScreen());
         k.Label(page, "controls_title", TextId.ControlsTitle, UiAnchor.Top, new Vector2(0f, 14f), new Vector2(600f, 50f), 40f, TextAlign.Center, UiKit.Accent, bold: true);
-        controls.drivingTab = k.Button(page, "button_controls_driving", TextId.ControlsDriving, UiAnchor.Top, new Vector2(-110f, 70f), new Vector2(200f, 44f),
-            controls.button_driving_page, fontSize: 20f).GetComponent<UiButton>();
-        controls.garageTab = k.Button(page, "button_controls_garage", TextId.ControlsGarage, UiAnchor.Top, new Vector2(110f, 70f), new Vector2(200f, 44f),
-            controls.button_garage_page, fontSize: 20f).GetComponent<UiButton>();
+        controls.DrivingTab = k.Button(page, "button_controls_driving", TextId.ControlsDriving, UiAnchor.Top, new Vector2(-110f, 70f), new Vector2(200f, 44f),
+            controls.ButtonDrivingPage, fontSize: 20f).GetComponent<UiButton>();
+        controls.GarageTab = k.Button(page, "button_controls_garage", TextId.ControlsGarage, UiAnchor.Top, new Vector2(110f, 70f), new Vector2(200f, 44f),
+            controls.ButtonGaragePage, fontSize: 20f).GetComponent<UiButton>();
 
         var dim = UiStyle.Disabled.WithAlpha(1f);
         k.Label(page, "controls_head_action", TextId.ColumnAction, UiAnchor.TopLeft, new Vector2(40f, 124f), new Vector2(360f, 24f), 16f, TextAlign.Left, dim);
@@ -54,12 +54,12 @@ public static class ControlsPanel
             }
             rows[i] = new ControlRowParts(line, name, cells, texts);
         }
-        controls.rows = rows;
-        controls.message = k.Ui.Label(page, "controls_message", "", UiAnchor.TopLeft, new Vector2(40f, FirstRow + count * RowStep + 4f), new Vector2(920f, 26f), 18f,
+        controls.Rows = rows;
+        controls.Message = k.Ui.Label(page, "controls_message", "", UiAnchor.TopLeft, new Vector2(40f, FirstRow + count * RowStep + 4f), new Vector2(920f, 26f), 18f,
             TextAlign.Center, UiKit.Accent);
         k.Label(page, "controls_footer", TextId.ControlsFooter, UiAnchor.TopLeft, new Vector2(40f, FirstRow + count * RowStep + 32f), new Vector2(920f, 22f), 16f,
             TextAlign.Center, dim);
-        k.Button(page, "button_controls_reset", TextId.ResetDefaults, UiAnchor.Bottom, new Vector2(-170f, -22f), new Vector2(300f, 52f), controls.button_reset, fontSize: 21f);
+        k.Button(page, "button_controls_reset", TextId.ResetDefaults, UiAnchor.Bottom, new Vector2(-170f, -22f), new Vector2(300f, 52f), controls.ButtonReset, fontSize: 21f);
         SceneObject done = k.Button(page, "button_controls_back", TextId.Back, UiAnchor.Bottom, new Vector2(170f, -22f), new Vector2(300f, 52f), back, Key.Escape, UiKit.Go, 24f);
         done.GetComponent<UiButton>()!.PadButton = GamepadButton.East;
         // Delete clears the focused or pointed-at cell: an invisible button that asks the screen which one that is.
@@ -68,9 +68,9 @@ public static class ControlsPanel
         SceneObject capture = k.Dimming(screen, "controls_capture");
         capture.GetComponent<UiElement>()!.Order = 20;
         SceneObject box = k.Ui.Panel(capture, "controls_capture_box", UiAnchor.Center, Vector2.Zero, new Vector2(680f, 170f), MenuKit.Dialog, roundness: 0.1f);
-        controls.captureText = k.Ui.Label(box, "controls_capture_text", "", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(640f, 44f), 28f, TextAlign.Center, UiKit.Accent, bold: true);
+        controls.CaptureText = k.Ui.Label(box, "controls_capture_text", "", UiAnchor.Top, new Vector2(0f, 36f), new Vector2(640f, 44f), 28f, TextAlign.Center, UiKit.Accent, bold: true);
         k.Label(box, "controls_capture_hint", TextId.CaptureFooter, UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(640f, 28f), 20f, TextAlign.Center);
-        controls.capture = capture;
+        controls.Capture = capture;
         capture.SetActive(false);
 
         page.SetActive(false);

@@ -56,19 +56,19 @@ public static class HelpPanel
             UiText line = k.Ui.Label(box, $"help_key_{i}", "", UiAnchor.TopLeft, new Vector2(x, y), new Vector2(340f, 32f), 20f);
             line.Owner.AddComponent(new PromptLabel
             {
-                label = line,
-                text = keys[i].Text,
-                drivingKeys = keys[i].Action is null,
-                actions = keys[i].Action is GameAction a ? [a] : [],
+                Label = line,
+                Text = keys[i].Text,
+                DrivingKeys = keys[i].Action is null,
+                Actions = keys[i].Action is GameAction a ? [a] : [],
             });
         }
 
-        SceneObject go = k.Button(box, "button_help_dismiss", TextId.HelpDismiss, UiAnchor.Bottom, new Vector2(0f, -46f), new Vector2(300f, 60f), help.button_dismiss, Key.Enter, UiKit.Go, 28f);
+        SceneObject go = k.Button(box, "button_help_dismiss", TextId.HelpDismiss, UiAnchor.Bottom, new Vector2(0f, -46f), new Vector2(300f, 60f), help.ButtonDismiss, Key.Enter, UiKit.Go, 28f);
         var button = go.GetComponent<UiButton>()!;
         button.AltHotKey = Key.Escape;
         button.PadButton = GamepadButton.East;
         k.Label(box, "help_footer", TextId.HelpFooter, UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(760f, 26f), 16f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
-        help.screen = screen;
+        help.Screen = screen;
         screen.SetActive(false);
         return screen;
     }

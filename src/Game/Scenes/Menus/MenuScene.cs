@@ -31,41 +31,41 @@ public static class MenuScene
 
         SceneObject holder = scene.Create("menus");
         holder.AddComponent(new AudioSource { Spatial = false });
-        var menu = new PauseMenu { garage = parts.Garage, gameOver = parts.GameOverPanel, click = kit.Sounds.Click };
-        var help = new FirstRunHelp { garage = parts.Garage, click = kit.Sounds.Click };
+        var menu = new PauseMenu { Garage = parts.Garage, GameOver = parts.GameOverPanel, ClickSound = kit.Sounds.Click };
+        var help = new FirstRunHelp { Garage = parts.Garage, Click = kit.Sounds.Click };
         PauseMenuParts pause = PauseMenuPanel.Build(k, menu, bound);
-        menu.screen = pause.Screen;
-        menu.mainPage = pause.MainPage;
-        menu.confirmQuit = pause.ConfirmQuit;
-        menu.backToGarage = pause.BackToGarage;
-        menu.quitToTitle = pause.QuitToTitle;
-        menu.pausedTitle = pause.PausedTitle;
-        menu.menuTitle = pause.MenuTitle;
-        menu.settingsPage = SettingsPanel.Build(k, pause.Screen, order: 2, menu.button_page_back);
-        menu.controlsPage = ControlsPanel.Build(k, pause.Screen, order: 3, menu.button_page_back);
-        menu.help = help;
+        menu.Screen = pause.Screen;
+        menu.MainPage = pause.MainPage;
+        menu.ConfirmQuit = pause.ConfirmQuit;
+        menu.BackToGarage = pause.BackToGarage;
+        menu.QuitToTitle = pause.QuitToTitle;
+        menu.PausedTitle = pause.PausedTitle;
+        menu.MenuTitle = pause.MenuTitle;
+        menu.SettingsPage = SettingsPanel.Build(k, pause.Screen, order: 2, menu.ButtonPageBack);
+        menu.ControlsPage = ControlsPanel.Build(k, pause.Screen, order: 3, menu.ButtonPageBack);
+        menu.Help = help;
         HelpPanel.Build(k, help);
         holder.AddComponent(menu);
         holder.AddComponent(help);
 
         // Where the HUD's pause button is not shown, the pause keys open the menu without a pause.
-        bound.Add(new BoundButton(k.KeyOnly(parts.GaragePanel.Root, "button_menu_garage", menu.button_open), GameAction.Pause));
-        bound.Add(new BoundButton(k.KeyOnly(parts.GameOverPanel, "button_menu_gameover", menu.button_open), GameAction.Pause));
+        bound.Add(new BoundButton(k.KeyOnly(parts.GaragePanel.Root, "button_menu_garage", menu.ButtonOpen), GameAction.Pause));
+        bound.Add(new BoundButton(k.KeyOnly(parts.GameOverPanel, "button_menu_gameover", menu.ButtonOpen), GameAction.Pause));
 
         var hud = parts.GamePanel;
-        hud.HealthText.Owner.AddComponent(new HealthNumber { label = hud.HealthText });
-        hud.HealthText.Owner.AddComponent(new HealthBarColour { fill = hud.LifeLine.FindChild("life_fill")!.GetComponent<UiImage>() });
-        hud.DriveHint.Owner.AddComponent(new PromptLabel { label = hud.DriveHint, text = TextId.DriveHint, drivingKeys = true, actions = [GameAction.Handbrake] });
+        hud.HealthText.Owner.AddComponent(new HealthNumber { Label = hud.HealthText });
+        hud.HealthText.Owner.AddComponent(new HealthBarColour { Fill = hud.LifeLine.FindChild("life_fill")!.GetComponent<UiImage>() });
+        hud.DriveHint.Owner.AddComponent(new PromptLabel { Label = hud.DriveHint, Text = TextId.DriveHint, DrivingKeys = true, Actions = [GameAction.Handbrake] });
         hud.MobileControl.AddComponent(new TouchControlsLook());
-        parts.Camera.Owner.AddComponent(new PlayerView { garage = parts.Garage });
+        parts.Camera.Owner.AddComponent(new PlayerView { Garage = parts.Garage });
         // The driver reads the driving part of the player's bindings.
-        parts.Car.Root.AddComponent(new DrivingTable { driver = parts.Car.Driver });
+        parts.Car.Root.AddComponent(new DrivingTable { Driver = parts.Car.Driver });
 
         SceneObject gameOverBox = scene.Find("gameover_box")!;
-        menu.gameOverBox = gameOverBox;
+        menu.GameOverBox = gameOverBox;
         RecordsPanel.Build(k, gameOverBox, new Vector2(0f, 156f), thisRun: true);
-        menu.records = scene.Create("records").AddComponent(new RecordKeeper { garage = parts.Garage, gameOver = parts.GameOverPanel });
-        menu.progress = parts.Money;
+        menu.Records = scene.Create("records").AddComponent(new RecordKeeper { Garage = parts.Garage, GameOver = parts.GameOverPanel });
+        menu.Progress = parts.Money;
 
         // The gamepad moves through the garage, its offers and the game-over box; Esc closes an offer, as it
         // answers any dialog on the desktop (the offers hold the keys, so it opens no menu under them).
@@ -81,13 +81,13 @@ public static class MenuScene
         var shop = parts.GaragePanel;
         UiText reason = kit.Ui.Label(shop.Exchange, "exchange_reason", "", UiAnchor.Top, new Vector2(0f, 150f), new Vector2(520f, 24f), 18f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
         UiText locked = kit.Ui.Label(shop.ExchangeOk.Owner, "exchange_locked", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
-        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { confirmLabel = shop.ExchangeOk, reason = reason, locked = locked });
+        shop.ExchangeOk.Owner.AddComponent(new ExchangeConfirmLook { ConfirmLabel = shop.ExchangeOk, Reason = reason, Locked = locked });
 
         foreach (var (name, action) in SceneButtons.Buttons)
             if (scene.Find(name)?.GetComponent<UiButton>() is UiButton button) bound.Add(new BoundButton(button, action));
         SceneTexts.BindAll(scene, texts);
-        holder.AddComponent(new ButtonBindings { buttons = bound });
-        holder.AddComponent(new LanguageSwitch { labels = texts });
+        holder.AddComponent(new ButtonBindings { Buttons = bound });
+        holder.AddComponent(new LanguageSwitch { Labels = texts });
     }
 
     private static void Navigable(SceneObject obj) => obj.GetComponent<UiElement>()!.Navigable = true;

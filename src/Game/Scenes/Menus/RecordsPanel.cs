@@ -26,9 +26,9 @@ public static class RecordsPanel
         }
         var records = group.AddComponent(new GameOverRecords
         {
-            thisRun = run,
-            bestRun = k.Ui.Label(group, "records_best_run", "", UiAnchor.Top, new Vector2(0f, y), new Vector2(540f, 28f), 20f, TextAlign.Center),
-            totalKills = k.Ui.Label(group, "records_total", "", UiAnchor.Top, new Vector2(0f, y + 32f), new Vector2(540f, 28f), 20f, TextAlign.Center),
+            ThisRun = run,
+            BestRun = k.Ui.Label(group, "records_best_run", "", UiAnchor.Top, new Vector2(0f, y), new Vector2(540f, 28f), 20f, TextAlign.Center),
+            TotalKills = k.Ui.Label(group, "records_total", "", UiAnchor.Top, new Vector2(0f, y + 32f), new Vector2(540f, 28f), 20f, TextAlign.Center),
         });
         if (thisRun) k.Label(group, "records_kept", TextId.RecordsKept, UiAnchor.Top, new Vector2(0f, 114f), new Vector2(540f, 26f), 17f, TextAlign.Center, UiKit.Crystal);
         return records;

@@ -43,14 +43,14 @@ public static class SettingsPanel
             less[i] = Arrow(k, page, $"setting_{i}_less", "<", new Vector2(410f, y), () => settings.Step(row, -1));
             more[i] = Arrow(k, page, $"setting_{i}_more", ">", new Vector2(846f, y), () => settings.Step(row, +1));
         }
-        settings.values = values;
-        settings.buttons = buttons;
-        settings.less = less;
-        settings.more = more;
+        settings.Values = values;
+        settings.Buttons = buttons;
+        settings.Less = less;
+        settings.More = more;
 
         k.Label(page, "settings_footer", TextId.SettingsFooter, UiAnchor.Top, new Vector2(0f, FirstRow + rows.Count * RowStep + 6f), new Vector2(900f, 24f), 16f,
             TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
-        k.Button(page, "button_settings_reset", TextId.ResetDefaults, UiAnchor.Bottom, new Vector2(-170f, -26f), new Vector2(300f, 54f), settings.button_reset, fontSize: 21f);
+        k.Button(page, "button_settings_reset", TextId.ResetDefaults, UiAnchor.Bottom, new Vector2(-170f, -26f), new Vector2(300f, 54f), settings.ButtonReset, fontSize: 21f);
         SceneObject done = k.Button(page, "button_settings_back", TextId.Back, UiAnchor.Bottom, new Vector2(170f, -26f), new Vector2(300f, 54f), back, Key.Escape, UiKit.Go, 24f);
         done.GetComponent<UiButton>()!.PadButton = GamepadButton.East;
         page.SetActive(false);

@@ -34,25 +34,25 @@ public static class StartMenuScene
 
         SceneObject holder = scene.Create("start_menus");
         holder.AddComponent(new AudioSource { Spatial = false });
-        var menu = holder.AddComponent(new StartMenu { click = kit.Sounds.Click });
+        var menu = holder.AddComponent(new StartMenu { Click = kit.Sounds.Click });
 
         // PLAY stays where it is; the three new buttons come under it, and QUIT goes below them.
         float y = 220f + 84f + 20f;
-        Item(k, column, "button_start_settings", TextId.Settings, y, menu.button_settings);
-        Item(k, column, "button_start_controls", TextId.Controls, y += ItemStep, menu.button_controls);
-        Item(k, column, "button_start_records", TextId.RecordsButton, y += ItemStep, menu.button_records);
+        Item(k, column, "button_start_settings", TextId.Settings, y, menu.ButtonSettings);
+        Item(k, column, "button_start_controls", TextId.Controls, y += ItemStep, menu.ButtonControls);
+        Item(k, column, "button_start_records", TextId.RecordsButton, y += ItemStep, menu.ButtonRecords);
         if (scene.Find("button_quit")?.GetComponent<UiElement>() is UiElement quit) quit.Offset = new Vector2(quit.Offset.X, y + ItemStep + 8f);
 
         SceneObject screen = k.Ui.Screen("start_pages", ScreenOrder);
         k.Dimming(screen, "start_pages_dim");
-        menu.screen = screen;
-        menu.settingsPage = SettingsPanel.Build(k, screen, order: 1, menu.button_back);
-        menu.controlsPage = ControlsPanel.Build(k, screen, order: 2, menu.button_back);
-        menu.recordsPage = RecordsPage(k, screen, menu);
+        menu.Screen = screen;
+        menu.SettingsPage = SettingsPanel.Build(k, screen, order: 1, menu.ButtonBack);
+        menu.ControlsPage = ControlsPanel.Build(k, screen, order: 2, menu.ButtonBack);
+        menu.RecordsPage = RecordsPage(k, screen, menu);
 
         foreach (var (name, text) in Labels)
             if (scene.Find(name)?.GetComponent<UiText>() is UiText label) texts.Bind(label, text);
-        holder.AddComponent(new LanguageSwitch { labels = texts });
+        holder.AddComponent(new LanguageSwitch { Labels = texts });
     }
 
     /// <summary>The start screen's own labels, by object name.</summary>
@@ -75,7 +75,7 @@ public static class StartMenuScene
         k.Label(page, "records_page_title", TextId.RecordsTitle, UiAnchor.Top, new Vector2(0f, 22f), new Vector2(600f, 52f), 42f, TextAlign.Center, UiKit.Accent, bold: true);
         RecordsPanel.Build(k, page, new Vector2(0f, 90f), thisRun: false);
         k.Label(page, "records_page_note", TextId.RecordsNote, UiAnchor.Top, new Vector2(0f, 196f), new Vector2(600f, 26f), 17f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f));
-        SceneObject back = k.Button(page, "button_records_back", TextId.Back, UiAnchor.Bottom, new Vector2(0f, -26f), new Vector2(300f, 56f), menu.button_back, Key.Escape, UiKit.Go, 24f);
+        SceneObject back = k.Button(page, "button_records_back", TextId.Back, UiAnchor.Bottom, new Vector2(0f, -26f), new Vector2(300f, 56f), menu.ButtonBack, Key.Escape, UiKit.Go, 24f);
         back.GetComponent<UiButton>()!.PadButton = GamepadButton.East;
         page.SetActive(false);
         return page;

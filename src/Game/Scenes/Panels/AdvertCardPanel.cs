@@ -39,8 +39,8 @@ public static class AdvertCardPanel
         SceneObject fill = kit.Panel(bar, "advert_progress_fill", UiAnchor.Left, Vector2.Zero, new Vector2(0f, 12f), UiKit.Accent, roundness: 0.5f);
         UiText countdown = kit.Label(box, "advert_countdown", "", UiAnchor.Top, new Vector2(0f, 370f), new Vector2(PictureWidth, 40f), 28f, TextAlign.Center, UiStyle.Text);
 
-        SceneObject close = kit.Button(box, "button_advert_close", "CLOSE", UiAnchor.BottomRight, new Vector2(-28f, -28f), new Vector2(260f, 68f), card.button_advert_close, Key.Escape, UiKit.Go, 26f);
-        SceneObject skip = kit.Button(box, "button_advert_skip", "SKIP, NO REWARD", UiAnchor.BottomLeft, new Vector2(28f, -28f), new Vector2(300f, 68f), card.button_advert_skip, Key.Escape, UiKit.Danger, 22f);
+        SceneObject close = kit.Button(box, "button_advert_close", "CLOSE", UiAnchor.BottomRight, new Vector2(-28f, -28f), new Vector2(260f, 68f), card.ButtonAdvertClose, Key.Escape, UiKit.Go, 26f);
+        SceneObject skip = kit.Button(box, "button_advert_skip", "SKIP, NO REWARD", UiAnchor.BottomLeft, new Vector2(28f, -28f), new Vector2(300f, 68f), card.ButtonAdvertSkip, Key.Escape, UiKit.Danger, 22f);
         return new AdvertCardParts
         {
             Root = root,

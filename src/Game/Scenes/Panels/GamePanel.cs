@@ -49,7 +49,7 @@ public static class GamePanel
         SceneObject garageButton = kit.Button(buttons, "button_garage_enter", "GARAGE", UiAnchor.TopRight, new Vector2(-268f, 0f), new Vector2(124f, 56f), garage.button_garage_enter, Key.G);
 
         UiText repair = kit.Label(hud, "repair_banner", "REPAIRING…", UiAnchor.Top, new Vector2(0f, 130f), new Vector2(400f, 34f), 24f, TextAlign.Center, UiKit.Accent, bold: true);
-        RepairBanner repairBanner = repair.Owner.AddComponent(new RepairBanner { label = repair });
+        RepairBanner repairBanner = repair.Owner.AddComponent(new RepairBanner { Label = repair });
 
         UiText hint = kit.Label(hud, "drive_hint", "W A S D / arrows: drive     Space: handbrake", UiAnchor.Bottom, new Vector2(0f, -14f), new Vector2(640f, 26f), 18f, TextAlign.Center);
 
@@ -86,10 +86,10 @@ public static class GamePanel
         SceneObject gas = kit.Button(controls, "touch_gas", "GAS", UiAnchor.BottomRight, new Vector2(-24f, -48f), new Vector2(104f, 140f), null, color: new Color4(0.1f, 0.42f, 0.18f, 0.55f), fontSize: 24f);
         return controls.AddComponent(new TouchDrivingInput
         {
-            left = left.GetComponent<UiButton>(),
-            right = right.GetComponent<UiButton>(),
-            brake = brake.GetComponent<UiButton>(),
-            gas = gas.GetComponent<UiButton>(),
+            LeftButton = left.GetComponent<UiButton>(),
+            RightButton = right.GetComponent<UiButton>(),
+            BrakeButton = brake.GetComponent<UiButton>(),
+            GasButton = gas.GetComponent<UiButton>(),
         });
     }
 }

@@ -51,10 +51,10 @@ public static class GaragePanel
         var offers = Offers(kit, root, garage);
         root.AddComponent(new PurchasePulse
         {
-            engineLevel = engine.Level.Owner,
-            transLevel = trans.Level.Owner,
-            wheelLevel = wheel.Level.Owner,
-            crystals = crystal.Owner.Parent,
+            EngineLevel = engine.Level.Owner,
+            TransLevel = trans.Level.Owner,
+            WheelLevel = wheel.Level.Owner,
+            Crystals = crystal.Owner.Parent,
         });
         return new GaragePanelParts
         {

@@ -21,6 +21,6 @@ public static class SpeedometerPanel
         letter.Shadow = false;
         letter.ShrinkToFit = false;
         reverse.SetActive(false);
-        return panel.AddComponent(new Speedometer { readout = number, reverseMark = reverse });
+        return panel.AddComponent(new Speedometer { Readout = number, ReverseMark = reverse });
     }
 }

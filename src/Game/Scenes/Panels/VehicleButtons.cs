@@ -31,14 +31,14 @@ public static class VehicleButtons
         SceneObject box = kit.Panel(holder, "evacuation_reload_box", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, UiStyle.PanelBacking, roundness: 0.3f);
         UiText reload = kit.Label(box, "evacuation_reload_text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, 22f, TextAlign.Center, UiStyle.Disabled.WithAlpha(1f), bold: true);
         box.SetActive(false);
-        EvacuationReloadLabel countDown = holder.AddComponent(new EvacuationReloadLabel { box = box, label = reload });
+        EvacuationReloadLabel countDown = holder.AddComponent(new EvacuationReloadLabel { Box = box, Label = reload });
 
         SceneObject sirenButton = kit.Button(hud, "button_migalka", TextTable.Get(TextId.SirenOff, HudLanguage.English), UiAnchor.Right, SirenAt, Size, siren.button_migalka, SirenKey);
         SirenButtonLabel sirenLabel = sirenButton.AddComponent(new SirenButtonLabel
         {
-            label = sirenButton.GetComponent<UiText>(),
-            button = sirenButton.GetComponent<UiButton>(),
-            onColor = UiKit.Danger,
+            Label = sirenButton.GetComponent<UiText>(),
+            Button = sirenButton.GetComponent<UiButton>(),
+            OnColor = UiKit.Danger,
         });
         return new VehicleButtonsParts { Evacuate = evacButton, CountDown = countDown, Siren = sirenButton, SirenLabel = sirenLabel };
     }

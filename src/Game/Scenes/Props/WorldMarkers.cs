@@ -49,8 +49,8 @@ public static class WorldMarkers
     /// there; the station's, high over its canopy, stays to guide the driver in and goes only under the canopy.
     /// </summary>
     private static MarkerArrival Arrival(MarkerKind kind, SceneObject? camera) => kind == MarkerKind.Repair
-        ? new MarkerArrival { camera = camera, fullFrom = 12f, goneWithin = 6f }
-        : new MarkerArrival { camera = camera, fullFrom = 32f, goneWithin = 14f };
+        ? new MarkerArrival { Camera = camera, FullFrom = 12f, GoneWithin = 6f }
+        : new MarkerArrival { Camera = camera, FullFrom = 32f, GoneWithin = 14f };
 
     /// <summary>Two cones base to base, the lower one pointing at the spot, with a lighter band round the middle.</summary>
     private static Mesh Gem(Color4 color, string name)

@@ -25,7 +25,7 @@ public static class BiterZombieTemplate
             zombi_attack = [.. a.Sounds.Bites],
             zombi_sounds = [.. a.Sounds.ZombieGrowls],
         });
-        parts.Activation.AddComponent(new AI_radius { zombi = parts.Root });
+        parts.Activation.AddComponent(new AI_radius { Zombi = parts.Root });
         return parts.Root;
     }
 }

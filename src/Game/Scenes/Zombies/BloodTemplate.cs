@@ -21,7 +21,7 @@ public static class BloodTemplate
         shape.LocalPosition = new System.Numerics.Vector3(0f, 1.17f, 0f);
         var renderer = shape.AddComponent(new MeshRenderer(meshes.BloodSplat, materials.BloodFade[0]));
         root.AddComponent(new blood());
-        splash.AddComponent(new FadeOut { seconds = blood.Seconds, startScale = 0.55f, endScale = 1.25f, steps = materials.BloodFade, renderers = [renderer] });
+        splash.AddComponent(new FadeOut { Seconds = blood.Seconds, StartScale = 0.55f, EndScale = 1.25f, Steps = materials.BloodFade, Renderers = [renderer] });
         return root;
     }
 }

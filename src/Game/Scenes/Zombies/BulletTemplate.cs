@@ -27,7 +27,7 @@ public static class BulletTemplate
         SceneObject tracer = root.CreateChild("tracer");
         tracer.Layer = Layers.Projectiles;
         tracer.AddComponent(new MeshRenderer(meshes.Tracer, materials.Glow));
-        tracer.AddComponent(new TracerAlign { body = body });
+        tracer.AddComponent(new TracerAlign { Body = body });
         return root;
     }
 }

@@ -36,7 +36,7 @@ public static class GunnerZombieTemplate
             zombi_attack = [.. a.Sounds.Bites],
             zombi_sounds = [.. a.Sounds.ZombieGrowls],
         });
-        parts.Activation.AddComponent(new AI_radius1 { zombi = parts.Root });
+        parts.Activation.AddComponent(new AI_radius1 { Zombi = parts.Root });
         return parts.Root;
     }
 }

@@ -15,7 +15,7 @@ public static class HitEffectTemplate
         var sparks = root.AddComponent(new MeshRenderer(meshes.Sparks, materials.SparkFade[0]));
         root.AddComponent(new Light { Kind = LightKind.Point, Color = new Color4(1f, 0.7f, 0.35f), Intensity = 1.6f, Range = 4f });
         root.AddComponent(new hit_effect_destroy());
-        root.AddComponent(new FadeOut { seconds = hit_effect_destroy.Seconds, startScale = 0.6f, endScale = 1.8f, steps = materials.SparkFade, renderers = [sparks] });
+        root.AddComponent(new FadeOut { Seconds = hit_effect_destroy.Seconds, StartScale = 0.6f, EndScale = 1.8f, Steps = materials.SparkFade, Renderers = [sparks] });
         return root;
     }
 }

@@ -42,7 +42,7 @@ public static class PickupTemplate
 
         var animator = root.AddComponent(new Animator());
         animator.AddState(SpinState, Spin());
-        root.AddComponent(new PickupLift { lift = lift, height = ZombieTuning.PickupAboveRoad });
+        root.AddComponent(new PickupLift { Lift = lift, Height = ZombieTuning.PickupAboveRoad });
         root.AddComponent(new moneta
         {
             monetamodel = coin,

@@ -12,9 +12,9 @@ public sealed class DriverControls : Behaviour
     private const int ActionCount = 5;
 
     /// <summary>The on-screen pedals and steering buttons.</summary>
-    public TouchDrivingInput? pedals;
+    public TouchDrivingInput? Pedals;
 
-    public DrivingBindings bindings = DrivingBindings.Default;
+    public DrivingBindings Bindings = DrivingBindings.Default;
 
     private VehicleController? _vehicle;
 
@@ -29,17 +29,17 @@ public sealed class DriverControls : Behaviour
     internal DriverInput Read()
     {
         Span<float> amounts = stackalloc float[ActionCount];
-        bindings.Read(Game.Input, amounts);
+        Bindings.Read(Game.Input, amounts);
         float throttle = amounts[(int)DrivingAction.Throttle];
         float brake = amounts[(int)DrivingAction.Brake];
         float steer = amounts[(int)DrivingAction.SteerRight] - amounts[(int)DrivingAction.SteerLeft];
         bool handbrake = amounts[(int)DrivingAction.Handbrake] > 0.5f;
 
-        if (pedals is not null && _vehicle is { MobileInputEnabled: true })
+        if (Pedals is not null && _vehicle is { MobileInputEnabled: true })
         {
-            throttle = MathF.Max(throttle, pedals.Throttle);
-            brake = MathF.Max(brake, pedals.Brake);
-            steer += pedals.Steer;
+            throttle = MathF.Max(throttle, Pedals.Throttle);
+            brake = MathF.Max(brake, Pedals.Brake);
+            steer += Pedals.Steer;
         }
         return new DriverInput(throttle, brake, steer, handbrake).Clamped();
     }
