@@ -25,9 +25,6 @@ public sealed class ZombiePlayMode : IBenchMode
     /// <summary>Zombies giving chase when the careless player stops.</summary>
     private const int CarelessCrowd = 3;
 
-    /// <summary>Coins the garage asks for one crystal.</summary>
-    private const float CrystalPrice = 1000f;
-
     public string Name => "play-zombies";
 
     public int Run(string[] args)
@@ -102,11 +99,11 @@ public sealed class ZombiePlayMode : IBenchMode
         Console.WriteLine(string.Create(c, $"first zombie gave chase {firstChase:F1} s out of the garage, first damage at {firstDamage:F1} s; lowest health {lowest:F0}"));
         Console.WriteLine(string.Create(c, $"damage taken: {fromBullets:F0} from bullets, {fromBites:F0} from bites, {fromCrashes:F0} from crashes (and running zombies down); regeneration and kills gave it back"));
         Console.WriteLine(string.Create(c, $"the bot ran at {bot.Hunts} zombies, swerved for {bot.Swerves} pickups, backed out {bot.Reversals} times"));
-        bool rich = state.money1 >= CrystalPrice;
+        bool rich = state.money1 >= menugarage.ExchangePrice;
         if (wreckedAt >= 0f) Console.WriteLine(string.Create(c, $"WRECKED at {wreckedAt / 60f:F1} minutes"));
         Console.WriteLine(rich
-            ? string.Create(c, $"{state.money1:F0} money: a first crystal ({CrystalPrice:F0}) is affordable by exchange")
-            : string.Create(c, $"{state.money1:F0} money: short of a first crystal ({CrystalPrice:F0})"));
+            ? string.Create(c, $"{state.money1:F0} money: a first crystal ({menugarage.ExchangePrice:F0}) is affordable by exchange")
+            : string.Create(c, $"{state.money1:F0} money: short of a first crystal ({menugarage.ExchangePrice:F0})"));
         return (wreckedAt >= 0f, rich);
     }
 

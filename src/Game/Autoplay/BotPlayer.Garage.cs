@@ -69,7 +69,7 @@ public sealed partial class BotPlayer
         var s = _view.State;
         if (g.panel_exchange is { ActiveSelf: true })
         {
-            bool can = s.money1 >= 1000f && s.crystal1 < money.MaxCrystals;
+            bool can = s.money1 >= menugarage.ExchangePrice && s.crystal1 < money.MaxCrystals;
             if (can ? Press("button_exchange_ok", Key.Y) : Press("button_exchange_close", Key.N))
                 if (can) Stats.Exchanges++;
         }
